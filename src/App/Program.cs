@@ -1,0 +1,20 @@
+using App;
+
+var (options, error) = AppOptions.Parse(args);
+if (options == null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(AppOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+if (options.Version)
+{
+    Console.WriteLine($"Merge Brigade {typeof(AppOptions).Assembly.GetName().Version?.ToString(3)}");
+    return 0;
+}
+return GameRunner.Run(options);

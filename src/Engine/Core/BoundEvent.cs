@@ -1,0 +1,35 @@
+namespace Engine.Core;
+
+/// <summary>
+/// A listener list that scene builders connect and code can add to. Removing all code-added
+/// listeners leaves the builder's.
+/// </summary>
+public sealed class BoundEvent
+{
+    private readonly List<Action> _bound = [];
+    private readonly List<Action> _added = [];
+
+    /// <summary>Connects a listener as a scene builder would; it survives RemoveAllListeners.</summary>
+    public void Bind(Action listener) => _bound.Add(listener);
+
+    public void AddListener(Action listener) => _added.Add(listener);
+
+    public void RemoveListener(Action listener) => _added.Remove(listener);
+
+    public void RemoveAllListeners() => _added.Clear();
+
+    public int ListenerCount => _bound.Count + _added.Count;
+
+    /// <summary>Calls the bound listeners, then the added ones, each in the order connected.</summary>
+    public void Invoke()
+    {
+        foreach (var listener in _bound.ToArray())
+        {
+            listener();
+        }
+        foreach (var listener in _added.ToArray())
+        {
+            listener();
+        }
+    }
+}

@@ -1,0 +1,355 @@
+namespace Engine.Core;
+
+/// <summary>A node of a scene: a name, an active flag, a layer, a transform, children and components.</summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+
+    /// <summary>Creates an object at the root of the current world's active scene, or under a parent.</summary>
+    public SceneObject(string name, SceneObject? parent = null)
+        : this(name, parent?.World ?? World.Current ?? throw new InvalidOperationException("No world is running."), parent)
+    {
+    }
+
+    public SceneObject(string name, World world, SceneObject? parent = null)
+    {
+        Name = name;
+        World = world;
+        Transform = new Transform(this);
+        if (parent != null)
+        {
+            Parent = parent;
+            parent._children.Add(this);
+            Scene = parent.Scene;
+            ActiveInHierarchy = parent.ActiveInHierarchy;
+        }
+        else
+        {
+            Scene = world.Scenes.ActiveScene;
+            Scene.AddRoot(this);
+            ActiveInHierarchy = true;
+        }
+    }
+
+    public string Name { get; set; }
+    public World World { get; }
+    public Transform Transform { get; }
+    public SceneObject? Parent { get; private set; }
+    public Scene Scene { get; private set; }
+
+    /// <summary>Physics layer index (see the physics layer table).</summary>
+    public int Layer { get; set; }
+
+    /// <summary>Free text label the game can match on.</summary>
+    public string Tag { get; set; } = "";
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>Set once Destroy is called; the object lives on until the end of the frame.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>True once the end of frame has removed the object.</summary>
+    public bool IsRemoved { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => _children;
+    public int ChildCount => _children.Count;
+    public IReadOnlyList<Component> Components => _components;
+
+    public SceneObject GetChild(int index) => _children[index];
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        ObjectDisposedException.ThrowIf(IsRemoved, this);
+        component.Attach(this);
+        _components.Add(component);
+        World.Components.Register(component);
+        if (ActiveInHierarchy)
+        {
+            component.RunAwake();
+            component.RunEnableIfActive();
+        }
+        return component;
+    }
+
+    /// <summary>The first component of type T on this object, or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                found.Add(match);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Looks on this object, then its parent, and so on up: nearest first.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var node = this; node != null; node = node.Parent)
+        {
+            var found = node.GetComponent<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Looks on this object, then its descendants depth first in child order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = true) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every T on this object and its descendants, depth first in child order.</summary>
+    public List<T> GetComponentsInChildren<T>() where T : class
+    {
+        var found = new List<T>();
+        CollectInChildren(found);
+        return found;
+    }
+
+    private void CollectInChildren<T>(List<T> found) where T : class
+    {
+        found.AddRange(GetComponents<T>());
+        foreach (var child in _children)
+        {
+            child.CollectInChildren(found);
+        }
+    }
+
+    /// <summary>The first descendant with this name, depth first, or null.</summary>
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+            var deeper = child.FindChild(name);
+            if (deeper != null)
+            {
+                return deeper;
+            }
+        }
+        return null;
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    public void SetParent(SceneObject? parent, bool keepWorldPosition = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+        for (var node = parent; node != null; node = node.Parent)
+        {
+            if (node == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
+            }
+        }
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        if (Parent != null)
+        {
+            Parent._children.Remove(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+        }
+        Parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            MoveToScene(parent.Scene);
+        }
+        else
+        {
+            Scene.AddRoot(this);
+        }
+        if (keepWorldPosition)
+        {
+            Transform.Position = position;
+            Transform.Rotation = rotation;
+        }
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Marks this object and its descendants for removal at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        IsDestroyed = true;
+        World.QueueDestroy(this);
+    }
+
+    /// <summary>Keeps this root object alive when the active scene is replaced.</summary>
+    public void KeepAcrossScenes()
+    {
+        if (Parent != null)
+        {
+            throw new InvalidOperationException($"Only a root object can survive scene changes; '{Name}' has a parent.");
+        }
+        Scene.RemoveRoot(this);
+        MoveToScene(World.Scenes.Survivors);
+        Scene.AddRoot(this);
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    /// <summary>Removes the object now: disables, destroys components depth first, detaches.</summary>
+    internal void DestroyNow()
+    {
+        if (IsRemoved)
+        {
+            return;
+        }
+        IsDestroyed = true;
+        var wasActive = ActiveInHierarchy;
+        ActiveInHierarchy = false;
+        if (wasActive)
+        {
+            NotifyDisable();
+        }
+        TearDown();
+        if (Parent != null)
+        {
+            Parent._children.Remove(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+        }
+    }
+
+    private void TearDown()
+    {
+        foreach (var child in _children.ToArray())
+        {
+            child.IsDestroyed = true;
+            child.ActiveInHierarchy = false;
+            child.TearDown();
+        }
+        foreach (var component in _components.ToArray())
+        {
+            component.RunDestroy();
+        }
+        _components.Clear();
+        _children.Clear();
+        IsRemoved = true;
+    }
+
+    private void NotifyDisable()
+    {
+        foreach (var component in _components.ToArray())
+        {
+            component.RunDisableIfEnabled();
+        }
+        foreach (var child in _children.ToArray())
+        {
+            if (child._activeSelf)
+            {
+                child.NotifyDisable();
+            }
+        }
+    }
+
+    private void MoveToScene(Scene scene)
+    {
+        Scene = scene;
+        foreach (var child in _children)
+        {
+            child.MoveToScene(scene);
+        }
+    }
+
+    private void RefreshActiveInHierarchy()
+    {
+        var shouldBeActive = _activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+        if (shouldBeActive == ActiveInHierarchy || IsRemoved)
+        {
+            return;
+        }
+        ActiveInHierarchy = shouldBeActive;
+        if (shouldBeActive)
+        {
+            foreach (var component in _components.ToArray())
+            {
+                component.RunAwake();
+                component.RunEnableIfActive();
+            }
+        }
+        else
+        {
+            foreach (var component in _components.ToArray())
+            {
+                component.RunDisableIfEnabled();
+            }
+        }
+        foreach (var child in _children.ToArray())
+        {
+            child.RefreshActiveInHierarchy();
+        }
+    }
+
+    public override string ToString() => Name;
+}

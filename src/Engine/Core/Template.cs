@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Engine.Core;
+
+/// <summary>
+/// An object template: a builder that fills a fresh root object each time it is instantiated.
+/// The root is placed before the builder runs, so components wake up where they stand.
+/// </summary>
+public sealed class Template
+{
+    private readonly Action<SceneObject> _build;
+
+    public Template(string name, Action<SceneObject> build)
+    {
+        Name = name;
+        _build = build;
+    }
+
+    public string Name { get; }
+
+    public SceneObject Instantiate(Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var root = new SceneObject(Name, parent);
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        _build(root);
+        return root;
+    }
+
+    /// <summary>Instantiates at the parent's position and rotation, or at the origin without one.</summary>
+    public SceneObject Instantiate(SceneObject? parent = null) =>
+        Instantiate(parent?.Transform.Position ?? Vector3.Zero, parent?.Transform.Rotation ?? Quaternion.Identity, parent);
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Engine.Core;
+
+/// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
+public sealed class Transform
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+
+    public Transform? Parent => SceneObject.Parent?.Transform;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set => _localRotation = Quaternion.Normalize(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var parent = Parent;
+            return parent == null ? _localPosition : parent.TransformPoint(_localPosition);
+        }
+        set
+        {
+            var parent = Parent;
+            _localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        }
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get
+        {
+            var parent = Parent;
+            return parent == null ? _localRotation : Quaternion.Normalize(parent.Rotation * _localRotation);
+        }
+        set
+        {
+            var parent = Parent;
+            LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
+        }
+    }
+
+    /// <summary>World scale, ignoring shear from rotated parents.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var parent = Parent;
+            return parent == null ? _localScale : parent.LossyScale * _localScale;
+        }
+    }
+
+    /// <summary>Euler angles in degrees (pitch about X, yaw about Y, roll about Z), applied yaw, pitch, roll.</summary>
+    public Vector3 EulerAngles
+    {
+        get => Rotations.ToEulerDegrees(Rotation);
+        set => Rotation = Rotations.FromEulerDegrees(value);
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>Matrix from this object's space to world space.</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale)
+                * Matrix4x4.CreateFromQuaternion(_localRotation)
+                * Matrix4x4.CreateTranslation(_localPosition);
+            var parent = Parent;
+            return parent == null ? local : local * parent.LocalToWorld;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 localPoint) =>
+        Vector3.Transform(localPoint * LossyScale, Rotation) + Position;
+
+    public Vector3 InverseTransformPoint(Vector3 worldPoint)
+    {
+        var scale = LossyScale;
+        var local = Vector3.Transform(worldPoint - Position, Quaternion.Inverse(Rotation));
+        return new Vector3(
+            scale.X == 0 ? 0 : local.X / scale.X,
+            scale.Y == 0 ? 0 : local.Y / scale.Y,
+            scale.Z == 0 ? 0 : local.Z / scale.Z);
+    }
+
+    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
+
+    /// <summary>Turns the forward axis towards a world point; nothing happens when the point is here.</summary>
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldPoint, Vector3 upHint)
+    {
+        var direction = worldPoint - Position;
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+        Rotation = Rotations.LookRotation(direction, upHint);
+    }
+
+    public void SetParent(Transform? parent, bool keepWorldPosition = true) =>
+        SceneObject.SetParent(parent?.SceneObject, keepWorldPosition);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void Translate(Vector3 worldOffset) => Position += worldOffset;
+}
