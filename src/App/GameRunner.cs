@@ -1,5 +1,5 @@
-using Engine.Core;
 using Engine.Hosting;
+using Engine.Platform;
 using Engine.Raylib;
 
 namespace App;
@@ -12,10 +12,8 @@ internal static class GameRunner
     public static int Run(AppOptions options)
     {
         StopSignal.Install();
-        var world = new World(new Engine.Platform.PlatformServices(
-            options.DataDir ?? Engine.Platform.DataFolder.For("merge-brigade"),
-            new Engine.Platform.PreferenceStore(options.DataDir ?? Engine.Platform.DataFolder.For("merge-brigade")),
-            new Engine.Platform.ApplicationInfo("dev.mergebrigade.game", "0.1.0", Engine.Platform.RuntimePlatform.Desktop, new Engine.Platform.DesktopLinks())), options.Seed);
+        var dataFolder = options.DataDir ?? DataFolder.For(Worlds.DataFolderName);
+        var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks());
         if (options.Headless)
         {
             new GameLoop(world, new HeadlessBackend()).Run(options.Frames);

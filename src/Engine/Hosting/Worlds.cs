@@ -1,0 +1,24 @@
+using Engine.Core;
+using Engine.Platform;
+
+namespace Engine.Hosting;
+
+/// <summary>Creates worlds with their platform: the game, tests and benchmarks all start here.</summary>
+public static class Worlds
+{
+    public const string ApplicationIdentifier = "dev.mergebrigade.game";
+    public const string DataFolderName = "merge-brigade";
+
+    /// <summary>A world whose data lives in dataFolder; links are recorded instead of opened unless given.</summary>
+    public static World Create(string dataFolder, int seed = 0, IExternalLinks? links = null, string version = "0.1.0")
+    {
+        var platform = new PlatformServices(
+            dataFolder,
+            new PreferenceStore(dataFolder),
+            new ApplicationInfo(ApplicationIdentifier, version, RuntimePlatform.Desktop, links ?? new RecordedLinks()));
+        return new World(platform, seed);
+    }
+
+    /// <summary>A world in a new empty temporary folder, for tests and benchmarks.</summary>
+    public static World CreateTemporary(int seed = 0) => Create(Directory.CreateTempSubdirectory("merge-brigade-").FullName, seed);
+}
