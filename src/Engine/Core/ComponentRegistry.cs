@@ -64,7 +64,10 @@ internal sealed class ComponentRegistry
         foreach (var component in pending)
         {
             // One disabled again before its first frame is queued anew when it is next enabled.
-            component.RunStart();
+            if (!component.SceneObject.IsDestroyed)
+            {
+                component.RunStart();
+            }
         }
     }
 
@@ -104,7 +107,8 @@ internal sealed class ComponentRegistry
         for (var i = 0; i < count; i++)
         {
             var component = components[i];
-            if (component.Started && component.IsActiveAndEnabled)
+            // An object destroyed this frame sits out its remaining callbacks.
+            if (component.Started && component.IsActiveAndEnabled && !component.SceneObject.IsDestroyed)
             {
                 callback(component);
             }

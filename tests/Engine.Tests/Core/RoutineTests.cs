@@ -1,0 +1,106 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Engine.Tests.Core;
+
+public sealed class RoutineTests
+{
+    private const float Frame = 0.25f;
+
+    private sealed class Host : Component
+    {
+        public List<string> Log { get; } = [];
+
+        public IEnumerator Waits()
+        {
+            Log.Add($"start@{Time.GameTime}");
+            yield return null;
+            Log.Add($"frame@{Time.GameTime}");
+            yield return Wait.Seconds(0.5f);
+            Log.Add($"half@{Time.GameTime}");
+            yield return Wait.Seconds(0f);
+            Log.Add($"zero@{Time.GameTime}");
+        }
+
+        public IEnumerator Forever(string label)
+        {
+            while (true)
+            {
+                Log.Add(label);
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void WaitsCountGameSecondsAndAtLeastOneFrame()
+    {
+        var world = Worlds.CreateTemporary();
+        var host = new SceneObject("host").AddComponent<Host>();
+        host.StartRoutine(host.Waits());
+        for (var i = 0; i < 5; i++)
+        {
+            world.Step(Frame);
+        }
+
+        Assert.Equal(["start@0", "frame@0.25", "half@0.75", "zero@1"], host.Log);
+    }
+
+    [Fact]
+    public void StopAllEndsEveryRoutineOfThatComponentOnly()
+    {
+        var world = Worlds.CreateTemporary();
+        var first = new SceneObject("first").AddComponent<Host>();
+        var second = new SceneObject("second").AddComponent<Host>();
+        first.StartRoutine(first.Forever("a"));
+        first.StartRoutine(first.Forever("b"));
+        second.StartRoutine(second.Forever("c"));
+
+        first.StopAllRoutines();
+        world.Step(Frame);
+
+        Assert.Equal(["a", "b"], first.Log);
+        Assert.Equal(["c", "c"], second.Log);
+    }
+
+    [Fact]
+    public void RoutinesEndWithTheirComponentAndPauseNeverResumesDeactivated()
+    {
+        var world = Worlds.CreateTemporary();
+        var destroyed = new SceneObject("destroyed").AddComponent<Host>();
+        var deactivated = new SceneObject("deactivated").AddComponent<Host>();
+        destroyed.StartRoutine(destroyed.Forever("x"));
+        deactivated.StartRoutine(deactivated.Forever("y"));
+
+        destroyed.SceneObject.Destroy();
+        deactivated.SceneObject.SetActive(false);
+        world.Step(Frame);
+        deactivated.SceneObject.SetActive(true);
+        world.Step(Frame);
+
+        Assert.Equal(["x"], destroyed.Log);
+        Assert.Equal(["y"], deactivated.Log);
+    }
+
+    [Fact]
+    public void DelayedCallRunsNamedOperationAfterDelay()
+    {
+        var world = Worlds.CreateTemporary();
+        var caller = new SceneObject("caller").AddComponent<NamedOperations>();
+        caller.Invoke("Ping", 0.5f);
+
+        world.Step(Frame);
+        Assert.Equal(0, caller.Pings);
+        world.Step(Frame);
+        Assert.Equal(1, caller.Pings);
+        Assert.Throws<ArgumentException>(() => caller.Invoke("Missing", 0f));
+    }
+
+    private sealed class NamedOperations : Component
+    {
+        public int Pings { get; private set; }
+
+        protected override void Awake() => RegisterOperation("Ping", () => Pings++);
+    }
+}
