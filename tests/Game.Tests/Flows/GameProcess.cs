@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace Game.Tests.Flows;
+
+/// <summary>Runs the built game as its own process, the way a player or CI starts it.</summary>
+internal static class GameProcess
+{
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "MergeBrigade.dll");
+
+    /// <summary>How to reach a display: the current one, xvfb-run, or none (the reason).</summary>
+    public static (string? Prefix, string? Missing) Display()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return ("", null);
+        }
+        var xvfb = FindOnPath("xvfb-run");
+        return xvfb == null ? (null, "no DISPLAY and no xvfb-run on PATH") : (xvfb, null);
+    }
+
+    public static (int ExitCode, string Output, string Error) Run(string? prefix, params string[] arguments)
+    {
+        var start = string.IsNullOrEmpty(prefix) ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(prefix);
+        if (!string.IsNullOrEmpty(prefix))
+        {
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-s");
+            start.ArgumentList.Add("-screen 0 1280x1024x24");
+            start.ArgumentList.Add("dotnet");
+        }
+        start.ArgumentList.Add(Executable);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit: {string.Join(' ', arguments)}");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, name))
+            .FirstOrDefault(File.Exists);
+}

@@ -1,0 +1,20 @@
+namespace Game.Tests.Flows;
+
+public sealed class WindowSmokeTests
+{
+    [SkippableFact]
+    public void WindowRunsAndDrawsTheGame()
+    {
+        var (prefix, missing) = GameProcess.Display();
+        Skip.If(prefix == null, $"The window cannot open here: {missing}.");
+        var folder = Directory.CreateTempSubdirectory("merge-brigade-smoke-").FullName;
+        var screenshot = Path.Combine(folder, "shot.png");
+
+        var (exitCode, _, error) = GameProcess.Run(prefix, "--frames", "300", "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {error}");
+        var image = PngImage.Read(screenshot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 20, "the screenshot is nearly blank");
+    }
+}
