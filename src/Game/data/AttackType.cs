@@ -1,0 +1,7 @@
+namespace Data;
+
+public enum AttackType
+{
+    Melee = 0,
+    Firearm = 1,
+}

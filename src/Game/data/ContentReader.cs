@@ -1,0 +1,195 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Data;
+
+/// <summary>
+/// Reads a content file, a JSON array of entries, into definitions. It is strict so that typing
+/// mistakes surface as messages: every field must be given, unknown keys are refused, and
+/// enumerations are written by name.
+/// </summary>
+internal static class ContentReader
+{
+    private static readonly JsonSerializerOptions ValueOptions = new()
+    {
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+    };
+
+    public static List<T> ReadList<T>(string file, string text, string labelField)
+        where T : class
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            throw ContentException.At($"{file}, line {(e.LineNumber ?? 0) + 1}", null, null, $"not valid JSON ({Reason(e)})");
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Array)
+            {
+                throw ContentException.At(file, null, null, $"expected an array of entries, found {Kind(root)}");
+            }
+            var list = new List<T>();
+            var index = 0;
+            foreach (var element in root.EnumerateArray())
+            {
+                var entry = ContentEntry.Name(index++, labelField, Label(element, labelField));
+                list.Add((T)ReadRecord(typeof(T), element, new Where(file, entry), ""));
+            }
+            return list;
+        }
+    }
+
+    private static object ReadRecord(Type type, JsonElement element, Where where, string path)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw where.Error(path.Length == 0 ? null : path, $"expected an object, found {Kind(element)}");
+        }
+        var fields = Fields(type);
+        var given = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!fields.ContainsKey(property.Name))
+            {
+                throw where.Error(path + property.Name, "unknown field");
+            }
+            if (!given.Add(property.Name))
+            {
+                throw where.Error(path + property.Name, "given twice");
+            }
+        }
+        var record = Activator.CreateInstance(type)!;
+        foreach (var (name, field) in fields)
+        {
+            if (!element.TryGetProperty(name, out var value))
+            {
+                throw where.Error(path + name, "missing");
+            }
+            field.SetValue(record, ReadValue(field.FieldType, value, where, path + name));
+        }
+        return record;
+    }
+
+    private static object ReadValue(Type type, JsonElement value, Where where, string path)
+    {
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            if (value.ValueKind != JsonValueKind.Array)
+            {
+                throw where.Error(path, $"expected an array, found {Kind(value)}");
+            }
+            var itemType = type.GetGenericArguments()[0];
+            var list = (IList)Activator.CreateInstance(type)!;
+            var index = 0;
+            foreach (var item in value.EnumerateArray())
+            {
+                list.Add(ReadValue(itemType, item, where, $"{path}[{index++}]"));
+            }
+            return list;
+        }
+        if (!IsScalar(type))
+        {
+            return ReadRecord(type, value, where, path + ".");
+        }
+        if (value.ValueKind != JsonValueKind.Null)
+        {
+            try
+            {
+                var scalar = value.Deserialize(type, ValueOptions);
+                if (scalar != null)
+                {
+                    return scalar;
+                }
+            }
+            catch (JsonException)
+            {
+            }
+        }
+        throw where.Error(path, $"expected {Expected(type)}, found {Shorten(value.GetRawText())}");
+    }
+
+    private static bool IsScalar(Type type) => type.IsPrimitive || type.IsEnum || type == typeof(string);
+
+    private static string Expected(Type type)
+    {
+        if (type.IsEnum)
+        {
+            return $"one of {string.Join(", ", Enum.GetNames(type))}";
+        }
+        if (type == typeof(uint))
+        {
+            return "a whole number of 0 or more";
+        }
+        if (type == typeof(int))
+        {
+            return "a whole number";
+        }
+        if (type == typeof(float))
+        {
+            return "a number";
+        }
+        return type == typeof(string) ? "text" : type.Name;
+    }
+
+    // Public instance fields, base class first, as the definitions declare them.
+    private static Dictionary<string, FieldInfo> Fields(Type type)
+    {
+        var chain = new Stack<Type>();
+        for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+        {
+            chain.Push(t);
+        }
+        var fields = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        foreach (var t in chain)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            {
+                fields.TryAdd(field.Name, field);
+            }
+        }
+        return fields;
+    }
+
+    private static string? Label(JsonElement element, string labelField) =>
+        element.ValueKind == JsonValueKind.Object && element.TryGetProperty(labelField, out var value)
+            && value.ValueKind is JsonValueKind.Number or JsonValueKind.String
+            ? value.ToString()
+            : null;
+
+    private static string Kind(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.Null => "null",
+        _ => element.GetRawText(),
+    };
+
+    private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
+
+    // The parser's message without its own position suffix, which we give as a line number.
+    private static string Reason(JsonException e)
+    {
+        var message = e.Message;
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut < 0)
+        {
+            cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        }
+        return (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
+    }
+
+    private readonly record struct Where(string File, string Entry)
+    {
+        public ContentException Error(string? field, string problem) => ContentException.At(File, Entry, field, problem);
+    }
+}

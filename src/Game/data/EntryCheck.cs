@@ -1,0 +1,69 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Data;
+
+/// <summary>Range checks for one content entry; the first failure throws a ContentException naming it.</summary>
+internal sealed class EntryCheck
+{
+    private readonly string _file;
+    private readonly string _entry;
+
+    public EntryCheck(string file, string entry)
+    {
+        _file = file;
+        _entry = entry;
+    }
+
+    [DoesNotReturn]
+    public void Fail(string field, string problem) => throw ContentException.At(_file, _entry, field, problem);
+
+    public void InRange(string field, float value, float min, float max)
+    {
+        // Written so that NaN fails too.
+        if (!(value >= min && value <= max))
+        {
+            Fail(field, $"{value} is outside {min} to {max}");
+        }
+    }
+
+    public void InRange(string field, long value, long min, long max)
+    {
+        if (value < min || value > max)
+        {
+            Fail(field, $"{value} is outside {min} to {max}");
+        }
+    }
+
+    public void AtLeast(string field, long value, long min)
+    {
+        if (value < min)
+        {
+            Fail(field, $"{value} is below the least allowed {min}");
+        }
+    }
+
+    public void Positive(string field, float value)
+    {
+        if (!(value > 0f && float.IsFinite(value)))
+        {
+            Fail(field, $"{value} must be above 0");
+        }
+    }
+
+    public void Text(string field, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            Fail(field, "must not be empty");
+        }
+    }
+
+    public void Defined<TEnum>(string field, TEnum value)
+        where TEnum : struct, Enum
+    {
+        if (!Enum.IsDefined(value))
+        {
+            Fail(field, $"{value} is not a {typeof(TEnum).Name}");
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Data;
+
+/// <summary>Marks a definition that a spawner can turn into a unit.</summary>
+public interface ISpawn
+{
+}

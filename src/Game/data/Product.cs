@@ -1,0 +1,7 @@
+namespace Gameplay;
+
+public sealed class Product
+{
+    public ProductType productType;
+    public uint price;
+}

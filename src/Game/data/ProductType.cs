@@ -1,0 +1,6 @@
+namespace Gameplay;
+
+public enum ProductType
+{
+    NewUnit = 0,
+}

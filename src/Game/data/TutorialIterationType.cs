@@ -1,0 +1,7 @@
+namespace Gameplay;
+
+public enum TutorialIterationType
+{
+    Melee = 0,
+    Firearm = 1,
+}

@@ -1,0 +1,6 @@
+namespace Data;
+
+public sealed class ZombieWave
+{
+    public List<ZombieWaveElement> waveElements = [];
+}
