@@ -1,27 +1,63 @@
+using Data;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Raylib;
+using Gameplay;
 
 namespace App;
 
-/// <summary>Picks the backend, starts the game and runs the frame loop.</summary>
+/// <summary>Checks the data folder and content, picks the backend, starts the game and runs the frame loop.</summary>
 internal static class GameRunner
 {
     public const string Title = "Merge Brigade";
+    public const string LogFileName = "log.txt";
 
     public static int Run(AppOptions options)
     {
-        StopSignal.Install();
         var dataFolder = options.DataDir ?? DataFolder.For(Worlds.DataFolderName);
-        var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks());
-        if (options.Headless)
+        var folderProblem = DataFolderCheck.Problem(dataFolder);
+        if (folderProblem != null)
         {
-            new GameLoop(world, new HeadlessBackend()).Run(options.Frames);
-            return 0;
+            Console.Error.WriteLine(folderProblem);
+            return 1;
         }
+        GameContent content;
+        try
+        {
+            content = ContentLoader.Load(ContentLoader.DefaultFolder);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        using var logFile = new FileLogSink(Path.Combine(dataFolder, LogFileName));
+        Log.AddSink(logFile.Write);
+        Log.AddSink(Console.Error.WriteLine);
+        StopSignal.Install();
+        var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks(), Version);
+        if (options.Reset)
+        {
+            world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
+        }
+        GameScenes.Install(world, content);
+        return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+    }
+
+    private static string Version => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    private static int RunHeadless(World world, AppOptions options)
+    {
+        new GameLoop(world, new HeadlessBackend()).Run(options.Frames);
+        return 0;
+    }
+
+    private static int RunWindow(World world, AppOptions options)
+    {
         using var window = new RaylibBackend(Title);
-        var loop = new GameLoop(world, window);
-        loop.Run(options.Frames);
+        new GameLoop(world, window).Run(options.Frames);
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
         {
             Console.Error.WriteLine($"Could not write the screenshot to {options.Screenshot}.");

@@ -1,5 +1,7 @@
+using Data;
 using Engine.Core;
 using Infrastructure;
+using Infrastructure.Services;
 
 namespace Gameplay;
 
@@ -8,9 +10,17 @@ public sealed class EntryPoint : Component
 {
     public static EntryPoint Instance { get; internal set; } = null!;
 
+    public Template? mergeHuman;
+    public Template? gameplayHuman;
+    public Template? zombie;
+    public List<HumanData> humans = [];
+    public List<ZombieData> zombies = [];
+    public List<Product> products = [];
     public BoundEvent OnLoadShow = new();
     public BoundEvent OnLoadHide = new();
     public SceneLoader sceneLoader = null!;
+    public ISaveLoad saveLoad = null!;
+    public List<LevelData> levels = [];
 
     protected override void Start()
     {
@@ -23,6 +33,7 @@ public sealed class EntryPoint : Component
     private void InitServices()
     {
         sceneLoader = new SceneLoader(OnLoadShow, OnLoadHide);
+        saveLoad = new SaveLoadPrefs(World.Platform.Preferences);
     }
 
     private void ChangeMusic()

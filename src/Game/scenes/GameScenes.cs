@@ -1,0 +1,19 @@
+using Data;
+using Engine.Core;
+
+namespace Gameplay;
+
+/// <summary>Registers every scene of the game with the world and opens the start scene.</summary>
+public static class GameScenes
+{
+    public const string StartName = "Start";
+
+    public static void Install(World world, GameContent content)
+    {
+        world.Scenes.Register(StartName, _ => StartScene.Build(content));
+        world.Scenes.Register(Constants.MenuName, _ => PlaceholderScene.Build(Constants.MenuName));
+        world.Scenes.Register(Constants.GameplayName, _ => PlaceholderScene.Build(Constants.GameplayName));
+        world.Scenes.Register(Constants.TutorialName, _ => PlaceholderScene.Build(Constants.TutorialName));
+        world.Scenes.LoadNow(StartName);
+    }
+}

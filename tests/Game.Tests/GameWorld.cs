@@ -1,0 +1,46 @@
+using Data;
+using Engine.Core;
+using Engine.Hosting;
+using Gameplay;
+
+namespace Game.Tests;
+
+/// <summary>A headless world running the real game content, stepped frame by frame.</summary>
+internal static class GameWorld
+{
+    public const float Frame = 1f / 60f;
+
+    private static GameContent? _content;
+
+    public static GameContent Content => _content ??= ContentLoader.Load(ContentLoader.DefaultFolder);
+
+    /// <summary>A world with the game's scenes registered and the start scene open, in a fresh data folder unless one is given.</summary>
+    public static World Start(string? dataFolder = null, int seed = 1)
+    {
+        var world = dataFolder == null ? Worlds.CreateTemporary(seed) : Worlds.Create(dataFolder, seed);
+        GameScenes.Install(world, Content);
+        return world;
+    }
+
+    public static void Steps(this World world, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step(Frame);
+        }
+    }
+
+    /// <summary>Steps until the condition holds, failing after maxFrames.</summary>
+    public static int StepUntil(this World world, Func<bool> condition, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+            world.Step(Frame);
+        }
+        throw new Xunit.Sdk.XunitException($"Condition not met within {maxFrames} frames.");
+    }
+}
