@@ -1,0 +1,7 @@
+namespace Infrastructure;
+
+public enum CurrencyType
+{
+    Soft = 0,
+    Hard = 1,
+}
