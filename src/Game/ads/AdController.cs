@@ -3,10 +3,9 @@ namespace ADS;
 /// <summary>The game's front for advertisements: an interstitial on every second request, and rewarded ones on demand.</summary>
 public sealed class AdController
 {
-    private static int _interstitialCounter = 1;
-
     private readonly Interstitial? _interstitial;
     private readonly Rewarded? _rewarded;
+    private static int _interstitialCounter = 1;
 
     public AdController()
     {

@@ -7,13 +7,13 @@ namespace ADS;
 /// <summary>Starts the advertising service and announces a successful start.</summary>
 public sealed class AdsInitializer : Component, IAdStartListener
 {
+    public event Action? OnInitialized;
+
     internal string _androidGameId = "";
     internal string _iOSGameId = "";
     internal bool _testMode;
     internal bool _init = true;
     private string _gameId = "";
-
-    public event Action? OnInitialized;
 
     public void InitializeAds()
     {

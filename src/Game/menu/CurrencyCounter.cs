@@ -3,6 +3,13 @@ namespace Infrastructure;
 /// <summary>The soft and hard balances, reporting every change; spends are all or nothing.</summary>
 public sealed class CurrencyCounter
 {
+    public event Action<uint>? OnSoftChanged;
+
+    public event Action<uint>? OnHardChanged;
+
+    /// <summary>A spend was refused for want of currency.</summary>
+    public event Action? OnFail;
+
     private uint _softCurrency;
     private uint _hardCurrency;
 
@@ -11,13 +18,6 @@ public sealed class CurrencyCounter
         _softCurrency = softCurrency;
         _hardCurrency = hardCurrency;
     }
-
-    public event Action<uint>? OnSoftChanged;
-
-    public event Action<uint>? OnHardChanged;
-
-    /// <summary>A spend was refused for want of currency.</summary>
-    public event Action? OnFail;
 
     public uint SoftCurrency => _softCurrency;
 

@@ -3,9 +3,9 @@ namespace Gameplay;
 /// <summary>An up-counter towards a goal that calls its creator once, on the step that lands on the goal.</summary>
 public sealed class CurrentMaxCounter
 {
+    private int _current;
     private readonly int _max;
     private readonly Action? OnMax;
-    private int _current;
 
     public CurrentMaxCounter(int max, Action? onMax)
     {
