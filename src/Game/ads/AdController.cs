@@ -1,0 +1,42 @@
+namespace ADS;
+
+/// <summary>The game's front for advertisements: an interstitial on every second request, and rewarded ones on demand.</summary>
+public sealed class AdController
+{
+    private readonly Interstitial? _interstitial;
+    private readonly Rewarded? _rewarded;
+    private static int _interstitialCounter = 1;
+
+    public AdController()
+    {
+        _interstitial = new Interstitial();
+        _rewarded = new Rewarded();
+    }
+
+    public void ShowInterstitial()
+    {
+        if (_interstitial == null)
+        {
+            return;
+        }
+        if (_interstitialCounter % 2 == 0)
+        {
+            _interstitial.ShowAd();
+        }
+        _interstitialCounter++;
+    }
+
+    /// <summary>Shows a rewarded advertisement; OnShown runs only if it is watched to the end.</summary>
+    public void ShowRewarded(Action OnShown)
+    {
+        if (_rewarded == null)
+        {
+            return;
+        }
+        _rewarded.OnShown = OnShown;
+        _rewarded.ShowAd();
+    }
+
+    /// <summary>The counter lives for a whole run; tests start each case from a fresh run.</summary>
+    internal static void ResetInterstitialCounter() => _interstitialCounter = 1;
+}
