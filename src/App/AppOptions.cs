@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gameplay;
 
 namespace App;
 
@@ -27,7 +28,7 @@ internal sealed record AppOptions
     public bool Reset { get; init; }
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
-    public string Ads { get; init; } = "on";
+    public AdsMode Ads { get; init; } = AdsMode.On;
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
@@ -115,11 +116,18 @@ internal sealed record AppOptions
                 case "--ads":
                     {
                         var text = Value();
-                        if (text is not ("on" or "off" or "fail"))
+                        AdsMode? mode = text switch
+                        {
+                            "on" => AdsMode.On,
+                            "off" => AdsMode.Off,
+                            "fail" => AdsMode.Fail,
+                            _ => null,
+                        };
+                        if (mode == null)
                         {
                             return (null, $"--ads needs on, off or fail, got '{text ?? "nothing"}'.");
                         }
-                        options = options with { Ads = text };
+                        options = options with { Ads = mode.Value };
                         break;
                     }
                 default:

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Raylib;
 using Gameplay;
+using Sdk.Ads;
 
 namespace App;
 
@@ -12,6 +13,7 @@ internal static class GameRunner
 {
     public const string Title = "Merge Brigade";
     public const string LogFileName = "log.txt";
+    public const string AdsSettingsFile = "ads.json";
 
     public static int Run(AppOptions options)
     {
@@ -23,11 +25,13 @@ internal static class GameRunner
             return 1;
         }
         GameContent content;
+        AdsSettings adsAccount;
         try
         {
             content = ContentLoader.Load(ContentLoader.DefaultFolder);
+            adsAccount = AdsSettings.Load(Path.Combine(AppContext.BaseDirectory, "settings", AdsSettingsFile));
         }
-        catch (ContentException e)
+        catch (Exception e) when (e is ContentException or InvalidDataException)
         {
             Console.Error.WriteLine(e.Message);
             return 1;
@@ -42,7 +46,8 @@ internal static class GameRunner
         {
             world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
         }
-        GameScenes.Install(world, content);
+        var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount };
+        GameScenes.Install(world, content, settings);
         return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
     }
 

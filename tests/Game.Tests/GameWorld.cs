@@ -2,6 +2,7 @@ using Data;
 using Engine.Core;
 using Engine.Hosting;
 using Gameplay;
+using Sdk.Ads;
 
 namespace Game.Tests;
 
@@ -14,11 +15,17 @@ internal static class GameWorld
 
     public static GameContent Content => _content ??= ContentLoader.Load(ContentLoader.DefaultFolder);
 
+    public static GameSettings Settings(AdsMode ads = AdsMode.On) => new()
+    {
+        Ads = ads,
+        AdsAccount = AdsSettings.Load(Path.Combine(AppContext.BaseDirectory, "settings", "ads.json")),
+    };
+
     /// <summary>A world with the game's scenes registered and the start scene open, in a fresh data folder unless one is given.</summary>
-    public static World Start(string? dataFolder = null, int seed = 1)
+    public static World Start(string? dataFolder = null, int seed = 1, GameSettings? settings = null)
     {
         var world = dataFolder == null ? Worlds.CreateTemporary(seed) : Worlds.Create(dataFolder, seed);
-        GameScenes.Install(world, Content);
+        GameScenes.Install(world, Content, settings ?? Settings());
         return world;
     }
 

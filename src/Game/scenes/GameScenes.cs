@@ -8,9 +8,9 @@ public static class GameScenes
 {
     public const string StartName = "Start";
 
-    public static void Install(World world, GameContent content)
+    public static void Install(World world, GameContent content, GameSettings? settings = null)
     {
-        world.Scenes.Register(StartName, _ => StartScene.Build(content));
+        world.Scenes.Register(StartName, _ => StartScene.Build(content, settings ?? new GameSettings()));
         world.Scenes.Register(Constants.MenuName, _ => PlaceholderScene.Build(Constants.MenuName));
         world.Scenes.Register(Constants.GameplayName, _ => PlaceholderScene.Build(Constants.GameplayName));
         world.Scenes.Register(Constants.TutorialName, _ => PlaceholderScene.Build(Constants.TutorialName));

@@ -1,19 +1,33 @@
 using Data;
+using ADS;
 using Engine.Core;
+using Sdk.Ads;
 
 namespace Gameplay;
 
 /// <summary>The first scene: the service root's object with its lists, templates and loading screen.</summary>
 internal static class StartScene
 {
-    public static EntryPoint Build(GameContent content)
+    public static EntryPoint Build(GameContent content, GameSettings settings)
     {
         var root = new SceneObject("EntryPoint");
         var entryPoint = root.AddComponent<EntryPoint>();
+        entryPoint.adsInitializer = BuildAds(root, settings);
         entryPoint.humans.AddRange(content.Humans);
         entryPoint.zombies.AddRange(content.Zombies);
         entryPoint.products.AddRange(content.Products);
         entryPoint.levels.AddRange(content.Levels);
         return entryPoint;
+    }
+
+    private static AdsInitializer BuildAds(SceneObject root, GameSettings settings)
+    {
+        var ads = new SceneObject("Ads", root).AddComponent<AdsInitializer>();
+        ads._androidGameId = settings.AdsAccount.AndroidGameId;
+        ads._iOSGameId = settings.AdsAccount.IOSGameId;
+        ads._testMode = settings.AdsAccount.TestMode;
+        ads._init = settings.Ads != AdsMode.Off;
+        AdService.For(root.World).FailStart = settings.Ads == AdsMode.Fail;
+        return ads;
     }
 }

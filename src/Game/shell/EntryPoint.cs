@@ -1,3 +1,4 @@
+using ADS;
 using Data;
 using Engine.Core;
 using Infrastructure;
@@ -13,6 +14,9 @@ public sealed class EntryPoint : Component
     public Template? mergeHuman;
     public Template? gameplayHuman;
     public Template? zombie;
+    public AdsInitializer adsInitializer = null!;
+    public AdController? adController;
+    public AnalyticsSender analyticsSender = null!;
     public List<HumanData> humans = [];
     public List<ZombieData> zombies = [];
     public List<Product> products = [];
@@ -34,7 +38,12 @@ public sealed class EntryPoint : Component
     {
         sceneLoader = new SceneLoader(OnLoadShow, OnLoadHide);
         saveLoad = new SaveLoadPrefs(World.Platform.Preferences);
+        analyticsSender = new AnalyticsSender();
+        adsInitializer.InitializeAds();
+        adsInitializer.OnInitialized += InitializeAds;
     }
+
+    private void InitializeAds() => adController = new AdController();
 
     private void ChangeMusic()
     {

@@ -8,12 +8,12 @@ public sealed record AdsSettings
     private static readonly JsonSerializerOptions ReadOptions = new() { PropertyNameCaseInsensitive = true };
 
     /// <summary>Used on every platform but the iPhone.</summary>
-    public string AndroidGameId { get; init; } = "mb-local-android";
+    public string AndroidGameId { get; init; } = "";
 
-    public string IOSGameId { get; init; } = "mb-local-ios";
+    public string IOSGameId { get; init; } = "";
 
     /// <summary>Ask for test advertisements.</summary>
-    public bool TestMode { get; init; } = true;
+    public bool TestMode { get; init; }
 
     /// <summary>Reads settings from JSON; absent members keep their defaults.</summary>
     public static AdsSettings Parse(string json, string source = "ads settings")
@@ -42,7 +42,7 @@ public sealed record AdsSettings
         return settings;
     }
 
-    /// <summary>Reads settings from a file, or gives the defaults when there is none.</summary>
+    /// <summary>Reads settings from a file; a missing file is an error like a broken one.</summary>
     public static AdsSettings Load(string path) =>
-        File.Exists(path) ? Parse(File.ReadAllText(path), Path.GetFileName(path)) : new AdsSettings();
+        File.Exists(path) ? Parse(File.ReadAllText(path), Path.GetFileName(path)) : throw new InvalidDataException($"{Path.GetFileName(path)}: the file is missing.");
 }

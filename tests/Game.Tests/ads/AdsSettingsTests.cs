@@ -5,20 +5,21 @@ namespace Game.Tests.Ads;
 public sealed class AdsSettingsTests
 {
     [Fact]
-    public void AbsentMembersKeepTheirDefaults()
+    public void ShippedSettingsNameBothGamesAndTheTestFlag()
     {
-        var settings = AdsSettings.Parse("""{"iOSGameId":"ios-77","testMode":false}""");
+        var settings = AdsSettings.Load(Path.Combine(AppContext.BaseDirectory, "settings", "ads.json"));
 
-        Assert.Equal(new AdsSettings().AndroidGameId, settings.AndroidGameId);
-        Assert.Equal("ios-77", settings.IOSGameId);
-        Assert.False(settings.TestMode);
+        Assert.False(string.IsNullOrWhiteSpace(settings.AndroidGameId));
+        Assert.False(string.IsNullOrWhiteSpace(settings.IOSGameId));
+        Assert.True(settings.TestMode);
     }
 
     [Theory]
     [InlineData("{not json", "ads.json: not valid JSON")]
     [InlineData("""{"androidGameId":""}""", "ads.json: field androidGameId must not be empty.")]
-    [InlineData("""{"iOSGameId":null}""", "ads.json: field iOSGameId must not be empty.")]
+    [InlineData("""{"androidGameId":"a","iOSGameId":null}""", "ads.json: field iOSGameId must not be empty.")]
     [InlineData("null", "ads.json: expected an object.")]
+    [InlineData("""{"iOSGameId":"ios-77"}""", "ads.json: field androidGameId must not be empty.")]
     public void BadSettingsStopWithAMessageNamingTheFileAndField(string json, string expectedStart)
     {
         var error = Assert.Throws<InvalidDataException>(() => AdsSettings.Parse(json, "ads.json"));
@@ -27,10 +28,11 @@ public sealed class AdsSettingsTests
     }
 
     [Fact]
-    public void AMissingFileGivesTheDefaults()
+    public void AMissingFileIsAnError()
     {
         var folder = Directory.CreateTempSubdirectory("merge-brigade-").FullName;
 
-        Assert.Equal(new AdsSettings(), AdsSettings.Load(Path.Combine(folder, "ads.json")));
+        var error = Assert.Throws<InvalidDataException>(() => AdsSettings.Load(Path.Combine(folder, "ads.json")));
+        Assert.Equal("ads.json: the file is missing.", error.Message);
     }
 }

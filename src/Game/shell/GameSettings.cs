@@ -1,0 +1,11 @@
+using Sdk.Ads;
+
+namespace Gameplay;
+
+/// <summary>How this run of the game is set up: what the command line and the settings files chose.</summary>
+public sealed record GameSettings
+{
+    public AdsMode Ads { get; init; } = AdsMode.On;
+
+    public AdsSettings AdsAccount { get; init; } = new();
+}
