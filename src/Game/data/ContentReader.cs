@@ -51,7 +51,7 @@ internal static class ContentReader
     {
         if (element.ValueKind != JsonValueKind.Object)
         {
-            throw where.Error(path.Length == 0 ? null : path, $"expected an object, found {Kind(element)}");
+            throw where.Error(path.Length == 0 ? null : path.TrimEnd('.'), $"expected an object, found {Kind(element)}");
         }
         var fields = Fields(type);
         var given = new HashSet<string>(StringComparer.Ordinal);

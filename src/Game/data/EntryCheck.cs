@@ -38,7 +38,7 @@ internal sealed class EntryCheck
     {
         if (value < min)
         {
-            Fail(field, $"{value} is below the least allowed {min}");
+            Fail(field, $"must be at least {min}, found {value}");
         }
     }
 
@@ -46,7 +46,7 @@ internal sealed class EntryCheck
     {
         if (!(value > 0f && float.IsFinite(value)))
         {
-            Fail(field, $"{value} must be above 0");
+            Fail(field, $"must be above 0, found {value}");
         }
     }
 

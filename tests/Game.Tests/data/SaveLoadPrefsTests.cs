@@ -1,0 +1,271 @@
+using System.Text;
+using System.Text.Json;
+using Engine.Core;
+using Engine.Platform;
+using Gameplay;
+using Infrastructure;
+using Infrastructure.Services;
+
+namespace Game.Tests.data;
+
+public sealed class SaveLoadPrefsTests : IDisposable
+{
+    private const string Stamp = "20250304-050607-008";
+    private static readonly DateTime Clock = new(2025, 3, 4, 5, 6, 7, 8, DateTimeKind.Utc);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("merge-brigade-prefs-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string PrefsPath => Path.Combine(_folder, PreferenceStore.FileName);
+
+    private PreferenceStore OpenStore(IFileSystem? files = null) => new(_folder, files, () => Clock);
+
+    private static Progress Completed(uint level) => new()
+    {
+        level = level,
+        softCurrency = 300,
+        humans = [3, 0, 2],
+        tutorialProgress = { tutorialCompleted = true, iterationType = TutorialIterationType.Firearm },
+    };
+
+    private void WriteStored(string progressText, string path)
+    {
+        var store = OpenStore();
+        store.SetString(Constants.ProgressKey, progressText);
+        store.Save();
+        if (path != PrefsPath)
+        {
+            File.Move(PrefsPath, path, overwrite: true);
+        }
+    }
+
+    private void Arrange(string situation)
+    {
+        var good = DataExtentions.ToJson(Completed(7));
+        switch (situation)
+        {
+            case "missing":
+                break;
+            case "good":
+                WriteStored(good, PrefsPath);
+                break;
+            case "zero bytes":
+                File.WriteAllBytes(PrefsPath, []);
+                break;
+            case "all zero bytes":
+                File.WriteAllBytes(PrefsPath, new byte[512]);
+                break;
+            case "cut short":
+                WriteStored(good, PrefsPath);
+                var bytes = File.ReadAllBytes(PrefsPath);
+                File.WriteAllBytes(PrefsPath, bytes[..(bytes.Length / 2)]);
+                break;
+            case "only the temporary file":
+                WriteStored(good, PrefsPath + ".tmp");
+                break;
+            case "damaged with a good backup":
+                WriteStored(good, PrefsPath + ".bak");
+                File.WriteAllText(PrefsPath, """{"Progress":""");
+                break;
+            case "unparseable progress":
+                WriteStored("""{"level":-3}""", PrefsPath);
+                break;
+            default:
+                throw new ArgumentException(situation);
+        }
+    }
+
+    [Theory]
+    [InlineData("missing", 1u, new[] { "prefs.json" }, null)]
+    [InlineData("good", 7u, new[] { "prefs.json" }, null)]
+    [InlineData("zero bytes", 1u, new[] { "prefs.json", "prefs.json.damaged-" + Stamp }, "prefs.json.damaged-" + Stamp)]
+    [InlineData("all zero bytes", 1u, new[] { "prefs.json", "prefs.json.damaged-" + Stamp }, "prefs.json.damaged-" + Stamp)]
+    [InlineData("cut short", 1u, new[] { "prefs.json", "prefs.json.damaged-" + Stamp }, "prefs.json.damaged-" + Stamp)]
+    [InlineData("only the temporary file", 1u, new[] { "prefs.json" }, null)]
+    [InlineData("damaged with a good backup", 7u, new[] { "prefs.json.bak", "prefs.json.damaged-" + Stamp }, "restored from")]
+    [InlineData("unparseable progress", 1u, new[] { "prefs.json", "prefs.json.bak", "progress-unreadable-" + Stamp + ".txt" }, "progress-unreadable-" + Stamp + ".txt")]
+    public void LaunchMakesTheBestOfWhatIsOnDisk(string situation, uint level, string[] files, string? logged)
+    {
+        Arrange(situation);
+        using var log = Log.Capture();
+
+        var saveLoad = new SaveLoadPrefs(OpenStore());
+        var loaded = saveLoad.LoadProgress();
+
+        Assert.Equal(level, loaded.level);
+        Assert.Equal(files, Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+        if (logged == null)
+        {
+            Assert.Empty(log.Lines);
+        }
+        else
+        {
+            Assert.Contains(logged, Assert.Single(log.Lines));
+        }
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("[1,2,3]")]
+    [InlineData("null")]
+    [InlineData("""{"level":-1}""")]
+    [InlineData("""{"level":"three"}""")]
+    [InlineData("""{"humans":[1,"x"]}""")]
+    [InlineData("""{"tutorialProgress":true}""")]
+    [InlineData("""{"level":2""")]
+    public void UnreadableProgressIsSetAsideBeforeAFreshRecordReplacesIt(string stored)
+    {
+        var store = OpenStore();
+        var saveLoad = new SaveLoadPrefs(store);
+        store.SetString(Constants.ProgressKey, stored);
+        using var log = Log.Capture();
+
+        var loaded = saveLoad.LoadProgress();
+
+        Assert.Equal(ProgressTests.FreshJson, DataExtentions.ToJson(loaded));
+        var aside = Path.Combine(_folder, $"progress-unreadable-{Stamp}.txt");
+        Assert.Equal(stored, File.ReadAllText(aside, Encoding.UTF8));
+        Assert.Contains(aside, Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void FirstLaunchStoresTheFreshRecord()
+    {
+        var saveLoad = new SaveLoadPrefs(OpenStore());
+
+        Assert.Equal(ProgressTests.FreshJson, OpenStore().GetString(Constants.ProgressKey));
+        Assert.Equal(ProgressTests.FreshJson, DataExtentions.ToJson(saveLoad.Progress!));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LaunchKeepsStoredProgressOnlyOnceTheTutorialIsCompleted(bool completed)
+    {
+        var stored = Completed(9);
+        stored.tutorialProgress.tutorialCompleted = completed;
+        var storedJson = DataExtentions.ToJson(stored);
+        WriteStored(storedJson, PrefsPath);
+
+        var saveLoad = new SaveLoadPrefs(OpenStore());
+
+        var onDisk = OpenStore().GetString(Constants.ProgressKey);
+        if (completed)
+        {
+            Assert.Equal(storedJson, onDisk);
+            Assert.Null(saveLoad.Progress);
+        }
+        else
+        {
+            Assert.Equal(ProgressTests.FreshJson, onDisk);
+            Assert.Equal(ProgressTests.FreshJson, DataExtentions.ToJson(saveLoad.Progress!));
+        }
+    }
+
+    [Fact]
+    public void EveryLoadReturnsASeparateRecordAndLeavesProgressAlone()
+    {
+        WriteStored(DataExtentions.ToJson(Completed(5)), PrefsPath);
+        var saveLoad = new SaveLoadPrefs(OpenStore());
+        var current = Completed(2);
+        saveLoad.Progress = current;
+
+        var first = saveLoad.LoadProgress();
+        var second = saveLoad.LoadProgress();
+        first.humans.Add(9);
+        first.skillProgress.skills[0].percent = 30;
+        first.tutorialProgress.tutorialCompleted = false;
+
+        Assert.NotSame(first, second);
+        Assert.Equal([3u, 0u, 2u], second.humans);
+        Assert.Equal(0, second.skillProgress.skills[0].percent);
+        Assert.True(second.tutorialProgress.tutorialCompleted);
+        Assert.Same(current, saveLoad.Progress);
+        Assert.Equal(2u, current.level);
+    }
+
+    [Fact]
+    public void SaveStoresTheRecordRaisesTheCallbackWritesTheDiskAndLogsTheJson()
+    {
+        var store = OpenStore();
+        var saveLoad = new SaveLoadPrefs(store);
+        var progress = Completed(3);
+        var json = DataExtentions.ToJson(progress);
+        var storedWhenRaised = new List<string>();
+        saveLoad.OnGameSaved = () => storedWhenRaised.Add(store.GetString(Constants.ProgressKey));
+        saveLoad.Progress = progress;
+        using var log = Log.Capture();
+
+        saveLoad.SaveProgress();
+
+        Assert.Equal([json], storedWhenRaised);
+        Assert.Equal(json, OpenStore().GetString(Constants.ProgressKey));
+        Assert.Equal([json], log.Lines);
+    }
+
+    [Fact]
+    public void SavingWithoutACurrentRecordIsRefused()
+    {
+        WriteStored(DataExtentions.ToJson(Completed(4)), PrefsPath);
+        var saveLoad = new SaveLoadPrefs(OpenStore());
+
+        Assert.Throws<InvalidOperationException>(saveLoad.SaveProgress);
+        Assert.Equal(4u, saveLoad.LoadProgress().level);
+    }
+
+    [Fact]
+    public void ResetReplacesTheCurrentAndTheStoredRecord()
+    {
+        WriteStored(DataExtentions.ToJson(Completed(6)), PrefsPath);
+        var saveLoad = new SaveLoadPrefs(OpenStore()) { Progress = Completed(6) };
+        var before = saveLoad.Progress;
+
+        saveLoad.ResetProgress();
+
+        Assert.NotSame(before, saveLoad.Progress);
+        Assert.Equal(ProgressTests.FreshJson, DataExtentions.ToJson(saveLoad.Progress!));
+        Assert.Equal(ProgressTests.FreshJson, OpenStore().GetString(Constants.ProgressKey));
+    }
+
+    // The store saves in steps: folder, temporary file, old file to backup, temporary file into
+    // place, folder flush. Whichever step fails, the old record can still be read afterwards.
+    [Theory]
+    [InlineData("CreateDirectory", 1, false, 7u)]
+    [InlineData("WriteDurably", 1, false, 7u)]
+    [InlineData("WriteDurably", 1, true, 7u)]
+    [InlineData("Move", 1, false, 7u)]
+    [InlineData("Move", 2, false, 7u)]
+    [InlineData("Move", 2, true, 7u)]
+    [InlineData("FlushDirectory", 1, false, 8u)]
+    public void FailedSaveIsLoggedAndNeverLosesTheOldRecord(string operation, int occurrence, bool denied, uint levelAfter)
+    {
+        WriteStored(DataExtentions.ToJson(Completed(7)), PrefsPath);
+        var files = new FailingFileSystem();
+        var saveLoad = new SaveLoadPrefs(OpenStore(files)) { Progress = Completed(8) };
+        files.FailAt(operation, occurrence, () => denied ? new UnauthorizedAccessException("read-only") : new IOException("disk full"));
+        using var log = Log.Capture();
+
+        saveLoad.SaveProgress();
+
+        var failure = Assert.Single(log.Lines, l => l.StartsWith("Progress could not be written", StringComparison.Ordinal));
+        Assert.Contains(denied ? "read-only" : "disk full", failure);
+        Assert.Equal(levelAfter, new SaveLoadPrefs(OpenStore()).LoadProgress().level);
+        Assert.Contains(7u, StoredLevels());
+    }
+
+    private List<uint> StoredLevels()
+    {
+        var levels = new List<uint>();
+        foreach (var path in new[] { PrefsPath, PrefsPath + ".bak" })
+        {
+            if (File.Exists(path))
+            {
+                using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+                var progress = document.RootElement.GetProperty(Constants.ProgressKey).GetString();
+                levels.Add(DataExtentions.ToDeserialized<Progress>(progress)!.level);
+            }
+        }
+        return levels;
+    }
+}
