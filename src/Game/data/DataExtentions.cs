@@ -23,6 +23,20 @@ public static class DataExtentions
     public static float SubtractValue(float value, float substractValue) => SubtractPercent(value, substractValue);
 
     /// <summary>The percent of the first skill of that type in the record.</summary>
+    /// <summary>Raises a value by the current record's percentage of a skill, rounded half to even.</summary>
+    public static int AddSkillFactor(int value, SkillType skillType) => AddPercent(value, CurrentPercent(skillType));
+
+    public static float AddSkillFactor(float value, SkillType skillType) => AddPercent(value, CurrentPercent(skillType));
+
+    /// <summary>Lowers a float value by the current record's percentage of a skill.</summary>
+    public static float SubstractSkillFactor(float value, SkillType skillType) => SubtractPercent(value, CurrentPercent(skillType));
+
+    /// <summary>Lowers a whole value by the current record's percentage of a skill, rounded half to even.</summary>
+    public static int SubtractSkillFactor(int value, SkillType skillType) => SubtractPercent(value, CurrentPercent(skillType));
+
+    private static int CurrentPercent(SkillType skillType) =>
+        PercentOf(EntryPoint.Instance.saveLoad.Progress ?? throw new InvalidOperationException("No progress record is current."), skillType);
+
     internal static int PercentOf(Progress progress, SkillType skillType)
     {
         foreach (var skill in progress.skillProgress.skills)
