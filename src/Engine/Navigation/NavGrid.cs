@@ -128,6 +128,10 @@ internal sealed class NavGrid
         return false;
     }
 
+    /// <summary>Whether a short move ends on open ground without slipping past a blocked corner or over a thin wall.</summary>
+    public bool CanMove(Vector2 from, Vector2 to) =>
+        IsWalkable(to) && (CellOf(from) == CellOf(to) || !Raycast(from, to, out _));
+
     /// <summary>The walkable point nearest to p within maxDistance, searching outward ring by ring.</summary>
     public bool TryNearestWalkable(Vector2 p, float maxDistance, out Vector2 nearest)
     {

@@ -267,4 +267,45 @@ public sealed class NavAgentTests
         var past = agents.Count(a => a.Transform.Position.Z > 0.5f);
         Assert.True(past > 90, $"only {past} got round the wall");
     }
+
+    [Fact]
+    public void SearchBudgetServesWaitingAgentsInTurn()
+    {
+        Mesh.Bake(NavTestMaps.Area(), [NavTestMaps.Wall]);
+        Mesh.MaxPathSearchesPerFrame = 2;
+        var agents = new List<NavAgent>();
+        for (var i = 0; i < 10; i++)
+        {
+            var agent = Spawn(new Vector3(-4f + i, 0f, -5f), $"agent {i}");
+            agent.SetDestination(new Vector3(0f, 0f, 6f));
+            agents.Add(agent);
+        }
+
+        _world.Step(Dt);
+        Assert.Equal(2, agents.Count(a => a.HasPath));
+        Assert.Equal(0f, agents.Where(a => !a.HasPath).Sum(a => a.Velocity.Length()));
+
+        for (var frame = 1; frame < 5; frame++)
+        {
+            _world.Step(Dt);
+        }
+        Assert.All(agents, a => Assert.True(a.HasPath, $"{a.SceneObject.Name} is still waiting"));
+        Assert.Equal(10, Mesh.PathSearchCount);
+    }
+
+    [Fact]
+    public void BakingAWallAcrossAWalkReroutesTheAgentRoundIt()
+    {
+        var agent = Spawn(new Vector3(0f, 0f, -8f));
+        var destination = new Vector3(0f, 0f, 8f);
+        agent.SetDestination(destination);
+        Run(0.5f);
+
+        Mesh.Bake(NavTestMaps.Area(), [NavTestMaps.Wall]);
+        var closestToWall = float.MaxValue;
+        Run(12f, () => closestToWall = MathF.Min(closestToWall, NavTestMaps.Wall.DistanceTo(agent.Transform.Position)));
+
+        Assert.True(closestToWall >= 0.4f, $"came within {closestToWall} of the wall");
+        Assert.Equal(destination, agent.Transform.Position);
+    }
 }
