@@ -308,4 +308,41 @@ public sealed class NavAgentTests
         Assert.True(closestToWall >= 0.4f, $"came within {closestToWall} of the wall");
         Assert.Equal(destination, agent.Transform.Position);
     }
+
+    [Fact]
+    public void SteadyChaseAllocatesNothing()
+    {
+        Mesh.Bake(NavTestMaps.Area(), [NavTestMaps.Wall]);
+        var agents = new List<NavAgent>();
+        for (var i = 0; i < 50; i++)
+        {
+            agents.Add(Spawn(new Vector3(-10f + (i % 10 * 2f), 0f, -3f - (i / 10 * 2f)), $"zombie {i}"));
+        }
+        var mover = (IWorldSystem)Mesh;
+        var target = new Vector3(-3f, 0f, 6f);
+        void Frame()
+        {
+            target.X += 2f * Dt;
+            foreach (var agent in agents)
+            {
+                agent.SetDestination(target);
+            }
+            mover.Animate(_world, Dt);
+        }
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Frame();
+        }
+
+        var searchesBefore = Mesh.PathSearchCount;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The measured frames did plan again, so the buffers were reused rather than idle.
+        Assert.True(Mesh.PathSearchCount > searchesBefore);
+    }
 }
