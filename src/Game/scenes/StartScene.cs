@@ -1,5 +1,5 @@
-using Data;
 using ADS;
+using Data;
 using Engine.Core;
 using Sdk.Ads;
 
