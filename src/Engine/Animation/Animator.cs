@@ -191,8 +191,10 @@ public sealed class Animator : Component
         for (var cycle = firstCycle; cycle <= lastCycle; cycle++)
         {
             var cycleStart = cycle * length;
-            foreach (var clipEvent in clip.Events)
+            var events = clip.Events;
+            for (var i = 0; i < events.Count; i++)
             {
+                var clipEvent = events[i];
                 var at = cycleStart + clipEvent.Time;
                 // Half-open, so an event on a loop's seam fires once; a clip that does not loop runs on
                 // past its end, so an event set at the very end still fires.

@@ -99,8 +99,9 @@ internal sealed class AnimatorLayerPlayback
 
     private AnimatorTransition? FindTransition(IReadOnlyList<AnimatorTransition> transitions, AnimatorParameterValues values, bool anyState)
     {
-        foreach (var transition in transitions)
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var transition = transitions[i];
             if (anyState ? transition.To == State && !transition.CanTransitionToSelf : transition.From != State)
             {
                 continue;

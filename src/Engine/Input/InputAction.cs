@@ -163,7 +163,7 @@ public sealed class InputAction
         var bestLength = 0f;
         foreach (var source in _sources)
         {
-            var value = source.Read(state);
+            var value = source.Read(state, Map.Asset);
             var length = value.LengthSquared();
             if (length > bestLength)
             {

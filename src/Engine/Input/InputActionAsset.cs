@@ -14,6 +14,12 @@ public sealed class InputActionAsset : IDisposable
     /// <summary>Names of the set's control schemes, kept as read.</summary>
     public IReadOnlyList<string> ControlSchemes => _controlSchemes;
 
+    /// <summary>When set, only bindings that match it actuate.</summary>
+    public InputBindingMask? BindingMask { get; set; }
+
+    /// <summary>Device layouts the set may read, such as "Keyboard"; null allows every device.</summary>
+    public IReadOnlyList<string>? Devices { get; set; }
+
     /// <summary>Every action of every map, map by map.</summary>
     public IEnumerable<InputAction> Actions => _maps.SelectMany(m => m.Actions);
 
@@ -82,6 +88,26 @@ public sealed class InputActionAsset : IDisposable
         }
         return found;
     }
+
+    /// <summary>The first binding, map by map, that matches the mask: its index among its action's bindings, or -1.</summary>
+    public int FindBinding(InputBindingMask mask, out InputAction? action)
+    {
+        foreach (var candidate in Actions)
+        {
+            for (var i = 0; i < candidate.Bindings.Count; i++)
+            {
+                if (mask.Matches(candidate.Bindings[i]))
+                {
+                    action = candidate;
+                    return i;
+                }
+            }
+        }
+        action = null;
+        return -1;
+    }
+
+    internal bool AllowsKeyboard => Devices == null || Devices.Contains("Keyboard", StringComparer.OrdinalIgnoreCase);
 
     internal static string StripBraces(string id) => id.Length > 2 && id[0] == '{' && id[^1] == '}' ? id[1..^1] : id;
 

@@ -92,39 +92,9 @@ internal static class InputActionJsonReader
             var processors = Unsupported(bindingElement, "processors", bindingWhere);
             IReadOnlyList<Key> keys = [];
             var inert = false;
-            InputAction? action;
-            if (isComposite)
-            {
-                action = FindBoundAction(map, actionName, bindingWhere);
-                composite = ReadComposite(path, bindingWhere);
-                compositeAction = action;
-                action?.AddSource(composite);
-            }
-            else
+            if (!isComposite)
             {
                 (keys, inert) = ReadControlPath(path, bindingWhere);
-                if (isPart)
-                {
-                    if (composite == null)
-                    {
-                        throw new FormatException($"{bindingWhere}: a composite part with no composite binding before it.");
-                    }
-                    if (!composite.AddPart(bindingName, keys))
-                    {
-                        throw new FormatException($"{bindingWhere}: the two-axis composite has no part '{bindingName}'; its parts are {string.Join(", ", Vector2CompositeSource.PartNames)}.");
-                    }
-                    action = compositeAction;
-                }
-                else
-                {
-                    composite = null;
-                    compositeAction = null;
-                    action = FindBoundAction(map, actionName, bindingWhere);
-                    if (action != null && !inert)
-                    {
-                        action.AddSource(new KeySource(keys));
-                    }
-                }
             }
             var binding = new InputBinding(
                 bindingName,
@@ -138,6 +108,36 @@ internal static class InputActionJsonReader
                 isPart,
                 keys,
                 inert);
+            InputAction? action;
+            if (isComposite)
+            {
+                action = FindBoundAction(map, actionName, bindingWhere);
+                composite = ReadComposite(path, bindingWhere);
+                compositeAction = action;
+                action?.AddSource(composite);
+            }
+            else if (isPart)
+            {
+                if (composite == null)
+                {
+                    throw new FormatException($"{bindingWhere}: a composite part with no composite binding before it.");
+                }
+                if (!composite.AddPart(binding))
+                {
+                    throw new FormatException($"{bindingWhere}: the two-axis composite has no part '{bindingName}'; its parts are {string.Join(", ", Vector2CompositeSource.PartNames)}.");
+                }
+                action = compositeAction;
+            }
+            else
+            {
+                composite = null;
+                compositeAction = null;
+                action = FindBoundAction(map, actionName, bindingWhere);
+                if (action != null && !inert)
+                {
+                    action.AddSource(new KeySource(binding));
+                }
+            }
             map.AddBinding(binding);
             action?.AddBinding(binding);
         }

@@ -211,6 +211,59 @@ public sealed class InputActionTests
         Assert.False(move.Enabled);
     }
 
+    [Theory]
+    [InlineData(null, null, 1f, 1f)]
+    [InlineData(null, "<Keyboard>/w", 0f, 1f)]
+    [InlineData("Keyboard", null, 0f, 0f)]
+    [InlineData(";Touch;", null, 0f, 0f)]
+    public void TheSetsBindingMaskLimitsWhichKeysCount(string? groups, string? path, float x, float y)
+    {
+        var move = EnabledMove(PlayerControlsJson.Text);
+        move.Map.Asset.BindingMask = groups == null && path == null ? null : new InputBindingMask(groups, path);
+
+        Hold("WD");
+        _world.Step(Frame);
+
+        Assert.Equal(new Vector2(x, y), move.ReadValue());
+    }
+
+    [Fact]
+    public void BindingsInAMatchingGroupStillCount()
+    {
+        var move = EnabledMove(PlayerControlsJson.Text.Replace("\"groups\": \"\"", "\"groups\": \"Keyboard;Desktop\"", StringComparison.Ordinal));
+        move.Map.Asset.BindingMask = new InputBindingMask("desktop");
+
+        Hold("S");
+        _world.Step(Frame);
+
+        Assert.Equal(new Vector2(0, -1), move.ReadValue());
+    }
+
+    [Theory]
+    [InlineData(new[] { "Keyboard" }, 1f)]
+    [InlineData(new[] { "Gamepad", "Touchscreen" }, 0f)]
+    public void TheSetsDeviceListDecidesWhetherTheKeyboardCounts(string[] devices, float expectedX)
+    {
+        var move = EnabledMove(PlayerControlsJson.Text);
+        move.Map.Asset.Devices = devices;
+
+        Hold("D");
+        _world.Step(Frame);
+
+        Assert.Equal(new Vector2(expectedX, 0), move.ReadValue());
+    }
+
+    [Fact]
+    public void FindBindingGivesTheIndexWithinItsAction()
+    {
+        var asset = InputActionAsset.FromJson(PlayerControlsJson.Text);
+
+        Assert.Equal(4, asset.FindBinding(new InputBindingMask(Path: "<keyboard>/D"), out var action));
+        Assert.Same(asset.Maps[0].Actions[0], action);
+        Assert.Equal(-1, asset.FindBinding(new InputBindingMask(Path: "<Keyboard>/q"), out action));
+        Assert.Null(action);
+    }
+
     private InputAction EnabledMove(string json)
     {
         var move = InputActionAsset.FromJson(json).FindAction("PlayerActions/Move", throwIfNotFound: true)!;
