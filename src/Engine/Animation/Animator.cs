@@ -35,7 +35,7 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>Multiplies the playback rate of every layer.</summary>
+    /// <summary>Multiplies the playback rate of every layer; zero or less holds playback.</summary>
     public float Speed { get; set; } = 1f;
 
     public int LayerCount => _layers.Length;
@@ -163,7 +163,8 @@ public sealed class Animator : Component
             return;
         }
         var asset = _asset;
-        var scaled = deltaTime * Speed;
+        // Like a state's own speed, a negative global speed holds playback rather than rewinding it.
+        var scaled = deltaTime * Math.Max(0f, Speed);
         foreach (var playback in _layers)
         {
             playback.TryTransition(_values);

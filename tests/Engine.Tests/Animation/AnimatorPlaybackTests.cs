@@ -150,20 +150,34 @@ public sealed class AnimatorPlaybackTests
         Assert.Contains("'Speed'", log.Lines[1], StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void ADisabledAnimatorHoldsItsPlaceAndTheGlobalSpeedScalesPlayback()
+    [Theory]
+    [InlineData(2f, 2f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-1f, 0f)]
+    public void TheGlobalSpeedScalesPlaybackAndNeverRewinds(float speed, float expectedClipSeconds)
     {
         var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
-        fixture.Animator.Speed = 2f;
+        fixture.Animator.PlayInFixedTime("Idle", 0, 1f);
+        fixture.Animator.Speed = speed;
+
         fixture.Run(1f);
-        Assert.Equal(2f / TestAnimatorAssets.IdleLength, fixture.Animator.GetCurrentStateInfo(0).NormalizedTime, 3);
+
+        Assert.Equal((1f + expectedClipSeconds) / TestAnimatorAssets.IdleLength, fixture.Animator.GetCurrentStateInfo(0).NormalizedTime, 3);
+    }
+
+    [Fact]
+    public void ADisabledAnimatorHoldsItsPlace()
+    {
+        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        fixture.Run(1f);
 
         fixture.Animator.Enabled = false;
         fixture.Run(1f);
-        Assert.Equal(2f / TestAnimatorAssets.IdleLength, fixture.Animator.GetCurrentStateInfo(0).NormalizedTime, 3);
+        Assert.Equal(1f / TestAnimatorAssets.IdleLength, fixture.Animator.GetCurrentStateInfo(0).NormalizedTime, 3);
 
         fixture.Animator.Enabled = true;
         fixture.Run(1f);
-        Assert.Equal(4f / TestAnimatorAssets.IdleLength, fixture.Animator.GetCurrentStateInfo(0).NormalizedTime, 3);
+        Assert.Equal(2f / TestAnimatorAssets.IdleLength, fixture.Animator.GetCurrentStateInfo(0).NormalizedTime, 3);
     }
 }
