@@ -1,7 +1,11 @@
 using Bench;
 
 // Each benchmark prints lines of the form "<name> key=value ...".
-IBenchmark[] benchmarks = [new NavigationBenchmark()];
+IBenchmark[] benchmarks =
+[
+    new NavigationBenchmark(),
+    new AnimationBenchmark(),
+];
 
 var wanted = args.Length == 0 ? benchmarks.Select(b => b.Name).ToArray() : args;
 foreach (var name in wanted)

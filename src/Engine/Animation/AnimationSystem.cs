@@ -1,0 +1,37 @@
+using Engine.Core;
+
+namespace Engine.Animation;
+
+/// <summary>Advances every enabled animator once a frame, after routines and before LateUpdate.</summary>
+public sealed class AnimationSystem : IWorldSystem
+{
+    private readonly List<Animator> _animators = [];
+    private Animator[] _snapshot = [];
+
+    /// <summary>Animators currently registered, in the order they were enabled.</summary>
+    public int Count => _animators.Count;
+
+    public void Animate(World world, float deltaTime)
+    {
+        // Handlers of clip events may enable or disable animators; this frame runs the ones present now.
+        var count = _animators.Count;
+        if (_snapshot.Length < count)
+        {
+            _snapshot = new Animator[Math.Max(count, _snapshot.Length * 2)];
+        }
+        _animators.CopyTo(_snapshot);
+        for (var i = 0; i < count; i++)
+        {
+            var animator = _snapshot[i];
+            _snapshot[i] = null!;
+            if (animator.IsActiveAndEnabled)
+            {
+                animator.Advance(deltaTime);
+            }
+        }
+    }
+
+    internal void Add(Animator animator) => _animators.Add(animator);
+
+    internal void Remove(Animator animator) => _animators.Remove(animator);
+}
