@@ -1,0 +1,73 @@
+namespace Engine.Audio;
+
+/// <summary>One clip being played by a source: where it is in the clip and how it continues.</summary>
+internal sealed class AudioVoice
+{
+    public AudioVoice(AudioClip clip, bool loop, float volumeScale)
+    {
+        Clip = clip;
+        Loop = loop;
+        VolumeScale = volumeScale;
+    }
+
+    public AudioClip Clip { get; }
+
+    public bool Loop { get; set; }
+
+    public float VolumeScale { get; }
+
+    /// <summary>Read position in clip frames; fractional when pitched or resampled.</summary>
+    public double Position { get; private set; }
+
+    /// <summary>Moves on by a number of clip frames; false once a non-looping voice has run out.</summary>
+    public bool Advance(double clipFrames)
+    {
+        Position += clipFrames;
+        var length = Clip.FrameCount;
+        if (Position < length)
+        {
+            return true;
+        }
+        if (!Loop || length == 0)
+        {
+            return false;
+        }
+        Position %= length;
+        return true;
+    }
+
+    /// <summary>Adds this voice into interleaved stereo output; false once it has run out.</summary>
+    public bool MixInto(Span<float> stereo, double step, float leftGain, float rightGain)
+    {
+        var frames = stereo.Length / 2;
+        var length = Clip.FrameCount;
+        if (length == 0)
+        {
+            return false;
+        }
+        leftGain *= VolumeScale;
+        rightGain *= VolumeScale;
+        for (var i = 0; i < frames; i++)
+        {
+            var index = (int)Position;
+            var fraction = (float)(Position - index);
+            var next = index + 1;
+            if (next >= length)
+            {
+                // Past the last frame a loop reads its start again, a one-shot fades into silence.
+                next = Loop ? 0 : -1;
+            }
+            var left0 = Clip.Sample(index, 0);
+            var right0 = Clip.Sample(index, 1);
+            var left1 = next < 0 ? 0f : Clip.Sample(next, 0);
+            var right1 = next < 0 ? 0f : Clip.Sample(next, 1);
+            stereo[i * 2] += (left0 + ((left1 - left0) * fraction)) * leftGain;
+            stereo[(i * 2) + 1] += (right0 + ((right1 - right0) * fraction)) * rightGain;
+            if (!Advance(step))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Engine.Audio;
+
+/// <summary>The device used headless and in tests: discards everything, so only time is kept.</summary>
+public sealed class NullAudioDevice : IAudioDevice
+{
+    public static NullAudioDevice Instance { get; } = new();
+
+    public bool WantsSamples => false;
+
+    public void Submit(ReadOnlySpan<float> stereoFrames)
+    {
+    }
+}
