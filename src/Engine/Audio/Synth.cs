@@ -16,26 +16,23 @@ public static class Synth
     {
         var frames = Math.Min(target.Length, FrameCount(tone.Length, sampleRate));
         var length = tone.Length;
-        var sweep = tone.EndFrequency > 0f && length > 0f ? MathF.Log(tone.EndFrequency / tone.Frequency) / length : 0f;
+        // Exponential sweep: equal musical intervals per unit of time, as a falling shot or a rising chime.
+        var ratio = tone.EndFrequency > 0f && length > 0f
+            ? Math.Exp(Math.Log(tone.EndFrequency / tone.Frequency) / (length * sampleRate))
+            : 1.0;
         var filter = tone.LowPass > 0f ? LowPassCoefficient(tone.LowPass, sampleRate) : 1f;
+        var level = tone.Amplitude * gain;
+        var envelope = new EnvelopeCursor(tone.Envelope, tone.Duration, sampleRate);
         var noise = new NoiseSource(tone.Seed);
+        var increment = (double)tone.Frequency / sampleRate;
         var phase = 0.0;
         var filtered = 0f;
-        var held = 0f;
+        var held = noise.Next();
         for (var i = 0; i < frames; i++)
         {
-            var t = (float)i / sampleRate;
-            // Exponential sweep: equal musical intervals per unit of time, as a falling laser or a rising chime.
-            var frequency = sweep == 0f ? tone.Frequency : tone.Frequency * MathF.Exp(sweep * t);
-            var increment = frequency / sampleRate;
             float raw;
             if (tone.Wave == Waveform.Noise)
             {
-                // Noise is held for one cycle of the frequency, so the frequency colours it too.
-                if (i == 0 || phase + increment >= 1.0)
-                {
-                    held = noise.Next();
-                }
                 raw = held;
             }
             else
@@ -43,9 +40,15 @@ public static class Synth
                 raw = Oscillator(tone.Wave, phase, increment, tone.PulseWidth);
             }
             phase += increment;
-            phase -= Math.Floor(phase);
+            if (phase >= 1.0)
+            {
+                phase -= Math.Floor(phase);
+                // Noise is held for one cycle of the frequency, so the frequency colours it too.
+                held = noise.Next();
+            }
+            increment *= ratio;
             filtered += filter * (raw - filtered);
-            target[i] += filtered * tone.Envelope.Level(t, tone.Duration) * tone.Amplitude * gain;
+            target[i] += filtered * envelope.Next() * level;
         }
     }
 
@@ -64,7 +67,9 @@ public static class Synth
                 var high = phase < pulseWidth ? 1.0 : -1.0;
                 var fall = phase - pulseWidth;
                 fall -= Math.Floor(fall);
-                return (float)(high + PolyBlep(phase, increment) - PolyBlep(fall, increment));
+                // A narrow pulse is not centred on zero; take its average out so mixes keep no offset.
+                var offset = (2.0 * pulseWidth) - 1.0;
+                return (float)(high + PolyBlep(phase, increment) - PolyBlep(fall, increment) - offset);
             case Waveform.Noise:
             default:
                 throw new ArgumentOutOfRangeException(nameof(wave), wave, "Noise has no phase; render it through a tone.");

@@ -82,6 +82,21 @@ public sealed class SynthTests
         Assert.Equal(expected, envelope.Level(t, 0.5f), 1e-4f);
     }
 
+    [Theory]
+    [InlineData(0.01f, 0.1f, 0.5f, 0.2f, 0.3f)]
+    [InlineData(0f, 0f, 1f, 0f, 0.1f)]
+    [InlineData(0.2f, 0.1f, 0.5f, 0.1f, 0.05f)]
+    public void RenderingWalksTheSameCurveAsTheEnvelope(float attack, float decay, float sustain, float release, float hold)
+    {
+        var envelope = new Envelope(attack, decay, sustain, release);
+        var cursor = new EnvelopeCursor(envelope, hold, Rate);
+        var samples = Synth.FrameCount(envelope.Length(hold)) + 20;
+        for (var i = 0; i < samples; i++)
+        {
+            Assert.Equal(envelope.Level((float)i / Rate, hold), cursor.Next(), 1e-3f);
+        }
+    }
+
     [Fact]
     public void AReleaseBeforeTheAttackEndsFallsFromTheLevelReached()
     {

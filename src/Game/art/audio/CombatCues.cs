@@ -6,8 +6,9 @@ namespace Infrastructure;
 internal static class CombatCues
 {
     public static AudioClip Shoot() => new ClipBuilder()
-        .Add(new Tone { Wave = Waveform.Noise, Frequency = 44100f, Duration = 0.01f, Envelope = new Envelope(0.001f, 0.06f, 0f, 0.02f), Amplitude = 0.8f, LowPass = 3500f, Seed = 3 })
-        .Add(new Tone { Wave = Waveform.Square, Frequency = 900f, EndFrequency = 180f, Duration = 0.03f, Envelope = new Envelope(0.001f, 0.05f, 0.1f, 0.03f), Amplitude = 0.4f, LowPass = 2500f })
+        .Add(new Tone { Wave = Waveform.Noise, Frequency = 44100f, Duration = 0.005f, Envelope = new Envelope(0.001f, 0.04f, 0f, 0.08f), Amplitude = 0.8f, LowPass = 6000f, Seed = 3 })
+        .Add(new Tone { Wave = Waveform.Square, Frequency = 600f, EndFrequency = 120f, Duration = 0.04f, Envelope = new Envelope(0.001f, 0.05f, 0.2f, 0.06f), Amplitude = 0.35f, LowPass = 1800f })
+        .Add(new Tone { Wave = Waveform.Sine, Frequency = 140f, EndFrequency = 60f, Duration = 0.03f, Envelope = new Envelope(0.001f, 0.06f, 0f, 0.08f), Amplitude = 0.6f })
         .Build("Shoot", 0.7f);
 
     public static AudioClip Spit() => new ClipBuilder()
@@ -17,14 +18,14 @@ internal static class CombatCues
         .Build("Spit", 0.65f);
 
     public static AudioClip MeleeHit() => new ClipBuilder()
-        .Add(new Tone { Wave = Waveform.Sine, Frequency = 170f, EndFrequency = 55f, Duration = 0.03f, Envelope = new Envelope(0.002f, 0.1f, 0f, 0.04f), Amplitude = 0.9f })
+        .Add(new Tone { Wave = Waveform.Sine, Frequency = 170f, EndFrequency = 55f, Duration = 0.04f, Envelope = new Envelope(0.002f, 0.1f, 0.2f, 0.08f), Amplitude = 0.9f })
         .Add(new Tone { Wave = Waveform.Noise, Frequency = 44100f, Duration = 0.005f, Envelope = new Envelope(0.001f, 0.03f, 0f, 0.02f), Amplitude = 0.5f, LowPass = 2200f, Seed = 9 })
         .Build("MeleeHit", 0.75f);
 
     public static AudioClip Grenade() => new ClipBuilder()
         .Add(new Tone { Wave = Waveform.Noise, Frequency = 44100f, Duration = 0.02f, Envelope = new Envelope(0.001f, 0.08f, 0f, 0.05f), Amplitude = 0.6f, LowPass = 4000f, Seed = 13 })
-        .Add(new Tone { Wave = Waveform.Noise, Frequency = 44100f, Duration = 0.1f, Envelope = new Envelope(0.004f, 0.6f, 0.1f, 0.4f), Amplitude = 1f, LowPass = 500f, Seed = 17 })
-        .Add(new Tone { Wave = Waveform.Sine, Frequency = 90f, EndFrequency = 32f, Duration = 0.1f, Envelope = new Envelope(0.003f, 0.5f, 0.1f, 0.3f), Amplitude = 0.8f })
+        .Add(new Tone { Wave = Waveform.Noise, Frequency = 44100f, Duration = 0.15f, Envelope = new Envelope(0.004f, 0.5f, 0.3f, 0.6f), Amplitude = 1f, LowPass = 500f, Seed = 17 })
+        .Add(new Tone { Wave = Waveform.Sine, Frequency = 90f, EndFrequency = 32f, Duration = 0.15f, Envelope = new Envelope(0.003f, 0.5f, 0.3f, 0.5f), Amplitude = 0.8f })
         .Build("Grenade", 0.85f);
 
     public static AudioClip HumanDie() => new ClipBuilder()
