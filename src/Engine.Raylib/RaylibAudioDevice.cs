@@ -11,22 +11,29 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    private const int SubBufferFrames = 1024;
-    // About 46 ms queued before the stream is fed, so an uneven frame does not starve it.
-    private const int PrimeFrames = 2 * SubBufferFrames;
-    private const int MaxQueuedFrames = 8 * SubBufferFrames;
+    /// <summary>Frames asked for in each half of the stream's double buffer (about 23 ms).</summary>
+    public const int DefaultBufferFrames = 1024;
 
-    private readonly AudioRingBuffer _queue = new(MaxQueuedFrames);
-    private readonly float[] _chunk = new float[SubBufferFrames * 2];
+    private readonly AudioRingBuffer _queue;
+    private readonly float[] _chunk;
+    private readonly int _primeFrames;
     private AudioStream _stream;
     private bool _primed;
     private bool _open;
 
-    private RaylibAudioDevice(AudioStream stream)
+    private RaylibAudioDevice(AudioStream stream, int subBufferFrames)
     {
         _stream = stream;
         _open = true;
+        SubBufferFrames = subBufferFrames;
+        _chunk = new float[subBufferFrames * 2];
+        // Two halves queued before feeding starts, so one uneven frame does not starve the card.
+        _primeFrames = 2 * subBufferFrames;
+        _queue = new AudioRingBuffer(8 * subBufferFrames);
     }
+
+    /// <summary>Frames the stream takes per refill, as the device really set it up.</summary>
+    public int SubBufferFrames { get; }
 
     public bool WantsSamples => _open;
 
@@ -34,7 +41,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public long UnderrunFrames { get; private set; }
 
     /// <summary>Opens the default sound card and a float stereo stream; null when there is no device.</summary>
-    public static RaylibAudioDevice? TryOpen()
+    public static RaylibAudioDevice? TryOpen(int bufferFrames = DefaultBufferFrames)
     {
         RL.InitAudioDevice();
         if (!RL.IsAudioDeviceReady())
@@ -42,7 +49,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Log.Line("No audio device opened; the game runs silent.");
             return null;
         }
-        RL.SetAudioStreamBufferSizeDefault(SubBufferFrames);
+        RL.SetAudioStreamBufferSizeDefault(bufferFrames);
+        var subBufferFrames = RaylibAudioProbe.SubBufferFrames(AudioSystem.SampleRate, bufferFrames);
         var stream = RL.LoadAudioStream(AudioSystem.SampleRate, 32, 2);
         if (!RL.IsAudioStreamValid(stream))
         {
@@ -51,7 +59,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return null;
         }
         RL.PlayAudioStream(stream);
-        return new RaylibAudioDevice(stream);
+        return new RaylibAudioDevice(stream, subBufferFrames);
     }
 
     /// <summary>Makes this device the world's audio output.</summary>
@@ -83,7 +91,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (!_primed)
         {
-            if (_queue.Count < PrimeFrames)
+            if (_queue.Count < _primeFrames)
             {
                 return;
             }
