@@ -46,6 +46,11 @@ internal sealed class AudioBenchmark : IBenchmark
             source.Play();
             sources.Add(source);
         }
+        // Warm the mixer up first so the figure is the steady cost, not the JIT's.
+        for (var frame = 0; frame < MixFrames / 2; frame++)
+        {
+            world.Step(1f / 60f);
+        }
         watch.Restart();
         for (var frame = 0; frame < MixFrames; frame++)
         {

@@ -8,6 +8,7 @@ public sealed class AudioClip
 
     private readonly float[] _samples;
 
+    /// <summary>A clip of a copy of samples (interleaved when stereo), so later changes to the array do not reach it.</summary>
     public AudioClip(string name, float[] samples, int channels = 1, int sampleRate = DefaultSampleRate)
     {
         ArgumentNullException.ThrowIfNull(samples);
@@ -24,15 +25,18 @@ public sealed class AudioClip
             throw new ArgumentException("A stereo clip needs an even number of samples.", nameof(samples));
         }
         Name = name;
-        _samples = samples;
+        _samples = (float[])samples.Clone();
         Channels = channels;
         SampleRate = sampleRate;
     }
 
+    /// <summary>Name shown in logs and tests.</summary>
     public string Name { get; }
 
+    /// <summary>1 for mono, 2 for stereo.</summary>
     public int Channels { get; }
 
+    /// <summary>Sample frames per second.</summary>
     public int SampleRate { get; }
 
     /// <summary>The samples, interleaved left/right for stereo.</summary>

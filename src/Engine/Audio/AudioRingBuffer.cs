@@ -9,6 +9,7 @@ public sealed class AudioRingBuffer
     private readonly float[] _samples;
     private int _readFrame;
 
+    /// <summary>A buffer that holds at most capacityFrames stereo frames.</summary>
     public AudioRingBuffer(int capacityFrames)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacityFrames);
@@ -16,6 +17,7 @@ public sealed class AudioRingBuffer
         _samples = new float[capacityFrames * 2];
     }
 
+    /// <summary>Most frames it holds before the oldest are dropped.</summary>
     public int CapacityFrames { get; }
 
     /// <summary>Frames waiting to be read.</summary>

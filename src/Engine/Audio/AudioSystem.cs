@@ -3,8 +3,8 @@ using Engine.Core;
 namespace Engine.Audio;
 
 /// <summary>
-/// Keeps every source's time in game time and, once per frame, mixes the playing sources into
-/// stereo frames for the device. Time is kept the same way whether or not a device listens.
+/// Keeps every source's time on the host's frame clock and, once per frame, mixes the playing
+/// sources into stereo frames for the device. Time is kept the same way whether or not a device listens.
 /// </summary>
 public sealed class AudioSystem : IWorldSystem
 {
@@ -37,9 +37,11 @@ public sealed class AudioSystem : IWorldSystem
     /// <summary>Output frames produced since the world started.</summary>
     public long FramesMixed { get; private set; }
 
+    /// <summary>Enabled sources the mixer visits each frame.</summary>
     public int SourceCount => _sources.Count;
 
-    public void EndFrame(World world) => Mix(world.Time.DeltaTime);
+    // Unscaled: a paused game (time scale 0) keeps its music going instead of starving the sound card.
+    public void EndFrame(World world) => Mix(world.Time.UnscaledDeltaTime);
 
     internal void Register(AudioSource source)
     {

@@ -47,27 +47,50 @@ internal sealed class AudioVoice
         }
         leftGain *= VolumeScale;
         rightGain *= VolumeScale;
+        var samples = Clip.Samples;
+        var stereoClip = Clip.Channels == 2;
+        var position = Position;
         for (var i = 0; i < frames; i++)
         {
-            var index = (int)Position;
-            var fraction = (float)(Position - index);
+            var index = (int)position;
+            var fraction = (float)(position - index);
             var next = index + 1;
             if (next >= length)
             {
                 // Past the last frame a loop reads its start again, a one-shot fades into silence.
                 next = Loop ? 0 : -1;
             }
-            var left0 = Clip.Sample(index, 0);
-            var right0 = Clip.Sample(index, 1);
-            var left1 = next < 0 ? 0f : Clip.Sample(next, 0);
-            var right1 = next < 0 ? 0f : Clip.Sample(next, 1);
-            stereo[i * 2] += (left0 + ((left1 - left0) * fraction)) * leftGain;
-            stereo[(i * 2) + 1] += (right0 + ((right1 - right0) * fraction)) * rightGain;
-            if (!Advance(step))
+            float left;
+            float right;
+            if (stereoClip)
             {
-                return false;
+                var left0 = samples[index * 2];
+                var right0 = samples[(index * 2) + 1];
+                var left1 = next < 0 ? 0f : samples[next * 2];
+                var right1 = next < 0 ? 0f : samples[(next * 2) + 1];
+                left = left0 + ((left1 - left0) * fraction);
+                right = right0 + ((right1 - right0) * fraction);
+            }
+            else
+            {
+                var sample0 = samples[index];
+                var sample1 = next < 0 ? 0f : samples[next];
+                left = right = sample0 + ((sample1 - sample0) * fraction);
+            }
+            stereo[i * 2] += left * leftGain;
+            stereo[(i * 2) + 1] += right * rightGain;
+            position += step;
+            if (position >= length)
+            {
+                if (!Loop)
+                {
+                    Position = position;
+                    return false;
+                }
+                position %= length;
             }
         }
+        Position = position;
         return true;
     }
 }

@@ -6,6 +6,7 @@ public sealed class ClipBuilder
     private readonly int _sampleRate;
     private float[] _samples = [];
 
+    /// <summary>An empty clip that grows as layers are added.</summary>
     public ClipBuilder(int sampleRate = AudioClip.DefaultSampleRate) => _sampleRate = sampleRate;
 
     /// <summary>Seconds the clip lasts so far: up to the end of the last layer.</summary>

@@ -5,8 +5,10 @@ public static class Note
 {
     private static readonly int[] LetterOffsets = [9, 11, 0, 2, 4, 5, 7]; // A B C D E F G from C
 
+    /// <summary>Equal-tempered frequency in hertz of a MIDI note number.</summary>
     public static float Frequency(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
+    /// <summary>Frequency in hertz of a note name such as "A4".</summary>
     public static float Frequency(string name) => Frequency(Midi(name));
 
     /// <summary>The MIDI number of a note name: a letter, an optional sharp or flat, and an octave (C4 = 60).</summary>

@@ -8,6 +8,7 @@ public static class SoftLimiter
 
     private const float Headroom = 1f - Knee;
 
+    /// <summary>One sample shaped into -1..1.</summary>
     public static float Limit(float sample)
     {
         var magnitude = MathF.Abs(sample);
@@ -20,6 +21,7 @@ public static class SoftLimiter
         return MathF.CopySign(shaped, sample);
     }
 
+    /// <summary>Shapes every sample in place.</summary>
     public static void Limit(Span<float> samples)
     {
         for (var i = 0; i < samples.Length; i++)

@@ -9,6 +9,7 @@ public sealed class StepSequencer
     private readonly List<SequencedNote> _notes = [];
     private readonly int _sampleRate;
 
+    /// <summary>An empty loop of bars at a tempo, with sixteenth-note steps by default.</summary>
     public StepSequencer(float beatsPerMinute, int bars, int beatsPerBar = 4, int stepsPerBeat = 4, int sampleRate = AudioClip.DefaultSampleRate)
     {
         if (beatsPerMinute <= 0f || bars <= 0 || beatsPerBar <= 0 || stepsPerBeat <= 0)
@@ -22,8 +23,10 @@ public sealed class StepSequencer
         LoopFrames = (int)Math.Round(Steps * (double)StepSeconds * sampleRate);
     }
 
+    /// <summary>Steps in the whole loop.</summary>
     public int Steps { get; }
 
+    /// <summary>Steps in one bar.</summary>
     public int StepsPerBar { get; }
 
     /// <summary>Seconds from one step to the next.</summary>
@@ -32,6 +35,7 @@ public sealed class StepSequencer
     /// <summary>Sample frames in one pass of the loop.</summary>
     public int LoopFrames { get; }
 
+    /// <summary>Length of one pass in seconds.</summary>
     public float LoopSeconds => (float)LoopFrames / _sampleRate;
 
     /// <summary>Places a tone as it is (a drum, an effect) on a step; steps past the end wrap round.</summary>

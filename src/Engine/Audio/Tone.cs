@@ -3,6 +3,7 @@ namespace Engine.Audio;
 /// <summary>The recipe for one synthesised note: shape, pitch (optionally swept), envelope, level and tone colour.</summary>
 public sealed record Tone
 {
+    /// <summary>Oscillator shape.</summary>
     public Waveform Wave { get; init; } = Waveform.Sine;
 
     /// <summary>Starting frequency in hertz.</summary>
@@ -14,6 +15,7 @@ public sealed record Tone
     /// <summary>Seconds the note is held before its release.</summary>
     public float Duration { get; init; } = 0.2f;
 
+    /// <summary>Level over the note's life.</summary>
     public Envelope Envelope { get; init; } = Envelope.Pluck;
 
     /// <summary>Peak level of the note.</summary>

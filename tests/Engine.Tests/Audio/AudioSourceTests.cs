@@ -46,18 +46,12 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void PausedGameTimeHoldsPlaybackWhereItIs()
+    public void SoundsPlayOnWhileTheGameIsPaused()
     {
         var (world, source) = MakeSource();
-        source.PlayOneShot(TestClips.Constant(0.1f));
         world.Time.TimeScale = 0f;
-        for (var i = 0; i < 120; i++)
-        {
-            world.Step(1f / 60f);
-        }
-        Assert.True(source.IsPlaying);
+        source.PlayOneShot(TestClips.Constant(0.1f));
 
-        world.Time.TimeScale = 1f;
         Assert.InRange(FramesUntilSilent(world, source, 1f / 60f), 6, 7);
     }
 
