@@ -60,6 +60,6 @@ internal static class BattleTheme
         {
             sequencer.Note((b * bar) + step, midi, length, Instruments.Lead, 0.9f);
         }
-        return sequencer.Render("GameplayMusic", 0.7f);
+        return sequencer.Render("GameplayMusic", 0.55f);
     }
 }

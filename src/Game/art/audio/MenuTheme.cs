@@ -43,6 +43,6 @@ internal static class MenuTheme
                 sequencer.Add(start + step, Instruments.Hat, 0.6f);
             }
         }
-        return sequencer.Render("MenuMusic", 0.6f);
+        return sequencer.Render("MenuMusic", 0.5f);
     }
 }

@@ -2,7 +2,7 @@ using Engine.Audio;
 
 namespace Infrastructure;
 
-/// <summary>Every sound of the game, synthesised once at start-up: one clip per cue and the two music loops.</summary>
+/// <summary>Every sound of the game, synthesised once at start-up: one clip per cue and the two music loops, the music a little quieter than the cues.</summary>
 public sealed class SoundLibrary
 {
     private readonly Dictionary<SoundType, AudioClip> _cues;
