@@ -5,6 +5,7 @@ IBenchmark[] benchmarks =
 [
     new NavigationBenchmark(),
     new AnimationBenchmark(),
+    new AudioBenchmark(),
 ];
 
 var wanted = args.Length == 0 ? benchmarks.Select(b => b.Name).ToArray() : args;

@@ -1,0 +1,99 @@
+using Engine.Core;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// Keeps every source's time on the host's frame clock and, once per frame, mixes the playing
+/// sources into stereo frames for the device. Time is kept the same way whether or not a device listens.
+/// </summary>
+public sealed class AudioSystem : IWorldSystem
+{
+    /// <summary>Output sample rate of the mix.</summary>
+    public const int SampleRate = AudioClip.DefaultSampleRate;
+
+    private readonly List<AudioSource> _sources = [];
+    private float[] _mix = [];
+    private double _pendingFrames;
+    private IAudioDevice _device = NullAudioDevice.Instance;
+    private float _masterVolume = 1f;
+
+    /// <summary>Where mixed frames go; the null device by default.</summary>
+    public IAudioDevice Device
+    {
+        get => _device;
+        set => _device = value ?? NullAudioDevice.Instance;
+    }
+
+    /// <summary>The enabled listener 3D sources are heard from; without one every source plays flat.</summary>
+    public AudioListener? Listener { get; internal set; }
+
+    /// <summary>Overall level applied before the limiter, 0..1.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Output frames produced since the world started.</summary>
+    public long FramesMixed { get; private set; }
+
+    /// <summary>Enabled sources the mixer visits each frame.</summary>
+    public int SourceCount => _sources.Count;
+
+    // Unscaled: a paused game (time scale 0) keeps its music going instead of starving the sound card.
+    public void EndFrame(World world) => Mix(world.Time.UnscaledDeltaTime);
+
+    internal void Register(AudioSource source)
+    {
+        if (!_sources.Contains(source))
+        {
+            _sources.Add(source);
+        }
+    }
+
+    internal void Unregister(AudioSource source) => _sources.Remove(source);
+
+    private void Mix(float seconds)
+    {
+        // Whole frames only; the remainder carries over so no time is lost between frames.
+        _pendingFrames += seconds * (double)SampleRate;
+        var frames = (int)_pendingFrames;
+        _pendingFrames -= frames;
+        if (frames <= 0)
+        {
+            return;
+        }
+        FramesMixed += frames;
+        if (!_device.WantsSamples)
+        {
+            foreach (var source in _sources)
+            {
+                source.Advance(frames, SampleRate);
+            }
+            return;
+        }
+        var length = frames * 2;
+        if (_mix.Length < length)
+        {
+            _mix = new float[length];
+        }
+        var output = _mix.AsSpan(0, length);
+        output.Clear();
+        AudioListenerPose? pose = Listener is { } listener
+            ? new AudioListenerPose(listener.Transform.Position, listener.Transform.Right)
+            : null;
+        foreach (var source in _sources)
+        {
+            source.MixInto(output, SampleRate, pose);
+        }
+        if (_masterVolume < 1f)
+        {
+            foreach (ref var sample in output)
+            {
+                sample *= _masterVolume;
+            }
+        }
+        SoftLimiter.Limit(output);
+        _device.Submit(output);
+    }
+}
