@@ -62,6 +62,8 @@ internal static class GameRunner
     private static int RunWindow(World world, AppOptions options)
     {
         using var window = new RaylibBackend(Title);
+        using var audio = RaylibAudioDevice.TryOpen();
+        audio?.InstallInto(world);
         new GameLoop(world, window).Run(options.Frames);
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
         {

@@ -1,6 +1,7 @@
 using ADS;
 using Data;
 using Engine.Core;
+using Infrastructure;
 using Sdk.Ads;
 
 namespace Gameplay;
@@ -8,11 +9,15 @@ namespace Gameplay;
 /// <summary>The first scene: the service root's object with its lists, templates and loading screen.</summary>
 internal static class StartScene
 {
+    // The clips are built once per process: they never change, and every run of the start scene shares them.
+    private static readonly Lazy<SoundLibrary> Sounds = new(SoundLibrary.Create);
+
     public static EntryPoint Build(GameContent content, GameSettings settings)
     {
         var root = new SceneObject("EntryPoint");
         var entryPoint = root.AddComponent<EntryPoint>();
         entryPoint.adsInitializer = BuildAds(root, settings);
+        entryPoint.audioPooler = AudioPoolerBuilder.Build(new SceneObject("Audio", root), Sounds.Value);
         entryPoint.humans.AddRange(content.Humans);
         entryPoint.zombies.AddRange(content.Zombies);
         entryPoint.products.AddRange(content.Products);

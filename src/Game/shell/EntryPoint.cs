@@ -16,6 +16,7 @@ public sealed class EntryPoint : Component
     public Template? zombie;
     public AdsInitializer adsInitializer = null!;
     public AdController? adController;
+    public AudioPooler audioPooler = null!;
     public AnalyticsSender analyticsSender = null!;
     public List<HumanData> humans = [];
     public List<ZombieData> zombies = [];
@@ -45,7 +46,5 @@ public sealed class EntryPoint : Component
 
     private void InitializeAds() => adController = new AdController();
 
-    private void ChangeMusic()
-    {
-    }
+    private void ChangeMusic() => audioPooler.PlayMenuMusic();
 }
