@@ -186,6 +186,13 @@ public sealed class MeshBuilder
         _hasColors ? [.. _colors] : null,
         [.. _indices]);
 
+    /// <summary>A flat round disc facing up (+Y): sides - 2 triangles.</summary>
+    public MeshBuilder AddDisc(Vector3 center, float radius, int sides = 10, Color? color = null)
+    {
+        AddDisc(center, radius, sides, Vector3.UnitY, color);
+        return this;
+    }
+
     private void AddDisc(Vector3 center, float radius, int sides, Vector3 normal, Color? color)
     {
         var first = -1;
