@@ -24,7 +24,7 @@ internal sealed class RenderBenchmark : IBenchmark
             {
                 var world = Worlds.CreateTemporary(seed: 1);
                 world.GetOrAddSystem<QualitySettings>().Level = level;
-                RenderDemoScene.Build(units);
+                var camera = RenderDemoScene.Build(units);
                 window.WarmUp(world);
                 for (var i = 0; i < WarmFrames; i++)
                 {
@@ -44,8 +44,32 @@ internal sealed class RenderBenchmark : IBenchmark
                 {
                     var path = Path.Combine(Path.GetTempPath(), $"merge-brigade-render-q{level}.png");
                     output.WriteLine($"render screenshot={path} written={window.SaveScreenshot(path)}");
+                    output.WriteLine($"render check quality={level} {CheckPicture(path, camera)}");
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Reads back the picture where the camera's own math puts the red +X marker and the blue +Z
+    /// marker: the drawing agrees with the rays only if those pixels carry those colours.
+    /// </summary>
+    private static string CheckPicture(string path, Camera camera)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            string Sample(System.Numerics.Vector3 point)
+            {
+                var pixel = camera.WorldToScreenPoint(point);
+                var color = Raylib_cs.Raylib.GetImageColor(image, (int)pixel.X, (int)pixel.Y);
+                return color.R > 150 && color.G < 90 && color.B < 90 ? "red" : color.B > 150 && color.R < 90 && color.G < 90 ? "blue" : $"({color.R},{color.G},{color.B})";
+            }
+            return $"plus_x={Sample(new(4f, 0.5f, -0.5f))} plus_z={Sample(new(0f, 1f, 4f))}";
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
         }
     }
 

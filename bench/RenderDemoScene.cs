@@ -86,7 +86,25 @@ internal static class RenderDemoScene
         var particles = effect.AddComponent<ParticleEffect>();
         particles.Template = Burst;
         particles.DestroyWhenDone = false;
+        effect.AddComponent<Replay>().Effect = particles;
         return camera;
+    }
+
+    /// <summary>Plays the burst again every half second so a screenshot always catches some sparks.</summary>
+    private sealed class Replay : Component
+    {
+        private float _next;
+
+        public ParticleEffect? Effect { get; set; }
+
+        protected override void Update()
+        {
+            if (Time.GameTime >= _next)
+            {
+                _next = Time.GameTime + 0.5f;
+                Effect?.Play();
+            }
+        }
     }
 
     /// <summary>A figure of boxes and a round head: about 96 triangles in six parts.</summary>

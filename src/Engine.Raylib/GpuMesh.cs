@@ -1,6 +1,6 @@
 using System.Numerics;
-using Mesh = Engine.Rendering.Mesh;
 using Raylib_cs;
+using Mesh = Engine.Rendering.Mesh;
 
 namespace Engine.Raylib;
 

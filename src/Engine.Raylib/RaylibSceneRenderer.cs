@@ -17,12 +17,13 @@ namespace Engine.Raylib;
 internal sealed class RaylibSceneRenderer : IDisposable
 {
     private static readonly Material DefaultMaterial = new("Default", Color.White);
-    private static readonly Color ShadowColor = new(0.05f, 0.07f, 0.12f, 0.28f);
+    private static readonly Color ShadowColor = new(0.05f, 0.07f, 0.12f, 0.33f);
 
     private readonly LitShader _shader = new();
     private readonly Dictionary<int, InstanceBatch> _batches = [];
     private readonly List<InstanceBatch> _usedBatches = [];
     private readonly List<BlendedItem> _blended = [];
+    private readonly InstanceBatch _shadows;
     private readonly InstanceBatch _scratch;
     private readonly GpuMesh _cube;
     private readonly GpuMesh _shadowDisc;
@@ -38,10 +39,12 @@ internal sealed class RaylibSceneRenderer : IDisposable
         _cube = BatchFor(Primitives.Cube).Mesh;
         _shadowDisc = BatchFor(ShadowDisc).Mesh;
         _scratch = new InstanceBatch(_cube);
+        _shadows = new InstanceBatch(_shadowDisc);
         foreach (var mesh in new[] { Primitives.Sphere, Primitives.Cylinder, Primitives.Cone, Primitives.Capsule, Primitives.Plane })
         {
             BatchFor(mesh);
         }
+        CompileDrawingPath();
     }
 
     public RenderStats LastFrame { get; private set; }
@@ -65,6 +68,31 @@ internal sealed class RaylibSceneRenderer : IDisposable
         var target = RL.LoadRenderTexture(64, 64);
         RL.BeginTextureMode(target);
         DrawScene(world, 64, 64);
+        RL.EndTextureMode();
+        RL.UnloadRenderTexture(target);
+    }
+
+    /// <summary>
+    /// Software GL compiles a shader for real on its first draw, opaque and blended alike; one
+    /// hidden draw of every uploaded mesh moves that stall out of the first frames of play.
+    /// </summary>
+    private void CompileDrawingPath()
+    {
+        var target = RL.LoadRenderTexture(8, 8);
+        RL.BeginTextureMode(target);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        _shader.Begin(Matrix4x4.Identity, Vector3.UnitY, Vector3.One, Vector3.One, true);
+        ReadOnlySpan<InstanceData> one = [new InstanceData { Model = Matrix4x4.Identity, Color = Vector4.One }];
+        foreach (var batch in _batches.Values)
+        {
+            batch.Mesh.DrawInstanced(one);
+        }
+        Rlgl.DisableDepthMask();
+        _shadowDisc.DrawInstanced([new InstanceData { Model = Matrix4x4.Identity, Color = new Vector4(0f, 0f, 0f, 0.5f) }]);
+        Rlgl.EnableDepthMask();
+        LitShader.End();
+        Rlgl.DisableDepthTest();
         RL.EndTextureMode();
         RL.UnloadRenderTexture(target);
     }
@@ -160,6 +188,12 @@ internal sealed class RaylibSceneRenderer : IDisposable
             batch.Clear();
         }
         _usedBatches.Clear();
+        // Shadows lie flat on the ground under everything see-through, so they need no sorting
+        // among the rest and go out in one call.
+        Rlgl.DisableDepthMask();
+        Submit(_shadowDisc, _shadows.Items);
+        _shadows.Clear();
+        Rlgl.EnableDepthMask();
         DrawBlended();
 
         LitShader.End();
@@ -208,7 +242,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
             Color = ToVector4(ShadowColor),
             Params = new Vector4(1f, 0f, 0f, 0f),
         };
-        AddBlended(_shadowDisc, data, position);
+        _shadows.Add(data);
     }
 
     private void GatherLines(RenderRegistry registry)
