@@ -28,6 +28,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
     private readonly GpuMesh _cube;
     private readonly GpuMesh _shadowDisc;
     private RenderTexture2D _lowResolution;
+    private Frustum _frustum;
     private Vector3 _cameraPosition;
     private Vector3 _cameraForward;
     private int _drawCalls;
@@ -67,7 +68,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
         }
         var target = RL.LoadRenderTexture(64, 64);
         RL.BeginTextureMode(target);
-        DrawScene(world, 64, 64);
+        DrawScene(world, 1f);
         RL.EndTextureMode();
         RL.UnloadRenderTexture(target);
     }
@@ -102,9 +103,11 @@ internal sealed class RaylibSceneRenderer : IDisposable
     {
         var quality = world.GetSystem<QualitySettings>();
         var scale = quality?.ResolutionScale ?? 1f;
+        // The window's aspect, not the rounded low-resolution target's, so the picture matches the camera's rays.
+        var aspect = height > 0 ? width / (float)height : 1f;
         if (scale >= 1f)
         {
-            DrawScene(world, width, height);
+            DrawScene(world, aspect);
             return;
         }
         var w = Math.Max(1, (int)(width * scale));
@@ -119,7 +122,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
             RL.SetTextureFilter(_lowResolution.Texture, TextureFilter.Bilinear);
         }
         RL.BeginTextureMode(_lowResolution);
-        DrawScene(world, w, h);
+        DrawScene(world, aspect);
         RL.EndTextureMode();
         // Render textures come out upside down; a negative source height flips them back.
         RL.DrawTexturePro(
@@ -145,7 +148,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private void DrawScene(World world, int width, int height)
+    private void DrawScene(World world, float aspect)
     {
         _drawCalls = 0;
         _instances = 0;
@@ -163,6 +166,8 @@ internal sealed class RaylibSceneRenderer : IDisposable
         var lit = quality?.Lighting ?? true;
         _cameraPosition = camera.Transform.Position;
         _cameraForward = camera.Transform.Forward;
+        var viewProjection = camera.ViewMatrix * camera.GetProjectionMatrix(aspect);
+        _frustum = Frustum.FromViewProjection(viewProjection);
 
         GatherRenderers(registry, quality?.Shadows ?? true);
         GatherLines(registry);
@@ -179,8 +184,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
         var towardsLight = light != null ? -Vector3.Normalize(light.Direction) : Vector3.UnitY;
         var lightColor = light != null ? ToVector(light.Color) * light.Intensity : Vector3.Zero;
         var ambient = light != null ? ToVector(light.Ambient) : Vector3.One;
-        var aspect = height > 0 ? width / (float)height : 1f;
-        _shader.Begin(camera.ViewMatrix * camera.GetProjectionMatrix(aspect), towardsLight, lightColor, ambient, lit && light != null);
+        _shader.Begin(viewProjection, towardsLight, lightColor, ambient, lit && light != null);
 
         foreach (var batch in _usedBatches)
         {
@@ -210,8 +214,17 @@ internal sealed class RaylibSceneRenderer : IDisposable
             {
                 continue;
             }
-            var material = renderer.SharedMaterial ?? DefaultMaterial;
             var model = renderer.Transform.LocalToWorld;
+            if (shadows && renderer.CastShadows)
+            {
+                AddShadow(mesh, model);
+            }
+            // Triangles cost frame time even off screen, so whatever is outside the view is skipped.
+            if (!IsInView(mesh, model))
+            {
+                continue;
+            }
+            var material = renderer.SharedMaterial ?? DefaultMaterial;
             var data = new InstanceData { Model = model, Color = ToVector4(material.Color), Params = new Vector4(material.Emission, 0f, 0f, 0f) };
             var batch = BatchFor(mesh);
             if (material.IsBlended)
@@ -222,11 +235,17 @@ internal sealed class RaylibSceneRenderer : IDisposable
             {
                 AddOpaque(batch, data);
             }
-            if (shadows && renderer.CastShadows)
-            {
-                AddShadow(mesh, model);
-            }
         }
+    }
+
+    private bool IsInView(Mesh mesh, in Matrix4x4 model)
+    {
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, model);
+        var scale = MathF.Sqrt(MathF.Max(
+            new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+        return _frustum.Intersects(centre, radius);
     }
 
     private void AddShadow(Mesh mesh, Matrix4x4 model)
@@ -236,6 +255,10 @@ internal sealed class RaylibSceneRenderer : IDisposable
         var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, model);
         // Just above the ground so it never fights the ground plane for depth.
         var position = new Vector3(centre.X, 0.02f, centre.Z);
+        if (!_frustum.Intersects(position, size * 0.5f))
+        {
+            return;
+        }
         var data = new InstanceData
         {
             Model = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(position),
