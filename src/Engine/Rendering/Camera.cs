@@ -76,6 +76,11 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector2 screenPixel)
     {
         var size = ViewportSize;
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            // A minimised window has no pixels; look straight ahead rather than return NaN.
+            return new Ray(Transform.Position + (Transform.Forward * Near), Transform.Forward);
+        }
         var ndcX = (2f * screenPixel.X / size.X) - 1f;
         var ndcY = 1f - (2f * screenPixel.Y / size.Y);
         var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
