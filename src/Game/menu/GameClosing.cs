@@ -1,0 +1,12 @@
+using Engine.Core;
+
+namespace Gameplay;
+
+/// <summary>Tells the game that the program is closing (window closed, process asked to stop), so it can save first.</summary>
+public static class GameClosing
+{
+    /// <summary>Listeners get the closing world and ignore worlds that are not theirs.</summary>
+    public static event Action<World>? OnClosing;
+
+    public static void Notify(World world) => OnClosing?.Invoke(world);
+}
