@@ -8,7 +8,7 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class BodySolver
 {
-    private const int MaxSubSteps = 16;
+    private const int MaxSubSteps = 64;
     private const float RestSpeed = 0.05f;
 
     private readonly PhysicsWorld _physics;

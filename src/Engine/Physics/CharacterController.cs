@@ -120,7 +120,10 @@ public sealed class CharacterController : Collider
             }
             if (normal.Y >= groundLimit)
             {
+                // Ground, even a rounded edge or a gentle slope: lift straight up so standing there never slides it back.
                 grounded = true;
+                depth /= normal.Y;
+                normal = Vector3.UnitY;
             }
             else
             {

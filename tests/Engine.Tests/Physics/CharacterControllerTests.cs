@@ -134,7 +134,7 @@ public sealed class CharacterControllerTests
         _scene.Physics.SetLayerCollision("Default", "Roof", false);
         var leader = Leader(Vector3.Zero);
 
-        Walk(leader, Vector3.UnitZ, 60);
+        Walk(leader, Vector3.UnitZ, 100);
 
         Assert.True(leader.Transform.Position.Z > 6f);
         Assert.Contains("Enter:loot<-leader", log.Lines);

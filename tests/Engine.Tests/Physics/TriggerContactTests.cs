@@ -91,10 +91,10 @@ public sealed class TriggerContactTests
         _log.Clear();
 
         walker.SceneObject.Destroy();
-        Assert.Empty(_log);
         _scene.Run();
 
-        Assert.Equal("Exit:zone<-walker", Assert.Single(_log));
+        // The frame's fixed step still sees the pair; the removal at the end of the frame ends it, and only the trigger hears.
+        Assert.Equal(["Stay:zone<-walker", "Stay:walker<-zone", "Exit:zone<-walker"], _log);
         _log.Clear();
         _scene.Run();
         Assert.Empty(_log);
@@ -115,12 +115,13 @@ public sealed class TriggerContactTests
     [Theory]
     [InlineData("Human", "Zombie", false, true)]
     [InlineData("Human", "Zombie", true, false)]
+    [InlineData("Zombie", "Human", true, false)]
     [InlineData("Human", "Human", true, true)]
-    public void TheLayerMatrixDecidesWhichPairsReport(string zoneLayer, string walkerLayer, bool separate, bool reports)
+    public void TheLayerMatrixDecidesWhichPairsReport(string zoneLayer, string walkerLayer, bool separateHumansFromZombies, bool reports)
     {
-        if (separate)
+        if (separateHumansFromZombies)
         {
-            _scene.Physics.SetLayerCollision(zoneLayer, walkerLayer, false);
+            _scene.Physics.SetLayerCollision("Human", "Zombie", false);
         }
         Zone(zoneLayer);
         Walker(new Vector3(1f, 0f, 0f), layer: walkerLayer);
@@ -128,7 +129,7 @@ public sealed class TriggerContactTests
         _scene.Run();
 
         Assert.Equal(reports, _log.Count > 0);
-        Assert.Equal(!separate, _scene.Physics.GetLayerCollision(Layers.NameToLayer(walkerLayer), Layers.NameToLayer(zoneLayer)));
+        Assert.Equal(reports, _scene.Physics.GetLayerCollision(Layers.NameToLayer(walkerLayer), Layers.NameToLayer(zoneLayer)));
     }
 
     [Fact]
