@@ -63,65 +63,65 @@ internal sealed record AppOptions
                     options = options with { Version = true };
                     break;
                 case "--frames":
-                {
-                    var text = Value();
-                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                     {
-                        return (null, $"--frames needs a whole number of at least 1, got '{text ?? "nothing"}'.");
+                        var text = Value();
+                        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        {
+                            return (null, $"--frames needs a whole number of at least 1, got '{text ?? "nothing"}'.");
+                        }
+                        options = options with { Frames = frames };
+                        break;
                     }
-                    options = options with { Frames = frames };
-                    break;
-                }
                 case "--seed":
-                {
-                    var text = Value();
-                    if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                     {
-                        return (null, $"--seed needs a whole number, got '{text ?? "nothing"}'.");
+                        var text = Value();
+                        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        {
+                            return (null, $"--seed needs a whole number, got '{text ?? "nothing"}'.");
+                        }
+                        options = options with { Seed = seed };
+                        break;
                     }
-                    options = options with { Seed = seed };
-                    break;
-                }
                 case "--data-dir":
-                {
-                    var text = Value();
-                    if (string.IsNullOrWhiteSpace(text))
                     {
-                        return (null, "--data-dir needs a folder.");
+                        var text = Value();
+                        if (string.IsNullOrWhiteSpace(text))
+                        {
+                            return (null, "--data-dir needs a folder.");
+                        }
+                        options = options with { DataDir = text };
+                        break;
                     }
-                    options = options with { DataDir = text };
-                    break;
-                }
                 case "--screenshot":
-                {
-                    var text = Value();
-                    if (string.IsNullOrWhiteSpace(text))
                     {
-                        return (null, "--screenshot needs a file name.");
+                        var text = Value();
+                        if (string.IsNullOrWhiteSpace(text))
+                        {
+                            return (null, "--screenshot needs a file name.");
+                        }
+                        options = options with { Screenshot = text };
+                        break;
                     }
-                    options = options with { Screenshot = text };
-                    break;
-                }
                 case "--scene":
-                {
-                    var text = Value();
-                    if (text == null || !DeveloperScenes.Contains(text))
                     {
-                        return (null, $"--scene needs one of {string.Join(", ", DeveloperScenes)}, got '{text ?? "nothing"}'.");
+                        var text = Value();
+                        if (text == null || !DeveloperScenes.Contains(text))
+                        {
+                            return (null, $"--scene needs one of {string.Join(", ", DeveloperScenes)}, got '{text ?? "nothing"}'.");
+                        }
+                        options = options with { Scene = text };
+                        break;
                     }
-                    options = options with { Scene = text };
-                    break;
-                }
                 case "--ads":
-                {
-                    var text = Value();
-                    if (text is not ("on" or "off" or "fail"))
                     {
-                        return (null, $"--ads needs on, off or fail, got '{text ?? "nothing"}'.");
+                        var text = Value();
+                        if (text is not ("on" or "off" or "fail"))
+                        {
+                            return (null, $"--ads needs on, off or fail, got '{text ?? "nothing"}'.");
+                        }
+                        options = options with { Ads = text };
+                        break;
                     }
-                    options = options with { Ads = text };
-                    break;
-                }
                 default:
                     return (null, $"Unknown option '{arg}'.");
             }

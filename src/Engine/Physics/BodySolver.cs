@@ -147,7 +147,7 @@ internal sealed class BodySolver
         }
         var now = collider.NewContacts;
         now.Clear();
-        var listening = collider.Receivers;
+        var listening = collider.StepReceivers;
         for (var i = 0; i < _found.Count; i++)
         {
             var contact = _found[i];
@@ -156,7 +156,7 @@ internal sealed class BodySolver
                 continue;
             }
             now.Add(contact.Second);
-            if (contact.Second.Mark != mark && ((listening | contact.Second.Receivers) & ContactCallbacks.CollisionEnter) != 0)
+            if (contact.Second.Mark != mark && ((listening | contact.Second.StepReceivers) & ContactCallbacks.CollisionEnter) != 0)
             {
                 dispatcher.Add(contact);
             }

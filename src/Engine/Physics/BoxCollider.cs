@@ -19,8 +19,9 @@ public sealed class BoxCollider : Collider
 
     internal override Shape ComputeShape()
     {
-        var center = Transform.TransformPoint(Center);
-        var half = _size * 0.5f * Vector3.Abs(Transform.LossyScale);
-        return Shape.Box(center, Transform.Rotation, half);
+        var pose = WorldPose.Of(Transform);
+        var center = pose.TransformPoint(Center);
+        var half = _size * 0.5f * Vector3.Abs(pose.Scale);
+        return Shape.Box(center, Quaternion.Normalize(pose.Rotation), half);
     }
 }

@@ -30,11 +30,12 @@ public sealed class CapsuleCollider : Collider
 
     internal override Shape ComputeShape()
     {
-        var center = Transform.TransformPoint(Center);
-        var scale = Vector3.Abs(Transform.LossyScale);
+        var pose = WorldPose.Of(Transform);
+        var center = pose.TransformPoint(Center);
+        var scale = Vector3.Abs(pose.Scale);
         var radius = _radius * MathF.Max(scale.X, scale.Z);
         var half = MathF.Max(0f, (_height * scale.Y * 0.5f) - radius);
-        var up = Transform.Up * half;
+        var up = pose.Up * half;
         return Shape.Capsule(center - up, center + up, radius);
     }
 }

@@ -46,6 +46,9 @@ public abstract class Collider : Component
     /// <summary>The rigidbody on this object or its nearest ancestor that moves this collider, if any.</summary>
     public Rigidbody? AttachedRigidbody { get; internal set; }
 
+    /// <summary>How many trigger pairs this collider is part of as of the last step.</summary>
+    public int TouchingCount => Touching.Count;
+
     /// <summary>Whether the collider currently takes part in physics.</summary>
     public bool IsRegistered => Physics != null;
 
@@ -89,6 +92,9 @@ public abstract class Collider : Component
     internal bool IsObstacle => !_isTrigger && !IsDynamic;
 
     internal int Layer => SceneObject.Layer;
+
+    /// <summary>Receivers as read at the start of the current step, so pair checks read a field.</summary>
+    internal ContactCallbacks StepReceivers;
 
     /// <summary>The callbacks that components on this object (and on its body's object) override.</summary>
     internal ContactCallbacks Receivers

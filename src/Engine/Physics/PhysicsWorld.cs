@@ -110,7 +110,12 @@ public sealed class PhysicsWorld : IWorldSystem
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            if (collider != null && !collider.IsDynamic)
+            if (collider == null)
+            {
+                continue;
+            }
+            collider.StepReceivers = collider.Receivers;
+            if (!collider.IsDynamic)
             {
                 Refresh(collider);
             }
@@ -210,6 +215,7 @@ public sealed class PhysicsWorld : IWorldSystem
         collider.AttachedRigidbody = FindBody(collider, null);
         collider.AttachedRigidbody?.Colliders.Add(collider);
         collider.InvalidateReceivers();
+        collider.StepReceivers = collider.Receivers;
         Refresh(collider);
     }
 

@@ -19,8 +19,9 @@ public sealed class SphereCollider : Collider
 
     internal override Shape ComputeShape()
     {
-        var center = Transform.TransformPoint(Center);
-        var scale = Vector3.Abs(Transform.LossyScale);
+        var pose = WorldPose.Of(Transform);
+        var center = pose.TransformPoint(Center);
+        var scale = Vector3.Abs(pose.Scale);
         var radius = _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         return Shape.Capsule(center, center, radius);
     }

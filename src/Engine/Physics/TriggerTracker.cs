@@ -96,14 +96,14 @@ internal sealed class TriggerTracker
             {
                 before[j].Mark = mark;
             }
-            var listening = trigger.Receivers;
+            var listening = trigger.StepReceivers;
             for (var j = 0; j < now.Count; j++)
             {
                 var other = now[j];
                 if (other.Mark == mark)
                 {
                     other.Mark = -mark;
-                    if (((listening | other.Receivers) & ContactCallbacks.TriggerStay) != 0)
+                    if (((listening | other.StepReceivers) & ContactCallbacks.TriggerStay) != 0)
                     {
                         dispatcher.Add(new ContactEvent(ContactEventKind.TriggerStay, trigger, other));
                     }
@@ -111,7 +111,7 @@ internal sealed class TriggerTracker
                 else
                 {
                     other.Touching.Add(trigger);
-                    if (((listening | other.Receivers) & ContactCallbacks.TriggerEnter) != 0)
+                    if (((listening | other.StepReceivers) & ContactCallbacks.TriggerEnter) != 0)
                     {
                         dispatcher.Add(new ContactEvent(ContactEventKind.TriggerEnter, trigger, other));
                     }
@@ -123,7 +123,7 @@ internal sealed class TriggerTracker
                 if (other.Mark == mark)
                 {
                     other.Touching.Remove(trigger);
-                    if (((listening | other.Receivers) & ContactCallbacks.TriggerExit) != 0)
+                    if (((listening | other.StepReceivers) & ContactCallbacks.TriggerExit) != 0)
                     {
                         dispatcher.Add(new ContactEvent(ContactEventKind.TriggerExit, trigger, other));
                     }
