@@ -1,0 +1,266 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Turns the pointer into press, drag, release and click events: the top-most UI element under the
+/// pointer takes them, else the scene object the scene picker finds. Runs before the frame's updates.
+/// </summary>
+public sealed class PointerRouter : IWorldSystem
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _sorted = [];
+    private readonly List<UiDrawItem> _scratch = [];
+    private PointerEventData? _press;
+    private IPointerUpHandler? _upHandler;
+    private IPointerClickHandler? _clickHandler;
+    private IDragHandler? _dragHandler;
+    private IBeginDragHandler? _beginDragHandler;
+    private IEndDragHandler? _endDragHandler;
+    private Vector2 _lastScreen;
+
+    /// <summary>The camera-and-physics seam; with none set, only UI receives the pointer.</summary>
+    public IScenePicker? ScenePicker { get; set; }
+
+    /// <summary>Window pixels the pointer must travel from the press before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 6f;
+
+    /// <summary>Whether the pointer is over a UI element (or a blocking canvas) this frame.</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>Whether a canvas that blocks all input is up this frame.</summary>
+    public bool IsInputBlocked { get; private set; }
+
+    /// <summary>The press in progress, or null while the pointer is up.</summary>
+    public PointerEventData? CurrentPress => _press;
+
+    /// <summary>Active canvases in draw order: rising sort order, then the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            Sort();
+            return _sorted;
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    public void BeforeUpdate(World world)
+    {
+        var input = world.Input;
+        var screen = input.PointerPosition;
+        var window = input.ScreenSize;
+        var uiHit = HitUi(screen, window, out var hitCanvas, out var blocked);
+        IsPointerOverUi = uiHit != null;
+        IsInputBlocked = blocked;
+
+        if (input.PointerPressed)
+        {
+            if (_press != null)
+            {
+                Release(screen, window, uiHit, blocked);
+            }
+            Press(screen, window, uiHit, hitCanvas, blocked);
+        }
+        else if (_press != null && input.PointerHeld)
+        {
+            Move(screen, window, uiHit, blocked);
+        }
+        else if (_press != null)
+        {
+            Release(screen, window, uiHit, blocked);
+        }
+        _lastScreen = screen;
+    }
+
+    /// <summary>The top-most UI element under a window pixel, or null; a blocking canvas counts as hit.</summary>
+    public SceneObject? RaycastUi(Vector2 screenPixel, Vector2 windowSize) => HitUi(screenPixel, windowSize, out _, out _);
+
+    private void Press(Vector2 screen, Vector2 window, SceneObject? uiHit, Canvas? hitCanvas, bool blocked)
+    {
+        var target = uiHit;
+        Vector3? worldHit = null;
+        if (target == null && !blocked)
+        {
+            target = PickScene(screen, out worldHit);
+        }
+        if (target == null)
+        {
+            return;
+        }
+        var reference = hitCanvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
+        var data = new PointerEventData
+        {
+            ScreenPosition = screen,
+            PressScreenPosition = screen,
+            WindowSize = window,
+            CanvasPosition = CanvasScaler.Fit(window, reference).ToCanvas(screen),
+            PressedObject = target,
+            ObjectUnderPointer = target,
+            WorldHitPoint = worldHit,
+            PressCanvas = hitCanvas,
+        };
+        _press = data;
+        _upHandler = UiHandlers.Find<IPointerUpHandler>(target);
+        _clickHandler = UiHandlers.Find<IPointerClickHandler>(target);
+        _dragHandler = UiHandlers.Find<IDragHandler>(target);
+        _beginDragHandler = UiHandlers.Find<IBeginDragHandler>(target);
+        _endDragHandler = UiHandlers.Find<IEndDragHandler>(target);
+        UiHandlers.Find<IPointerDownHandler>(target)?.OnPointerDown(data);
+    }
+
+    private void Move(Vector2 screen, Vector2 window, SceneObject? uiHit, bool blocked)
+    {
+        var data = _press!;
+        UpdatePointer(data, screen, window, uiHit, blocked);
+        if (!data.IsDragging
+            && Vector2.Distance(screen, data.PressScreenPosition) >= DragThreshold
+            && (_dragHandler != null || _beginDragHandler != null || _endDragHandler != null))
+        {
+            data.IsDragging = true;
+            if (UiHandlers.IsLive(_beginDragHandler))
+            {
+                _beginDragHandler!.OnBeginDrag(data);
+            }
+            if (UiHandlers.IsLive(_dragHandler))
+            {
+                _dragHandler!.OnDrag(data);
+            }
+            return;
+        }
+        if (data.IsDragging && data.Delta != Vector2.Zero && UiHandlers.IsLive(_dragHandler))
+        {
+            _dragHandler!.OnDrag(data);
+        }
+    }
+
+    private void Release(Vector2 screen, Vector2 window, SceneObject? uiHit, bool blocked)
+    {
+        var data = _press!;
+        UpdatePointer(data, screen, window, uiHit, blocked);
+        var upHandler = _upHandler;
+        var clickHandler = _clickHandler;
+        var endDragHandler = _endDragHandler;
+        var wasDragging = data.IsDragging;
+        var releasedOver = UiHandlers.Find<IPointerClickHandler>(data.ObjectUnderPointer);
+        ClearPress();
+
+        if (UiHandlers.IsLive(upHandler))
+        {
+            upHandler!.OnPointerUp(data);
+        }
+        if (clickHandler != null && ReferenceEquals(clickHandler, releasedOver) && UiHandlers.IsLive(clickHandler))
+        {
+            clickHandler.OnPointerClick(data);
+        }
+        if (wasDragging && UiHandlers.IsLive(endDragHandler))
+        {
+            endDragHandler!.OnEndDrag(data);
+        }
+        data.IsDragging = false;
+    }
+
+    private void UpdatePointer(PointerEventData data, Vector2 screen, Vector2 window, SceneObject? uiHit, bool blocked)
+    {
+        data.Delta = screen - _lastScreen;
+        data.ScreenPosition = screen;
+        data.WindowSize = window;
+        var reference = data.PressCanvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
+        data.CanvasPosition = CanvasScaler.Fit(window, reference).ToCanvas(screen);
+        Vector3? worldHit = null;
+        var under = uiHit;
+        if (under == null && !blocked)
+        {
+            under = PickScene(screen, out worldHit);
+        }
+        data.ObjectUnderPointer = under;
+        data.WorldHitPoint = worldHit;
+    }
+
+    private void ClearPress()
+    {
+        _press = null;
+        _upHandler = null;
+        _clickHandler = null;
+        _dragHandler = null;
+        _beginDragHandler = null;
+        _endDragHandler = null;
+    }
+
+    private SceneObject? PickScene(Vector2 screen, out Vector3? worldHit)
+    {
+        worldHit = null;
+        if (ScenePicker == null)
+        {
+            return null;
+        }
+        var picked = ScenePicker.Pick(screen, out var point);
+        if (picked == null || picked.IsDestroyed)
+        {
+            return null;
+        }
+        worldHit = point;
+        return picked;
+    }
+
+    private SceneObject? HitUi(Vector2 screen, Vector2 window, out Canvas? hitCanvas, out bool blocked)
+    {
+        Sort();
+        blocked = false;
+        hitCanvas = null;
+        for (var c = _sorted.Count - 1; c >= 0; c--)
+        {
+            var canvas = _sorted[c];
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var point = CanvasScaler.Fit(window, canvas.ReferenceResolution).ToCanvas(screen);
+            UiLayout.CollectDrawList(canvas, _scratch);
+            for (var i = _scratch.Count - 1; i >= 0; i--)
+            {
+                var item = _scratch[i];
+                if (item.Graphic.RaycastTarget && item.Rect.Contains(point))
+                {
+                    hitCanvas = canvas;
+                    return item.Graphic.SceneObject;
+                }
+            }
+            if (canvas.BlocksAllInput)
+            {
+                blocked = true;
+                hitCanvas = canvas;
+                return canvas.SceneObject;
+            }
+        }
+        return null;
+    }
+
+    private void Sort()
+    {
+        _sorted.Clear();
+        _sorted.AddRange(_canvases);
+        // Insertion sort keeps canvases of equal order in the order they were enabled.
+        for (var i = 1; i < _sorted.Count; i++)
+        {
+            var item = _sorted[i];
+            var j = i - 1;
+            while (j >= 0 && _sorted[j].SortOrder > item.SortOrder)
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+            _sorted[j + 1] = item;
+        }
+    }
+}
