@@ -62,7 +62,7 @@ public sealed class PointerRouter : IWorldSystem
         var window = input.ScreenSize;
         var uiHit = HitUi(screen, window, out var hitCanvas, out var blocked);
         IsPointerOverUi = uiHit != null;
-        IsInputBlocked = blocked;
+        IsInputBlocked = AnyBlockingCanvas();
 
         if (input.PointerPressed)
         {
@@ -244,6 +244,18 @@ public sealed class PointerRouter : IWorldSystem
             }
         }
         return null;
+    }
+
+    private bool AnyBlockingCanvas()
+    {
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.BlocksAllInput && canvas.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Sort()

@@ -9,6 +9,10 @@ internal static class UiHandlers
     {
         for (var node = start; node != null; node = node.Parent)
         {
+            if (node.IsDestroyed)
+            {
+                continue;
+            }
             foreach (var component in node.Components)
             {
                 if (component is T handler && component.IsActiveAndEnabled)
@@ -21,5 +25,5 @@ internal static class UiHandlers
     }
 
     /// <summary>A handler found at press time may have been disabled or destroyed since.</summary>
-    public static bool IsLive(object? handler) => handler is Component { IsActiveAndEnabled: true };
+    public static bool IsLive(object? handler) => handler is Component { IsActiveAndEnabled: true, SceneObject.IsDestroyed: false };
 }
