@@ -205,8 +205,10 @@ internal sealed class RaylibUiRenderer : IDisposable
         _breaks.Add(sweep);
         _breaks.Sort();
 
+        // Each triangle goes in as a quad with its last corner repeated: the library's batch keeps
+        // textured draws in quad mode, and switching mode there drops the texture.
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i + 1 < _breaks.Count; i++)
         {
@@ -214,6 +216,7 @@ internal sealed class RaylibUiRenderer : IDisposable
             var b = EdgePoint(center, half, start + (direction * _breaks[i + 1]));
             Vertex(center, dst);
             Vertex(a, dst);
+            Vertex(b, dst);
             Vertex(b, dst);
         }
         Rlgl.End();

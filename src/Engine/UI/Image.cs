@@ -18,7 +18,7 @@ public sealed class Image : UiGraphic
         set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Left or Right for horizontal fills, Top or Bottom for vertical; the start direction of radial fills.</summary>
+    /// <summary>Left or Right for horizontal fills, Top or Bottom for vertical; the start direction of radial fills; Default picks the usual one.</summary>
     public FillOrigin FillOrigin { get; set; }
 
     /// <summary>Radial fills sweep clockwise on screen unless this is off.</summary>
