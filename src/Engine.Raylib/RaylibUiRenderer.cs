@@ -31,11 +31,10 @@ internal sealed class RaylibUiRenderer : IDisposable
             Rlgl.DisableBackfaceCulling();
             foreach (var canvas in router.Canvases)
             {
-                if (!canvas.IsActiveAndEnabled)
+                if (!canvas.IsActiveAndEnabled || !router.TryGetFit(canvas, viewport.WindowSize, out var fit))
                 {
                     continue;
                 }
-                var fit = CanvasScaler.Fit(viewport.WindowSize, canvas.ReferenceResolution);
                 UiLayout.CollectDrawList(canvas, _items);
                 foreach (var item in _items)
                 {

@@ -19,6 +19,15 @@ public sealed class Canvas : Component
     /// <summary>While active, nothing below this canvas (other canvases or the scene) receives pointer input.</summary>
     public bool BlocksAllInput { get; set; }
 
+    /// <summary>
+    /// Floats at its object's world position (health bars, badges) instead of covering the window:
+    /// drawn facing the screen, under every screen canvas, sized by the camera's distance.
+    /// </summary>
+    public bool WorldSpace { get; set; }
+
+    /// <summary>World units per canvas unit for a world-space canvas; its reference resolution is its size.</summary>
+    public float WorldScale { get; set; } = 0.01f;
+
     /// <summary>The whole canvas in its own units.</summary>
     public CanvasRect Rect => new(0f, 0f, ReferenceResolution.X, ReferenceResolution.Y);
 

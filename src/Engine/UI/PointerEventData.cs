@@ -33,7 +33,11 @@ public sealed class PointerEventData
 
     public Vector2 WindowSize { get; internal set; }
 
-    /// <summary>The pointer in the units of any canvas.</summary>
+    internal PointerRouter? Router { get; init; }
+
+    /// <summary>The pointer in the units of any canvas, world-space ones included.</summary>
     public Vector2 CanvasPositionIn(Canvas canvas) =>
-        CanvasScaler.Fit(WindowSize, canvas.ReferenceResolution).ToCanvas(ScreenPosition);
+        Router != null
+            ? Router.CanvasPoint(canvas, WindowSize, ScreenPosition)
+            : CanvasScaler.Fit(WindowSize, canvas.ReferenceResolution).ToCanvas(ScreenPosition);
 }

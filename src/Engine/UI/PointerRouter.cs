@@ -12,6 +12,7 @@ public sealed class PointerRouter : IWorldSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
     private readonly List<UiDrawItem> _scratch = [];
+    private readonly Dictionary<Canvas, float> _depthKeys = [];
     private PointerEventData? _press;
     private IPointerUpHandler? _upHandler;
     private IPointerClickHandler? _clickHandler;
@@ -19,9 +20,13 @@ public sealed class PointerRouter : IWorldSystem
     private IBeginDragHandler? _beginDragHandler;
     private IEndDragHandler? _endDragHandler;
     private Vector2 _lastScreen;
+    private Vector2 _window = new(540f, 960f);
 
     /// <summary>The camera-and-physics seam; with none set, only UI receives the pointer.</summary>
     public IScenePicker? ScenePicker { get; set; }
+
+    /// <summary>The camera seam for world-space canvases; with none set they are neither drawn nor hit.</summary>
+    public IWorldProjector? WorldProjector { get; set; }
 
     /// <summary>Window pixels the pointer must travel from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 6f;
@@ -35,7 +40,10 @@ public sealed class PointerRouter : IWorldSystem
     /// <summary>The press in progress, or null while the pointer is up.</summary>
     public PointerEventData? CurrentPress => _press;
 
-    /// <summary>Active canvases in draw order: rising sort order, then the order they were enabled.</summary>
+    /// <summary>
+    /// Canvases in draw order: world-space ones first (farthest first), then screen ones; each group
+    /// by rising sort order, then the order they were enabled.
+    /// </summary>
     public IReadOnlyList<Canvas> Canvases
     {
         get
@@ -43,6 +51,26 @@ public sealed class PointerRouter : IWorldSystem
             Sort();
             return _sorted;
         }
+    }
+
+    /// <summary>Where a canvas sits in a window of this size; false for a world-space canvas that cannot be placed now.</summary>
+    public bool TryGetFit(Canvas canvas, Vector2 windowSize, out CanvasFit fit)
+    {
+        if (!canvas.WorldSpace)
+        {
+            fit = CanvasScaler.Fit(windowSize, canvas.ReferenceResolution);
+            return true;
+        }
+        fit = default;
+        if (WorldProjector == null
+            || !WorldProjector.TryProject(canvas.Transform.Position, out var center, out var pixelsPerUnit)
+            || pixelsPerUnit <= 0f)
+        {
+            return false;
+        }
+        var scale = canvas.WorldScale * pixelsPerUnit;
+        fit = new CanvasFit(scale, center - (canvas.ReferenceResolution * (scale / 2f)));
+        return true;
     }
 
     internal void Register(Canvas canvas)
@@ -60,6 +88,7 @@ public sealed class PointerRouter : IWorldSystem
         var input = world.Input;
         var screen = input.PointerPosition;
         var window = input.ScreenSize;
+        _window = window;
         var uiHit = HitUi(screen, window, out var hitCanvas, out var blocked);
         IsPointerOverUi = uiHit != null;
         IsInputBlocked = AnyBlockingCanvas();
@@ -98,13 +127,13 @@ public sealed class PointerRouter : IWorldSystem
         {
             return;
         }
-        var reference = hitCanvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
         var data = new PointerEventData
         {
+            Router = this,
             ScreenPosition = screen,
             PressScreenPosition = screen,
             WindowSize = window,
-            CanvasPosition = CanvasScaler.Fit(window, reference).ToCanvas(screen),
+            CanvasPosition = CanvasPoint(hitCanvas, window, screen),
             PressedObject = target,
             ObjectUnderPointer = target,
             WorldHitPoint = worldHit,
@@ -175,8 +204,7 @@ public sealed class PointerRouter : IWorldSystem
         data.Delta = screen - _lastScreen;
         data.ScreenPosition = screen;
         data.WindowSize = window;
-        var reference = data.PressCanvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
-        data.CanvasPosition = CanvasScaler.Fit(window, reference).ToCanvas(screen);
+        data.CanvasPosition = CanvasPoint(data.PressCanvas, window, screen);
         Vector3? worldHit = null;
         var under = uiHit;
         if (under == null && !blocked)
@@ -225,7 +253,11 @@ public sealed class PointerRouter : IWorldSystem
             {
                 continue;
             }
-            var point = CanvasScaler.Fit(window, canvas.ReferenceResolution).ToCanvas(screen);
+            if (!TryGetFit(canvas, window, out var fit))
+            {
+                continue;
+            }
+            var point = fit.ToCanvas(screen);
             UiLayout.CollectDrawList(canvas, _scratch);
             for (var i = _scratch.Count - 1; i >= 0; i--)
             {
@@ -246,6 +278,16 @@ public sealed class PointerRouter : IWorldSystem
         return null;
     }
 
+    /// <summary>The pointer in a canvas's units; the default reference letterbox when there is no canvas.</summary>
+    internal Vector2 CanvasPoint(Canvas? canvas, Vector2 window, Vector2 screen)
+    {
+        if (canvas != null && TryGetFit(canvas, window, out var fit))
+        {
+            return fit.ToCanvas(screen);
+        }
+        return CanvasScaler.Fit(window, Canvas.DefaultReferenceResolution).ToCanvas(screen);
+    }
+
     private bool AnyBlockingCanvas()
     {
         foreach (var canvas in _canvases)
@@ -262,17 +304,36 @@ public sealed class PointerRouter : IWorldSystem
     {
         _sorted.Clear();
         _sorted.AddRange(_canvases);
-        // Insertion sort keeps canvases of equal order in the order they were enabled.
+        _depthKeys.Clear();
+        foreach (var canvas in _sorted)
+        {
+            _depthKeys[canvas] = canvas.WorldSpace && TryGetFit(canvas, _window, out var fit) ? fit.Scale : 0f;
+        }
+        // Insertion sort keeps canvases of equal rank in the order they were enabled.
         for (var i = 1; i < _sorted.Count; i++)
         {
             var item = _sorted[i];
             var j = i - 1;
-            while (j >= 0 && _sorted[j].SortOrder > item.SortOrder)
+            while (j >= 0 && DrawsAfter(_sorted[j], item))
             {
                 _sorted[j + 1] = _sorted[j];
                 j--;
             }
             _sorted[j + 1] = item;
         }
+    }
+
+    private bool DrawsAfter(Canvas a, Canvas b)
+    {
+        if (a.WorldSpace != b.WorldSpace)
+        {
+            return !a.WorldSpace;
+        }
+        if (a.SortOrder != b.SortOrder)
+        {
+            return a.SortOrder > b.SortOrder;
+        }
+        // Among world canvases the nearer one, drawn larger, goes on top.
+        return a.WorldSpace && _depthKeys[a] > _depthKeys[b];
     }
 }
