@@ -1,7 +1,7 @@
 using Bench;
 
 // Each benchmark prints lines of the form "<name> key=value ...".
-IBenchmark[] benchmarks = [];
+IBenchmark[] benchmarks = [new UiPointerBenchmark()];
 
 var wanted = args.Length == 0 ? benchmarks.Select(b => b.Name).ToArray() : args;
 foreach (var name in wanted)

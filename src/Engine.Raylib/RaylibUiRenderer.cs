@@ -17,6 +17,7 @@ internal sealed class RaylibUiRenderer : IDisposable
     private readonly Dictionary<Sprite, (Texture2D Texture, int LastUsed)> _textures = [];
     private readonly List<UiDrawItem> _items = [];
     private readonly List<float> _breaks = [];
+    private readonly Dictionary<Label, CachedLayout> _layouts = [];
     private int _frame;
 
     public RaylibUiRenderer(string fontPath) => _font = new RaylibUiFont(fontPath);
@@ -85,8 +86,8 @@ internal sealed class RaylibUiRenderer : IDisposable
         {
             return;
         }
-        var dst = ToScreen(item.Rect, fit);
         var sprite = image.Sprite;
+        var dst = ToScreen(image.PreserveAspect && sprite != null ? FitAspect(item.Rect, sprite) : item.Rect, fit);
         if (image.FillMethod == FillMethod.Radial360)
         {
             var textureId = sprite != null ? TextureOf(sprite).Id : Rlgl.GetTextureIdDefault();
@@ -113,6 +114,14 @@ internal sealed class RaylibUiRenderer : IDisposable
             dst = Crop(dst, image, fill);
         }
         RL.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
+    }
+
+    private static CanvasRect FitAspect(CanvasRect rect, Sprite sprite)
+    {
+        var scale = MathF.Min(rect.Width / sprite.Width, rect.Height / sprite.Height);
+        var size = new Vector2(sprite.Width, sprite.Height) * scale;
+        var min = rect.Center - (size / 2f);
+        return new CanvasRect(min.X, min.Y, size.X, size.Y);
     }
 
     /// <summary>The part of a rectangle a linear fill shows, measured from its fill origin.</summary>
@@ -246,10 +255,7 @@ internal sealed class RaylibUiRenderer : IDisposable
         }
         var font = _font.For(pixelSize);
         var dst = ToScreen(item.Rect, fit);
-        var lines = TextLayout.Build(
-            runs,
-            label.WordWrap ? dst.Width : float.PositiveInfinity,
-            text => RL.MeasureTextEx(font, text, pixelSize, 0f).X);
+        var lines = LayoutOf(label, runs, font, pixelSize, label.WordWrap ? dst.Width : float.PositiveInfinity);
         var lineHeight = pixelSize * label.LineSpacing;
         var blockHeight = pixelSize + (lineHeight * (lines.Count - 1));
         var y = label.VerticalAlignment switch
@@ -281,6 +287,20 @@ internal sealed class RaylibUiRenderer : IDisposable
             }
             y += lineHeight;
         }
+    }
+
+    // Labels rarely change between frames; lay each out again only when its text, size or width does.
+    private List<TextLine> LayoutOf(Label label, IReadOnlyList<TextRun> runs, Font font, float pixelSize, float maxWidth)
+    {
+        if (_layouts.TryGetValue(label, out var cached)
+            && ReferenceEquals(cached.Runs, runs) && cached.PixelSize == pixelSize && cached.MaxWidth == maxWidth)
+        {
+            _layouts[label] = cached with { LastUsed = _frame };
+            return cached.Lines;
+        }
+        var lines = TextLayout.Build(runs, maxWidth, text => RL.MeasureTextEx(font, text, pixelSize, 0f).X);
+        _layouts[label] = new CachedLayout(runs, pixelSize, maxWidth, lines, _frame);
+        return lines;
     }
 
     private Texture2D TextureOf(Sprite sprite)
@@ -330,14 +350,27 @@ internal sealed class RaylibUiRenderer : IDisposable
                 (stale ??= []).Add(sprite);
             }
         }
-        if (stale == null)
+        if (stale != null)
         {
-            return;
+            foreach (var sprite in stale)
+            {
+                RL.UnloadTexture(_textures[sprite].Texture);
+                _textures.Remove(sprite);
+            }
         }
-        foreach (var sprite in stale)
+        List<Label>? gone = null;
+        foreach (var (label, layout) in _layouts)
         {
-            RL.UnloadTexture(_textures[sprite].Texture);
-            _textures.Remove(sprite);
+            if (_frame - layout.LastUsed > EvictAfterFrames || label.IsDestroyed)
+            {
+                (gone ??= []).Add(label);
+            }
+        }
+        foreach (var label in gone ?? [])
+        {
+            _layouts.Remove(label);
         }
     }
+
+    private readonly record struct CachedLayout(IReadOnlyList<TextRun> Runs, float PixelSize, float MaxWidth, List<TextLine> Lines, int LastUsed);
 }

@@ -24,6 +24,9 @@ public sealed class Image : UiGraphic
     /// <summary>Radial fills sweep clockwise on screen unless this is off.</summary>
     public bool FillClockwise { get; set; } = true;
 
+    /// <summary>Draws the sprite as large as fits inside the rectangle without stretching it.</summary>
+    public bool PreserveAspect { get; set; }
+
     /// <summary>The colour it is drawn with: its tint times the owning widget's state tint.</summary>
     public UiColor DrawColor => Tint * StateTint;
 }

@@ -21,6 +21,9 @@ public sealed class PointerRouter : IWorldSystem
     private IEndDragHandler? _endDragHandler;
     private Vector2 _lastScreen;
     private Vector2 _window = new(540f, 960f);
+    private World? _world;
+    private bool _overUi;
+    private int _overUiFrame = -1;
 
     /// <summary>The camera-and-physics seam; with none set, only UI receives the pointer.</summary>
     public IScenePicker? ScenePicker { get; set; }
@@ -32,7 +35,19 @@ public sealed class PointerRouter : IWorldSystem
     public float DragThreshold { get; set; } = 6f;
 
     /// <summary>Whether the pointer is over a UI element (or a blocking canvas) this frame.</summary>
-    public bool IsPointerOverUi { get; private set; }
+    public bool IsPointerOverUi
+    {
+        get
+        {
+            // Worked out on demand while the pointer is up, so idle frames cost nothing.
+            if (_world != null && _overUiFrame != _world.FrameCount)
+            {
+                _overUi = HitUi(_world.Input.PointerPosition, _world.Input.ScreenSize, out _, out _) != null;
+                _overUiFrame = _world.FrameCount;
+            }
+            return _overUi;
+        }
+    }
 
     /// <summary>Whether a canvas that blocks all input is up this frame.</summary>
     public bool IsInputBlocked { get; private set; }
@@ -89,9 +104,16 @@ public sealed class PointerRouter : IWorldSystem
         var screen = input.PointerPosition;
         var window = input.ScreenSize;
         _window = window;
-        var uiHit = HitUi(screen, window, out var hitCanvas, out var blocked);
-        IsPointerOverUi = uiHit != null;
+        _world = world;
         IsInputBlocked = AnyBlockingCanvas();
+        if (!input.PointerPressed && _press == null)
+        {
+            _lastScreen = screen;
+            return;
+        }
+        var uiHit = HitUi(screen, window, out var hitCanvas, out var blocked);
+        _overUi = uiHit != null;
+        _overUiFrame = world.FrameCount;
 
         if (input.PointerPressed)
         {

@@ -36,11 +36,16 @@ internal static class UiLayout
         }
         foreach (var child in node.Children)
         {
-            if (!child.ActiveInHierarchy || child.IsDestroyed || child.GetComponent<Canvas>() != null)
+            if (!child.ActiveInHierarchy || child.IsDestroyed)
             {
                 continue;
             }
-            var (childRect, childSpace) = Step(child, rect, space);
+            var childUiRect = FindRectOrCanvas(child, out var isCanvas);
+            if (isCanvas)
+            {
+                continue;
+            }
+            var (childRect, childSpace) = Step(child, childUiRect, rect, space);
             Walk(child, childRect, childSpace, items);
         }
     }
@@ -61,9 +66,34 @@ internal static class UiLayout
         return Step(sceneObject, parentRect, parentSpace);
     }
 
-    private static (CanvasRect Rect, UiSpace Space) Step(SceneObject child, CanvasRect parentRect, UiSpace parentSpace)
+    /// <summary>One pass over the components: the rect, and whether the object starts a canvas of its own.</summary>
+    private static UiRect? FindRectOrCanvas(SceneObject sceneObject, out bool isCanvas)
     {
-        var uiRect = child.GetComponent<UiRect>();
+        UiRect? found = null;
+        isCanvas = false;
+        foreach (var component in sceneObject.Components)
+        {
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+            if (component is Canvas)
+            {
+                isCanvas = true;
+            }
+            else if (found == null && component is UiRect uiRect)
+            {
+                found = uiRect;
+            }
+        }
+        return found;
+    }
+
+    private static (CanvasRect Rect, UiSpace Space) Step(SceneObject child, CanvasRect parentRect, UiSpace parentSpace) =>
+        Step(child, child.GetComponent<UiRect>(), parentRect, parentSpace);
+
+    private static (CanvasRect Rect, UiSpace Space) Step(SceneObject child, UiRect? uiRect, CanvasRect parentRect, UiSpace parentSpace)
+    {
         var rect = uiRect?.Compute(parentRect) ?? parentRect;
         var pivot = uiRect?.Pivot ?? new Vector2(0.5f, 0.5f);
         var scale = child.Transform.LocalScale;

@@ -208,6 +208,21 @@ public sealed class PointerRouterTests
     }
 
     [Fact]
+    public void PointerOverUiIsKnownWhileHoveringWithoutAPress()
+    {
+        var scene = new UiTestScene();
+        var panel = scene.AddImage("Panel", 0, 0, 1080, 300);
+
+        scene.Up(500, 100);
+        Assert.True(scene.Router.IsPointerOverUi);
+        scene.Up(500, 1000);
+        Assert.False(scene.Router.IsPointerOverUi);
+        panel.RaycastTarget = false;
+        scene.Up(500, 100);
+        Assert.False(scene.Router.IsPointerOverUi);
+    }
+
+    [Fact]
     public void HandlerDestroyedMidPressGetsNoMoreEvents()
     {
         var scene = new UiTestScene();
