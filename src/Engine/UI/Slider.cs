@@ -136,7 +136,13 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
             value = low;
         }
         value = Math.Clamp(value, low, high);
-        return _wholeNumbers ? Math.Clamp(MathF.Round(value), MathF.Ceiling(low), MathF.Floor(high)) : value;
+        if (!_wholeNumbers)
+        {
+            return value;
+        }
+        // A range with no whole number inside it (0.2..0.8) keeps the nearest one outside.
+        var rounded = MathF.Round(value);
+        return MathF.Ceiling(low) <= MathF.Floor(high) ? Math.Clamp(rounded, MathF.Ceiling(low), MathF.Floor(high)) : rounded;
     }
 
     private void UpdateVisuals()

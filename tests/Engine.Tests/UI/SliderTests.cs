@@ -76,6 +76,21 @@ public sealed class SliderTests
         Assert.Equal(notifies ? new List<float> { expected } : new List<float>(), changes);
     }
 
+    [Theory]
+    [InlineData(-4f, 4f, 2.5f, 2f)]
+    [InlineData(-4f, 4f, 3.5f, 4f)]
+    [InlineData(0.5f, 3.5f, 0.6f, 1f)]
+    [InlineData(0.5f, 3.5f, 3.5f, 3f)]
+    [InlineData(0.2f, 0.8f, 0.7f, 1f)]
+    public void WholeNumbersRoundToEvenAndStayInsideTheRange(float min, float max, float assigned, float expected)
+    {
+        var (_, slider, _) = Build(min, max, wholeNumbers: true);
+
+        slider.Value = assigned;
+
+        Assert.Equal(expected, slider.Value);
+    }
+
     [Fact]
     public void SetValueWithoutNotifyMovesSilently()
     {
