@@ -28,6 +28,9 @@ public sealed class PointerRouter : IWorldSystem
     /// <summary>The camera-and-physics seam; with none set, only UI receives the pointer.</summary>
     public IScenePicker? ScenePicker { get; set; }
 
+    /// <summary>Open panels, for Esc to close the newest.</summary>
+    public PanelStack Panels { get; } = new();
+
     /// <summary>The camera seam for world-space canvases; with none set they are neither drawn nor hit.</summary>
     public IWorldProjector? WorldProjector { get; set; }
 
@@ -106,6 +109,7 @@ public sealed class PointerRouter : IWorldSystem
         _window = window;
         _world = world;
         IsInputBlocked = AnyBlockingCanvas();
+        Panels.HandleEscape(input);
         if (!input.PointerPressed && _press == null)
         {
             _lastScreen = screen;
