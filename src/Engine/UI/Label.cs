@@ -56,7 +56,4 @@ public sealed class Label : UiGraphic
 
     /// <summary>The text split into colour runs, parsed once per change.</summary>
     public IReadOnlyList<TextRun> Runs => _runs ??= _richText ? UI.RichText.Parse(_text) : _text.Length == 0 ? [] : [new TextRun(_text, null)];
-
-    /// <summary>The label colour times the owning widget's state tint.</summary>
-    public UiColor DrawColor => Color * StateTint;
 }

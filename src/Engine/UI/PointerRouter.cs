@@ -9,10 +9,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class PointerRouter : IWorldSystem
 {
-    private readonly List<Canvas> _canvases = [];
-    private readonly List<Canvas> _sorted = [];
-    private readonly List<UiDrawItem> _scratch = [];
-    private readonly Dictionary<Canvas, float> _depthKeys = [];
+    private readonly CanvasSet _canvases = new();
     private PointerEventData? _press;
     private IPointerUpHandler? _upHandler;
     private IPointerClickHandler? _clickHandler;
@@ -20,7 +17,6 @@ public sealed class PointerRouter : IWorldSystem
     private IBeginDragHandler? _beginDragHandler;
     private IEndDragHandler? _endDragHandler;
     private Vector2 _lastScreen;
-    private Vector2 _window = new(540f, 960f);
     private World? _world;
     private bool _overUi;
     private int _overUiFrame = -1;
@@ -32,7 +28,11 @@ public sealed class PointerRouter : IWorldSystem
     public PanelStack Panels { get; } = new();
 
     /// <summary>The camera seam for world-space canvases; with none set they are neither drawn nor hit.</summary>
-    public IWorldProjector? WorldProjector { get; set; }
+    public IWorldProjector? WorldProjector
+    {
+        get => _canvases.WorldProjector;
+        set => _canvases.WorldProjector = value;
+    }
 
     /// <summary>Window pixels the pointer must travel from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 6f;
@@ -45,7 +45,7 @@ public sealed class PointerRouter : IWorldSystem
             // Worked out on demand while the pointer is up, so idle frames cost nothing.
             if (_world != null && _overUiFrame != _world.FrameCount)
             {
-                _overUi = HitUi(_world.Input.PointerPosition, _world.Input.ScreenSize, out _, out _) != null;
+                _overUi = _canvases.HitTest(_world.Input.PointerPosition, _world.Input.ScreenSize, out _, out _) != null;
                 _overUiFrame = _world.FrameCount;
             }
             return _overUi;
@@ -62,60 +62,33 @@ public sealed class PointerRouter : IWorldSystem
     /// Canvases in draw order: world-space ones first (farthest first), then screen ones; each group
     /// by rising sort order, then the order they were enabled.
     /// </summary>
-    public IReadOnlyList<Canvas> Canvases
-    {
-        get
-        {
-            Sort();
-            return _sorted;
-        }
-    }
+    public IReadOnlyList<Canvas> Canvases => _canvases.Sorted();
 
     /// <summary>Where a canvas sits in a window of this size; false for a world-space canvas that cannot be placed now.</summary>
-    public bool TryGetFit(Canvas canvas, Vector2 windowSize, out CanvasFit fit)
-    {
-        if (!canvas.WorldSpace)
-        {
-            fit = CanvasScaler.Fit(windowSize, canvas.ReferenceResolution);
-            return true;
-        }
-        fit = default;
-        if (WorldProjector == null
-            || !WorldProjector.TryProject(canvas.Transform.Position, out var center, out var pixelsPerUnit)
-            || pixelsPerUnit <= 0f)
-        {
-            return false;
-        }
-        var scale = canvas.WorldScale * pixelsPerUnit;
-        fit = new CanvasFit(scale, center - (canvas.ReferenceResolution * (scale / 2f)));
-        return true;
-    }
+    public bool TryGetFit(Canvas canvas, Vector2 windowSize, out CanvasFit fit) => _canvases.TryGetFit(canvas, windowSize, out fit);
 
-    internal void Register(Canvas canvas)
-    {
-        if (!_canvases.Contains(canvas))
-        {
-            _canvases.Add(canvas);
-        }
-    }
+    internal void Register(Canvas canvas) => _canvases.Add(canvas);
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>The pointer in a canvas's units; the default reference letterbox when there is no canvas.</summary>
+    internal Vector2 CanvasPoint(Canvas? canvas, Vector2 window, Vector2 screen) => _canvases.CanvasPoint(canvas, window, screen);
 
     public void BeforeUpdate(World world)
     {
         var input = world.Input;
         var screen = input.PointerPosition;
         var window = input.ScreenSize;
-        _window = window;
+        _canvases.Window = window;
         _world = world;
-        IsInputBlocked = AnyBlockingCanvas();
+        IsInputBlocked = _canvases.AnyBlocking();
         Panels.HandleEscape(input);
         if (!input.PointerPressed && _press == null)
         {
             _lastScreen = screen;
             return;
         }
-        var uiHit = HitUi(screen, window, out var hitCanvas, out var blocked);
+        var uiHit = _canvases.HitTest(screen, window, out var hitCanvas, out var blocked);
         _overUi = uiHit != null;
         _overUiFrame = world.FrameCount;
 
@@ -139,7 +112,7 @@ public sealed class PointerRouter : IWorldSystem
     }
 
     /// <summary>The top-most UI element under a window pixel, or null; a blocking canvas counts as hit.</summary>
-    public SceneObject? RaycastUi(Vector2 screenPixel, Vector2 windowSize) => HitUi(screenPixel, windowSize, out _, out _);
+    public SceneObject? RaycastUi(Vector2 screenPixel, Vector2 windowSize) => _canvases.HitTest(screenPixel, windowSize, out _, out _);
 
     private void Press(Vector2 screen, Vector2 window, SceneObject? uiHit, Canvas? hitCanvas, bool blocked)
     {
@@ -265,101 +238,5 @@ public sealed class PointerRouter : IWorldSystem
         }
         worldHit = point;
         return picked;
-    }
-
-    private SceneObject? HitUi(Vector2 screen, Vector2 window, out Canvas? hitCanvas, out bool blocked)
-    {
-        Sort();
-        blocked = false;
-        hitCanvas = null;
-        for (var c = _sorted.Count - 1; c >= 0; c--)
-        {
-            var canvas = _sorted[c];
-            if (!canvas.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            if (!TryGetFit(canvas, window, out var fit))
-            {
-                continue;
-            }
-            var point = fit.ToCanvas(screen);
-            UiLayout.CollectDrawList(canvas, _scratch);
-            for (var i = _scratch.Count - 1; i >= 0; i--)
-            {
-                var item = _scratch[i];
-                if (item.Graphic.RaycastTarget && item.Rect.Contains(point))
-                {
-                    hitCanvas = canvas;
-                    return item.Graphic.SceneObject;
-                }
-            }
-            if (canvas.BlocksAllInput)
-            {
-                blocked = true;
-                hitCanvas = canvas;
-                return canvas.SceneObject;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The pointer in a canvas's units; the default reference letterbox when there is no canvas.</summary>
-    internal Vector2 CanvasPoint(Canvas? canvas, Vector2 window, Vector2 screen)
-    {
-        if (canvas != null && TryGetFit(canvas, window, out var fit))
-        {
-            return fit.ToCanvas(screen);
-        }
-        return CanvasScaler.Fit(window, Canvas.DefaultReferenceResolution).ToCanvas(screen);
-    }
-
-    private bool AnyBlockingCanvas()
-    {
-        foreach (var canvas in _canvases)
-        {
-            if (canvas.BlocksAllInput && canvas.IsActiveAndEnabled)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private void Sort()
-    {
-        _sorted.Clear();
-        _sorted.AddRange(_canvases);
-        _depthKeys.Clear();
-        foreach (var canvas in _sorted)
-        {
-            _depthKeys[canvas] = canvas.WorldSpace && TryGetFit(canvas, _window, out var fit) ? fit.Scale : 0f;
-        }
-        // Insertion sort keeps canvases of equal rank in the order they were enabled.
-        for (var i = 1; i < _sorted.Count; i++)
-        {
-            var item = _sorted[i];
-            var j = i - 1;
-            while (j >= 0 && DrawsAfter(_sorted[j], item))
-            {
-                _sorted[j + 1] = _sorted[j];
-                j--;
-            }
-            _sorted[j + 1] = item;
-        }
-    }
-
-    private bool DrawsAfter(Canvas a, Canvas b)
-    {
-        if (a.WorldSpace != b.WorldSpace)
-        {
-            return !a.WorldSpace;
-        }
-        if (a.SortOrder != b.SortOrder)
-        {
-            return a.SortOrder > b.SortOrder;
-        }
-        // Among world canvases the nearer one, drawn larger, goes on top.
-        return a.WorldSpace && _depthKeys[a] > _depthKeys[b];
     }
 }
