@@ -41,7 +41,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
         }
     }
 
-    public float MinValue
+    public float Min
     {
         get => _minValue;
         set
@@ -52,7 +52,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
         }
     }
 
-    public float MaxValue
+    public float Max
     {
         get => _maxValue;
         set

@@ -69,8 +69,8 @@ public static class UiFactory
         handleRect.SizeDelta = new Vector2(64f, 0f);
 
         var slider = root.SceneObject.AddComponent<Slider>();
-        slider.MinValue = min;
-        slider.MaxValue = max;
+        slider.Min = min;
+        slider.Max = max;
         slider.FillRect = fillRect;
         slider.HandleRect = handleRect;
         return slider;
