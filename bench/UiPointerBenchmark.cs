@@ -14,8 +14,12 @@ internal sealed class UiPointerBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        // One unmeasured pass so every size is timed with the code already compiled.
-        Measure(20, TextWriter.Null);
+        // Unmeasured passes for half a second, so the runtime has finished optimising the hot code first.
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed < TimeSpan.FromSeconds(0.5))
+        {
+            Measure(20, TextWriter.Null);
+        }
         foreach (var cards in new[] { 0, 20, 100, 400 })
         {
             Measure(cards, output);

@@ -13,8 +13,10 @@ internal static class UiHandlers
             {
                 continue;
             }
-            foreach (var component in node.Components)
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is T handler && component.IsActiveAndEnabled)
                 {
                     return handler;

@@ -27,15 +27,20 @@ internal static class UiLayout
     private static void Walk(SceneObject node, CanvasRect rect, UiSpace space, List<UiDrawItem> items)
     {
         var finalRect = space.Apply(rect);
-        foreach (var component in node.Components)
+        // Index loops: these lists are walked every held frame and their interface enumerators would allocate.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is UiGraphic graphic && graphic.IsActiveAndEnabled)
             {
                 items.Add(new UiDrawItem(graphic, finalRect, space.Scale.Y));
             }
         }
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveInHierarchy || child.IsDestroyed)
             {
                 continue;
@@ -71,8 +76,10 @@ internal static class UiLayout
     {
         UiRect? found = null;
         isCanvas = false;
-        foreach (var component in sceneObject.Components)
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsDestroyed)
             {
                 continue;
