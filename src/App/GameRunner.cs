@@ -56,7 +56,9 @@ internal static class GameRunner
 
     private static int RunHeadless(World world, AppOptions options)
     {
-        new GameLoop(world, new HeadlessBackend()).Run(options.Frames);
+        var loop = new GameLoop(world, new HeadlessBackend());
+        GameClosing.Attach(loop, world);
+        loop.Run(options.Frames);
         return 0;
     }
 
@@ -66,7 +68,9 @@ internal static class GameRunner
         window.WarmUp(world);
         using var audio = RaylibAudioDevice.TryOpen();
         audio?.InstallInto(world);
-        new GameLoop(world, window).Run(options.Frames);
+        var loop = new GameLoop(world, window);
+        GameClosing.Attach(loop, world);
+        loop.Run(options.Frames);
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
         {
             Console.Error.WriteLine($"Could not write the screenshot to {options.Screenshot}.");

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Hosting;
 
 namespace Gameplay;
 
@@ -9,4 +10,7 @@ public static class GameClosing
     public static event Action<World>? OnClosing;
 
     public static void Notify(World world) => OnClosing?.Invoke(world);
+
+    /// <summary>Passes the loop's closing on to the game's listeners; the host calls it once per loop.</summary>
+    public static void Attach(GameLoop loop, World world) => loop.Closing += () => Notify(world);
 }

@@ -5,7 +5,7 @@ using Engine.UI;
 
 namespace Gameplay;
 
-/// <summary>A scene that is not built yet: a lit camera view of an empty field and the scene's title.</summary>
+/// <summary>A scene that is not built yet: a lit camera view of an empty field, the scene's title and a way back to the menu.</summary>
 internal static class PlaceholderScene
 {
     public static void Build(string title)
@@ -32,5 +32,14 @@ internal static class PlaceholderScene
         label.Alignment = TextAlign.Center;
         label.ShadowColor = UiColor.Black.WithAlpha(0.6f);
         label.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(1000f, 180f), new Vector2(0.5f, 0f));
+
+        var back = UiFactory.CreateButton("Back to menu", canvas.SceneObject, "Back to menu", Icons.ButtonFace("Back", 26, UiColor.White), UiColor.FromBytes(70, 130, 230), 64f);
+        back.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(640f, 170f), new Vector2(0.5f, 1f));
+        // Once only: a second press while the menu loads would queue a second load.
+        back.OnClick.Bind(() =>
+        {
+            back.Interactable = false;
+            EntryPoint.Instance.sceneLoader.Load(Constants.MenuName, EntryPoint.Instance.audioPooler.PlayMenuMusic);
+        });
     }
 }
