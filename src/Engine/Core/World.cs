@@ -72,9 +72,10 @@ public sealed class World
         Time.Advance(deltaTime);
         Input.BeginFrame();
 
-        foreach (var system in _systems)
+        // By index: a hook may add a system (a click that spawns the first animated figure), which joins at once.
+        for (var i = 0; i < _systems.Count; i++)
         {
-            system.BeforeUpdate(this);
+            _systems[i].BeforeUpdate(this);
         }
 
         _fixedAccumulator += Time.DeltaTime;
@@ -84,9 +85,9 @@ public sealed class World
             _fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
             _components.FixedUpdate();
-            foreach (var system in _systems)
+            for (var i = 0; i < _systems.Count; i++)
             {
-                system.FixedStep(this, Time.FixedDeltaTime);
+                _systems[i].FixedStep(this, Time.FixedDeltaTime);
             }
         }
         if (steps == Time.MaxFixedStepsPerFrame)
@@ -99,9 +100,9 @@ public sealed class World
         _components.Update();
         _routines.Resume(Time);
 
-        foreach (var system in _systems)
+        for (var i = 0; i < _systems.Count; i++)
         {
-            system.Animate(this, Time.DeltaTime);
+            _systems[i].Animate(this, Time.DeltaTime);
         }
 
         _components.LateUpdate();
@@ -125,9 +126,9 @@ public sealed class World
         _components.DestroyPendingComponents();
         Scenes.SwapIfRequested();
         _components.Compact();
-        foreach (var system in _systems)
+        for (var i = 0; i < _systems.Count; i++)
         {
-            system.EndFrame(this);
+            _systems[i].EndFrame(this);
         }
     }
 }
