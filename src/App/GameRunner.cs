@@ -1,4 +1,3 @@
-using ADS;
 using Data;
 using Engine.Core;
 using Engine.Hosting;

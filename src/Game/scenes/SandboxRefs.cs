@@ -6,7 +6,7 @@ using Infrastructure;
 namespace Gameplay;
 
 /// <summary>What the sandbox built, for the sandbox's own tests and for poking at it by hand.</summary>
-internal sealed class SandboxRefs
+internal sealed class SandboxRefs : Component
 {
     public Camera Camera { get; set; } = null!;
     public CameraHider Hider { get; set; } = null!;

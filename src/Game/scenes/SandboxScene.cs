@@ -31,7 +31,7 @@ internal static class SandboxScene
 
     public static SandboxRefs Build()
     {
-        var refs = new SandboxRefs();
+        var refs = new SceneObject("Sandbox").AddComponent<SandboxRefs>();
         BuildView(refs);
         BuildGround(refs);
         BuildFigures(refs);

@@ -1,6 +1,6 @@
 using Sdk.Ads;
 
-namespace ADS;
+namespace Gameplay;
 
 /// <summary>Shows each advertisement as a full-screen panel in the window, with a countdown before it can be closed as watched.</summary>
 public sealed class WindowAdPresenter : IAdPresenter

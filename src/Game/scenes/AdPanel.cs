@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.UI;
 using Sdk.Ads;
 
-namespace ADS;
+namespace Gameplay;
 
 /// <summary>
 /// The full-screen advertisement in the window: a title, a countdown, then a close button. Its canvas
