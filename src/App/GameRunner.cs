@@ -48,7 +48,8 @@ internal static class GameRunner
             world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
         }
         var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount };
-        GameScenes.Install(world, content, settings);
+        var firstScene = options.Scene == GameScenes.SandboxName ? GameScenes.SandboxName : Constants.MenuName;
+        GameScenes.Install(world, content, settings, firstScene);
         return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
     }
 
@@ -68,6 +69,7 @@ internal static class GameRunner
         window.WarmUp(world);
         using var audio = RaylibAudioDevice.TryOpen();
         audio?.InstallInto(world);
+        AdService.For(world).Presenter = new WindowAdPresenter();
         var loop = new GameLoop(world, window);
         GameClosing.Attach(loop, world);
         loop.Run(options.Frames);
