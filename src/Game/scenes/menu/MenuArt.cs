@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Data;
 using Engine.UI;
 
@@ -10,8 +11,13 @@ internal sealed class MenuArt
     private const int PortraitSize = 128;
     private const int IconSize = 96;
 
+    // Drawing is slow next to building the scene; the content never changes, so draw once per content.
+    private static readonly ConditionalWeakTable<GameContent, MenuArt> Drawn = [];
+
     private readonly Dictionary<string, Sprite> _portraits = [];
     private readonly Dictionary<string, Sprite> _icons = [];
+
+    public static MenuArt For(GameContent content) => Drawn.GetValue(content, c => new MenuArt(c.Humans, c.Skills));
 
     public MenuArt(IEnumerable<HumanData> humans, IEnumerable<SkillData> skills)
     {

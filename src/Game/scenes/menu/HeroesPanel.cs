@@ -1,0 +1,95 @@
+using System.Numerics;
+using Data;
+using Engine.Core;
+using Engine.UI;
+
+namespace Gameplay;
+
+/// <summary>The hero grid panel, the new-hero panel and the card template they share.</summary>
+internal static class HeroesPanel
+{
+    private static readonly Vector2 GridCell = new(290f, 350f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 TopLeft = Vector2.Zero;
+
+    /// <summary>Builds both panels (hidden) and the creator that fills them; returns the grid's panel too.</summary>
+    public static (HeroCardsCreator Creator, Panel Grid) Build(SceneObject canvas, MenuArt art, IReadOnlyList<HumanData> humans)
+    {
+        var (gridPanel, gridWindow) = MenuStyle.Overlay("Heroes", canvas, "Heroes", new Vector2(1000f, 1660f));
+        var grid = MenuStyle.Rect(UiFactory.CreateRect("Grid", gridWindow));
+        grid.Place(Top, new Vector2(0f, 160f), new Vector2(900f, 1440f));
+        var layout = grid.SceneObject.AddComponent<GridLayout>();
+        layout.CellSize = GridCell;
+        layout.Spacing = new Vector2(15f, 20f);
+        layout.Columns = 3;
+
+        var (newPanel, newWindow) = MenuStyle.Overlay("New hero", canvas, "New hero!", new Vector2(820f, 1060f));
+        var newCard = BuildNewCard(newWindow);
+
+        var creator = gridPanel.SceneObject.AddComponent<HeroCardsCreator>();
+        creator._card = newCard;
+        creator._allHeroes = CardTemplate(art, humans);
+        creator._cardPanel = newPanel.SceneObject;
+        creator._allCardsGrid = grid.SceneObject;
+        creator._portraits = art.PortraitFor;
+        return (creator, gridPanel);
+    }
+
+    private static NewHeroCard BuildNewCard(SceneObject window)
+    {
+        var root = MenuStyle.Rect(UiFactory.CreateRect("Card", window));
+        root.Place(Top, new Vector2(0f, 170f), new Vector2(600f, 820f));
+        var card = root.SceneObject.AddComponent<NewHeroCard>();
+        Fill(card, root.SceneObject, 600f, 1.7f);
+        var ribbon = MenuStyle.Picture("Ribbon", root.SceneObject, MenuStyle.Bar, UiColor.White, Top, new Vector2(0f, -30f), new Vector2(420f, 70f));
+        MenuStyle.Text("Ribbon text", ribbon.SceneObject, "NEW", 48f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 70f)).Color = MenuStyle.Ink;
+        card._tittle = ribbon;
+        return card;
+    }
+
+    private static Template<AllHeroesCard> CardTemplate(MenuArt art, IReadOnlyList<HumanData> humans) => new("Hero card", root =>
+    {
+        root.AddComponent<UiRect>();
+        var card = root.AddComponent<AllHeroesCard>();
+        Fill(card, root, GridCell.X, 1f);
+        // Closed cards show the fighter's shape in black and its level; the rest stays hidden.
+        card.OnClose.Bind(() =>
+        {
+            var data = SavedFighters.Find(humans, card.Level);
+            card._hero.Sprite = data == null ? null : art.PortraitFor(data.icon);
+            card._hero.Tint = new UiColor(0.05f, 0.05f, 0.08f, 0.9f);
+            card._level.Text = card.Level.ToString();
+            card._nickname.Text = "???";
+        });
+        card.OnOpen.Bind(() => card._hero.Tint = UiColor.White);
+    });
+
+    /// <summary>The card's parts, sized for a card of the given width and text scaled by scale.</summary>
+    private static void Fill(Card card, SceneObject root, float width, float scale)
+    {
+        var height = width * 1.2f;
+        var glow = MenuStyle.Picture("Glow", root, MenuStyle.Bar, MenuStyle.Closed, Top, Vector2.Zero, new Vector2(width, height));
+        var background = MenuStyle.Picture("Background", root, MenuStyle.Bar, MenuStyle.Closed, Top, new Vector2(0f, 8f * scale), new Vector2(width - (16f * scale), height - (16f * scale)));
+        var shade = MenuStyle.Picture("Shade", background.SceneObject, MenuStyle.Bar, new UiColor(0f, 0f, 0f, 0.35f), Top, new Vector2(0f, 10f * scale), new Vector2(width - (40f * scale), width * 0.55f));
+        shade.RaycastTarget = false;
+        card._glow = glow;
+        card._background = background;
+        card._hero = MenuStyle.Picture("Hero", background.SceneObject, null, UiColor.White, Top, new Vector2(0f, 14f * scale), new Vector2(width * 0.52f, width * 0.52f));
+        card._hero.PreserveAspect = true;
+        var badge = MenuStyle.Picture("Level badge", background.SceneObject, MenuStyle.Badge, UiColor.White, TopLeft, new Vector2(6f * scale, 6f * scale), new Vector2(56f * scale, 56f * scale));
+        card._level = MenuStyle.Text("Level", badge.SceneObject, "", 34f * scale, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f * scale, 56f * scale));
+        var textTop = (width * 0.55f) + (18f * scale);
+        card._nickname = MenuStyle.Text("Nickname", background.SceneObject, "", 36f * scale, Top, new Vector2(0f, textTop), new Vector2(width - (30f * scale), 44f * scale));
+        card._health = Stat(background.SceneObject, "HP", 0, textTop + (48f * scale), width, scale);
+        card._damage = Stat(background.SceneObject, "DMG", 1, textTop + (48f * scale), width, scale);
+        card._distance = Stat(background.SceneObject, "RNG", 2, textTop + (48f * scale), width, scale);
+    }
+
+    private static Label Stat(SceneObject parent, string caption, int index, float top, float width, float scale)
+    {
+        var column = (width - (30f * scale)) / 3f;
+        var x = (-(width - (30f * scale)) / 2f) + (column * (index + 0.5f));
+        MenuStyle.Text(caption, parent, caption, 22f * scale, Top, new Vector2(x, top), new Vector2(column, 28f * scale)).Color = MenuStyle.Gold;
+        return MenuStyle.Text(caption + " value", parent, "?", 30f * scale, Top, new Vector2(x, top + (28f * scale)), new Vector2(column, 36f * scale));
+    }
+}
