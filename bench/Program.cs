@@ -6,6 +6,7 @@ IBenchmark[] benchmarks =
     new NavigationBenchmark(),
     new AnimationBenchmark(),
     new AudioBenchmark(),
+    new RenderBenchmark(),
 ];
 
 var wanted = args.Length == 0 ? benchmarks.Select(b => b.Name).ToArray() : args;

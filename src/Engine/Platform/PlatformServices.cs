@@ -13,7 +13,4 @@ public sealed class PlatformServices
     public string DataFolder { get; }
     public PreferenceStore Preferences { get; }
     public ApplicationInfo Application { get; }
-
-    /// <summary>Graphics quality level: 0 low, 1 high.</summary>
-    public int QualityLevel { get; set; } = 1;
 }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The one 3D shader: Lambert plus ambient, worked out per vertex (cheap on software GL), times
+/// vertex colour and instance colour. Every draw is instanced; the per-instance data sits at
+/// attribute 8 and up so it never lands on a slot that an ordinary mesh attribute uses.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    public const int PositionLocation = 0;
+    public const int NormalLocation = 2;
+    public const int ColorLocation = 3;
+    public const int InstanceModelLocation = 8;
+    public const int InstanceColorLocation = 12;
+    public const int InstanceParamsLocation = 13;
+
+    private const string VertexSource = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in vec4 instanceParams;
+        uniform mat4 viewProjection;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float lighting;
+        out vec4 shadedColor;
+        void main()
+        {
+            vec3 normal = normalize(mat3(instanceModel) * vertexNormal);
+            float facing = max(dot(normal, lightDirection), 0.0);
+            vec3 light = mix(vec3(1.0), ambientColor + lightColor * facing, lighting);
+            light = mix(light, vec3(1.0), instanceParams.x);
+            vec4 albedo = vertexColor * instanceColor;
+            shadedColor = vec4(albedo.rgb * light, albedo.a);
+            gl_Position = viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 shadedColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = shadedColor;
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _viewProjection;
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambientColor;
+    private readonly int _lighting;
+
+    public LitShader()
+    {
+        _shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!RL.IsShaderValid(_shader))
+        {
+            throw new InvalidOperationException("The 3D shader did not compile; the graphics driver needs OpenGL 3.3.");
+        }
+        _viewProjection = RL.GetShaderLocation(_shader, "viewProjection");
+        _lightDirection = RL.GetShaderLocation(_shader, "lightDirection");
+        _lightColor = RL.GetShaderLocation(_shader, "lightColor");
+        _ambientColor = RL.GetShaderLocation(_shader, "ambientColor");
+        _lighting = RL.GetShaderLocation(_shader, "lighting");
+    }
+
+    /// <summary>Binds the shader and sets the frame's camera and light.</summary>
+    public unsafe void Begin(Matrix4x4 viewProjection, Vector3 towardsLight, Vector3 lightColor, Vector3 ambient, bool lit)
+    {
+        Rlgl.EnableShader(_shader.Id);
+        // rlgl writes matrices column by column from its own layout; transposing hands GL the
+        // System.Numerics memory as is, which a column-vector shader reads as the right matrix.
+        Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
+        Rlgl.SetUniform(_lightDirection, &towardsLight, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_lightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_ambientColor, &ambient, (int)ShaderUniformDataType.Vec3, 1);
+        var lighting = lit ? 1f : 0f;
+        Rlgl.SetUniform(_lighting, &lighting, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    public static void End() => Rlgl.DisableShader();
+
+    public void Dispose() => RL.UnloadShader(_shader);
+}

@@ -1,0 +1,403 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Raylib_cs;
+using Color = Engine.Rendering.Color;
+using Material = Engine.Rendering.Material;
+using Mesh = Engine.Rendering.Mesh;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The 3D pass. Meshes are uploaded once (by Mesh.Id) and every mesh is drawn with one instanced
+/// call per frame carrying each instance's matrix and colour; see-through things are sorted back
+/// to front and drawn after everything opaque.
+/// </summary>
+internal sealed class RaylibSceneRenderer : IDisposable
+{
+    private static readonly Material DefaultMaterial = new("Default", Color.White);
+    private static readonly Color ShadowColor = new(0.05f, 0.07f, 0.12f, 0.33f);
+
+    private readonly LitShader _shader = new();
+    private readonly Dictionary<int, InstanceBatch> _batches = [];
+    private readonly List<InstanceBatch> _usedBatches = [];
+    private readonly List<BlendedItem> _blended = [];
+    private readonly InstanceBatch _shadows;
+    private readonly InstanceBatch _scratch;
+    private readonly GpuMesh _cube;
+    private readonly GpuMesh _shadowDisc;
+    private RenderTexture2D _lowResolution;
+    private Frustum _frustum;
+    private Vector3 _cameraPosition;
+    private Vector3 _cameraForward;
+    private int _drawCalls;
+    private int _instances;
+    private int _triangles;
+
+    public RaylibSceneRenderer()
+    {
+        _cube = BatchFor(Primitives.Cube).Mesh;
+        _shadowDisc = BatchFor(ShadowDisc).Mesh;
+        _scratch = new InstanceBatch(_cube);
+        _shadows = new InstanceBatch(_shadowDisc);
+        foreach (var mesh in new[] { Primitives.Sphere, Primitives.Cylinder, Primitives.Cone, Primitives.Capsule, Primitives.Plane })
+        {
+            BatchFor(mesh);
+        }
+        CompileDrawingPath();
+    }
+
+    public RenderStats LastFrame { get; private set; }
+
+    private static Mesh ShadowDisc { get; } = new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, 12).Build("ShadowDisc");
+
+    /// <summary>Uploads every registered mesh and draws one frame off screen, so the first real frame does not stall.</summary>
+    public void WarmUp(World world)
+    {
+        var registry = world.GetSystem<RenderRegistry>();
+        if (registry != null)
+        {
+            foreach (var renderer in registry.Renderers)
+            {
+                if (renderer.Mesh != null)
+                {
+                    BatchFor(renderer.Mesh);
+                }
+            }
+        }
+        var target = RL.LoadRenderTexture(64, 64);
+        RL.BeginTextureMode(target);
+        DrawScene(world, 1f);
+        RL.EndTextureMode();
+        RL.UnloadRenderTexture(target);
+    }
+
+    /// <summary>
+    /// Software GL compiles a shader for real on its first draw, opaque and blended alike; one
+    /// hidden draw of every uploaded mesh moves that stall out of the first frames of play.
+    /// </summary>
+    private void CompileDrawingPath()
+    {
+        var target = RL.LoadRenderTexture(8, 8);
+        RL.BeginTextureMode(target);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        _shader.Begin(Matrix4x4.Identity, Vector3.UnitY, Vector3.One, Vector3.One, true);
+        ReadOnlySpan<InstanceData> one = [new InstanceData { Model = Matrix4x4.Identity, Color = Vector4.One }];
+        foreach (var batch in _batches.Values)
+        {
+            batch.Mesh.DrawInstanced(one);
+        }
+        Rlgl.DisableDepthMask();
+        _shadowDisc.DrawInstanced([new InstanceData { Model = Matrix4x4.Identity, Color = new Vector4(0f, 0f, 0f, 0.5f) }]);
+        Rlgl.EnableDepthMask();
+        LitShader.End();
+        Rlgl.DisableDepthTest();
+        RL.EndTextureMode();
+        RL.UnloadRenderTexture(target);
+    }
+
+    /// <summary>Draws the world's main camera view over the whole current target of width x height pixels.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        var quality = world.GetSystem<QualitySettings>();
+        var scale = quality?.ResolutionScale ?? 1f;
+        // The window's aspect, not the rounded low-resolution target's, so the picture matches the camera's rays.
+        var aspect = height > 0 ? width / (float)height : 1f;
+        if (scale >= 1f)
+        {
+            DrawScene(world, aspect);
+            return;
+        }
+        var w = Math.Max(1, (int)(width * scale));
+        var h = Math.Max(1, (int)(height * scale));
+        if (_lowResolution.Texture.Width != w || _lowResolution.Texture.Height != h)
+        {
+            if (_lowResolution.Id != 0)
+            {
+                RL.UnloadRenderTexture(_lowResolution);
+            }
+            _lowResolution = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(_lowResolution.Texture, TextureFilter.Bilinear);
+        }
+        RL.BeginTextureMode(_lowResolution);
+        DrawScene(world, aspect);
+        RL.EndTextureMode();
+        // Render textures come out upside down; a negative source height flips them back.
+        RL.DrawTexturePro(
+            _lowResolution.Texture,
+            new Rectangle(0, 0, w, -h),
+            new Rectangle(0, 0, width, height),
+            Vector2.Zero,
+            0f,
+            Raylib_cs.Color.White);
+    }
+
+    public void Dispose()
+    {
+        if (_lowResolution.Id != 0)
+        {
+            RL.UnloadRenderTexture(_lowResolution);
+        }
+        foreach (var batch in _batches.Values)
+        {
+            batch.Mesh.Dispose();
+        }
+        _batches.Clear();
+        _shader.Dispose();
+    }
+
+    private void DrawScene(World world, float aspect)
+    {
+        _drawCalls = 0;
+        _instances = 0;
+        _triangles = 0;
+        var registry = world.GetSystem<RenderRegistry>();
+        var camera = registry?.MainCamera;
+        if (registry == null || camera == null)
+        {
+            RL.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
+            LastFrame = default;
+            return;
+        }
+        RL.ClearBackground(ToRaylib(camera.ClearColor));
+        var quality = world.GetSystem<QualitySettings>();
+        var lit = quality?.Lighting ?? true;
+        _cameraPosition = camera.Transform.Position;
+        _cameraForward = camera.Transform.Forward;
+        var viewProjection = camera.ViewMatrix * camera.GetProjectionMatrix(aspect);
+        _frustum = Frustum.FromViewProjection(viewProjection);
+
+        GatherRenderers(registry, quality?.Shadows ?? true);
+        GatherLines(registry);
+        if (quality?.Particles ?? true)
+        {
+            GatherParticles(registry);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        var light = registry.MainLight;
+        var towardsLight = light != null ? -Vector3.Normalize(light.Direction) : Vector3.UnitY;
+        var lightColor = light != null ? ToVector(light.Color) * light.Intensity : Vector3.Zero;
+        var ambient = light != null ? ToVector(light.Ambient) : Vector3.One;
+        _shader.Begin(viewProjection, towardsLight, lightColor, ambient, lit && light != null);
+
+        foreach (var batch in _usedBatches)
+        {
+            Submit(batch.Mesh, batch.Items);
+            batch.Clear();
+        }
+        _usedBatches.Clear();
+        // Shadows lie flat on the ground under everything see-through, so they need no sorting
+        // among the rest and go out in one call.
+        Rlgl.DisableDepthMask();
+        Submit(_shadowDisc, _shadows.Items);
+        _shadows.Clear();
+        Rlgl.EnableDepthMask();
+        DrawBlended();
+
+        LitShader.End();
+        Rlgl.DisableDepthTest();
+        LastFrame = new RenderStats(_drawCalls, _instances, _triangles);
+    }
+
+    private void GatherRenderers(RenderRegistry registry, bool shadows)
+    {
+        foreach (var renderer in registry.Renderers)
+        {
+            var mesh = renderer.Mesh;
+            if (mesh == null)
+            {
+                continue;
+            }
+            var model = renderer.Transform.LocalToWorld;
+            if (shadows && renderer.CastShadows)
+            {
+                AddShadow(mesh, model);
+            }
+            // Triangles cost frame time even off screen, so whatever is outside the view is skipped.
+            if (!IsInView(mesh, model))
+            {
+                continue;
+            }
+            var material = renderer.SharedMaterial ?? DefaultMaterial;
+            var data = new InstanceData { Model = model, Color = ToVector4(material.Color), Params = new Vector4(material.Emission, 0f, 0f, 0f) };
+            var batch = BatchFor(mesh);
+            if (material.IsBlended)
+            {
+                AddBlended(batch.Mesh, data, model.Translation);
+            }
+            else
+            {
+                AddOpaque(batch, data);
+            }
+        }
+    }
+
+    private bool IsInView(Mesh mesh, in Matrix4x4 model)
+    {
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, model);
+        var scale = MathF.Sqrt(MathF.Max(
+            new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+        return _frustum.Intersects(centre, radius);
+    }
+
+    private void AddShadow(Mesh mesh, Matrix4x4 model)
+    {
+        var extent = Vector3.Abs(Vector3.TransformNormal(mesh.BoundsMax - mesh.BoundsMin, model));
+        var size = MathF.Max(extent.X, extent.Z) * 1.1f;
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, model);
+        // Just above the ground so it never fights the ground plane for depth.
+        var position = new Vector3(centre.X, 0.02f, centre.Z);
+        if (!_frustum.Intersects(position, size * 0.5f))
+        {
+            return;
+        }
+        var data = new InstanceData
+        {
+            Model = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(position),
+            Color = ToVector4(ShadowColor),
+            Params = new Vector4(1f, 0f, 0f, 0f),
+        };
+        _shadows.Add(data);
+    }
+
+    private void GatherLines(RenderRegistry registry)
+    {
+        foreach (var line in registry.Lines)
+        {
+            var color = ToVector4(line.Color);
+            for (var i = 0; i + 1 < line.PositionCount; i++)
+            {
+                var from = line.GetWorldPosition(i);
+                var to = line.GetWorldPosition(i + 1);
+                var along = to - from;
+                var length = along.Length();
+                if (length < 1e-5f)
+                {
+                    continue;
+                }
+                var middle = (from + to) * 0.5f;
+                // A thin box per segment, overlapping its neighbours by one width so joints stay closed.
+                var model = Matrix4x4.CreateScale(line.Width, line.Width, length + line.Width)
+                    * Matrix4x4.CreateFromQuaternion(Rotations.LookRotation(along, Vector3.UnitY))
+                    * Matrix4x4.CreateTranslation(middle);
+                var data = new InstanceData { Model = model, Color = color, Params = new Vector4(0.5f, 0f, 0f, 0f) };
+                if (line.Color.A < 0.999f)
+                {
+                    AddBlended(_cube, data, middle);
+                }
+                else
+                {
+                    AddOpaque(_batches[Primitives.Cube.Id], data);
+                }
+            }
+        }
+    }
+
+    private void GatherParticles(RenderRegistry registry)
+    {
+        var cubeBatch = _batches[Primitives.Cube.Id];
+        foreach (var effect in registry.ParticleEffects)
+        {
+            foreach (ref readonly var particle in effect.Particles)
+            {
+                var size = effect.SizeOf(particle);
+                var color = effect.ColorOf(particle);
+                var spin = Quaternion.CreateFromYawPitchRoll(particle.Age * 5f, particle.Age * 3f, 0f);
+                var data = new InstanceData
+                {
+                    Model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(particle.Position),
+                    Color = ToVector4(color),
+                    Params = new Vector4(0.7f, 0f, 0f, 0f),
+                };
+                if (color.A < 0.999f)
+                {
+                    AddBlended(_cube, data, particle.Position);
+                }
+                else
+                {
+                    AddOpaque(cubeBatch, data);
+                }
+            }
+        }
+    }
+
+    private void AddOpaque(InstanceBatch batch, in InstanceData data)
+    {
+        if (batch.Count == 0)
+        {
+            _usedBatches.Add(batch);
+        }
+        batch.Add(data);
+    }
+
+    private void AddBlended(GpuMesh mesh, in InstanceData data, Vector3 position) =>
+        _blended.Add(new BlendedItem(Vector3.Dot(position - _cameraPosition, _cameraForward), mesh, data));
+
+    private void DrawBlended()
+    {
+        if (_blended.Count == 0)
+        {
+            return;
+        }
+        // Far to near, so nearer see-through surfaces blend over farther ones.
+        _blended.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        Rlgl.DisableDepthMask();
+        var runMesh = _blended[0].Mesh;
+        foreach (var item in _blended)
+        {
+            if (item.Mesh != runMesh)
+            {
+                Submit(runMesh, _scratch.Items);
+                _scratch.Clear();
+                runMesh = item.Mesh;
+            }
+            _scratch.Add(item.Data);
+        }
+        Submit(runMesh, _scratch.Items);
+        _scratch.Clear();
+        _blended.Clear();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Submit(GpuMesh mesh, ReadOnlySpan<InstanceData> items)
+    {
+        if (items.IsEmpty)
+        {
+            return;
+        }
+        mesh.DrawInstanced(items);
+        _drawCalls++;
+        _instances += items.Length;
+        _triangles += items.Length * mesh.TriangleCount;
+    }
+
+    private InstanceBatch BatchFor(Mesh mesh)
+    {
+        if (!_batches.TryGetValue(mesh.Id, out var batch))
+        {
+            batch = new InstanceBatch(new GpuMesh(mesh));
+            _batches.Add(mesh.Id, batch);
+        }
+        return batch;
+    }
+
+    private static Vector3 ToVector(Color color) => new(color.R, color.G, color.B);
+
+    private static Vector4 ToVector4(Color color) => new(color.R, color.G, color.B, color.A);
+
+    private static Raylib_cs.Color ToRaylib(Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    private readonly record struct BlendedItem(float Depth, GpuMesh Mesh, InstanceData Data);
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A perspective camera looking along its object's forward axis (+Z), X to the right, Y up.
+/// The viewport is the whole window, whose size the host writes into World.Input.ScreenSize.
+/// </summary>
+public sealed class Camera : Component
+{
+    private float _fieldOfView = 60f;
+
+    /// <summary>The enabled camera with the highest depth in the current world, or null.</summary>
+    public static Camera? Main => World.Current?.GetSystem<RenderRegistry>()?.MainCamera;
+
+    /// <summary>Vertical field of view in degrees, between 1 and 179.</summary>
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set => _fieldOfView = Math.Clamp(value, 1f, 179f);
+    }
+
+    public float Near { get; set; } = 0.1f;
+
+    public float Far { get; set; } = 200f;
+
+    public Color ClearColor { get; set; } = new(0.55f, 0.72f, 0.86f);
+
+    /// <summary>Among enabled cameras the one with the highest depth is the main camera.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>Window size in pixels.</summary>
+    public Vector2 ViewportSize => World.Input.ScreenSize;
+
+    /// <summary>Width over height of the viewport.</summary>
+    public float Aspect
+    {
+        get
+        {
+            var size = ViewportSize;
+            return size.Y > 0f ? size.X / size.Y : 1f;
+        }
+    }
+
+    /// <summary>World to view space: X right, Y up, Z along the view (row vectors, as System.Numerics).</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var cameraToWorld = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            Matrix4x4.Invert(cameraToWorld, out var view);
+            return view;
+        }
+    }
+
+    /// <summary>View to clip space for the current viewport's aspect.</summary>
+    public Matrix4x4 ProjectionMatrix => GetProjectionMatrix(Aspect);
+
+    /// <summary>
+    /// View to clip space: depth Near..Far maps to -1..1, X and Y keep their directions, so nothing
+    /// is mirrored and a front face that winds counter-clockwise on screen stays counter-clockwise.
+    /// </summary>
+    public Matrix4x4 GetProjectionMatrix(float aspect)
+    {
+        var f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var range = Far - Near;
+        return new Matrix4x4(
+            f / aspect, 0f, 0f, 0f,
+            0f, f, 0f, 0f,
+            0f, 0f, (Far + Near) / range, 1f,
+            0f, 0f, -2f * Far * Near / range, 0f);
+    }
+
+    /// <summary>The ray from the near plane through a window pixel (origin top left).</summary>
+    public Ray ScreenPointToRay(Vector2 screenPixel)
+    {
+        var size = ViewportSize;
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            // A minimised window has no pixels; look straight ahead rather than return NaN.
+            return new Ray(Transform.Position + (Transform.Forward * Near), Transform.Forward);
+        }
+        var ndcX = (2f * screenPixel.X / size.X) - 1f;
+        var ndcY = 1f - (2f * screenPixel.Y / size.Y);
+        var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var viewDirection = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1f);
+        var rotation = Transform.Rotation;
+        var direction = Vector3.Normalize(Vector3.Transform(viewDirection, rotation));
+        var origin = Transform.Position + Vector3.Transform(viewDirection * Near, rotation);
+        return new Ray(origin, direction);
+    }
+
+    /// <summary>
+    /// Window pixel (origin top left) of a world point, with Z its distance in front of the camera
+    /// along the view axis (negative behind it).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 worldPoint)
+    {
+        var view = Vector3.Transform(worldPoint, ViewMatrix);
+        var size = ViewportSize;
+        var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var depth = MathF.Abs(view.Z) < 1e-6f ? 1e-6f : view.Z;
+        var ndcX = view.X / (depth * tanHalf * Aspect);
+        var ndcY = view.Y / (depth * tanHalf);
+        return new Vector3((ndcX + 1f) * 0.5f * size.X, (1f - ndcY) * 0.5f * size.Y, view.Z);
+    }
+
+    protected override void OnEnable() => World.GetOrAddSystem<RenderRegistry>().Add(this);
+
+    protected override void OnDisable() => World.GetOrAddSystem<RenderRegistry>().Remove(this);
+}

@@ -1,0 +1,91 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Everything a backend draws, kept as flat lists: enabled renderers, lines, particle effects,
+/// cameras and lights join while they are enabled and active, so drawing never walks the scene tree.
+/// </summary>
+public sealed class RenderRegistry : IWorldSystem
+{
+    private readonly IndexedList<MeshRenderer> _renderers = new();
+    private readonly IndexedList<LineRenderer> _lines = new();
+    private readonly IndexedList<ParticleEffect> _particles = new();
+    private readonly IndexedList<Camera> _cameras = new();
+    private readonly IndexedList<DirectionalLight> _lights = new();
+    private int _effectSeeds;
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
+    public IReadOnlyList<LineRenderer> Lines => _lines.Items;
+    public IReadOnlyList<ParticleEffect> ParticleEffects => _particles.Items;
+    public IReadOnlyList<Camera> Cameras => _cameras.Items;
+    public IReadOnlyList<DirectionalLight> Lights => _lights.Items;
+
+    /// <summary>The enabled camera with the highest depth; the earliest enabled wins a tie.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var camera in _cameras.Items)
+            {
+                if (best == null || camera.Depth > best.Depth)
+                {
+                    best = camera;
+                }
+            }
+            return best;
+        }
+    }
+
+    /// <summary>The first enabled directional light, or null for ambient light only.</summary>
+    public DirectionalLight? MainLight => _lights.Items.Count > 0 ? _lights.Items[0] : null;
+
+    internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
+    internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+    internal void Add(LineRenderer line) => _lines.Add(line);
+    internal void Remove(LineRenderer line) => _lines.Remove(line);
+    internal void Add(ParticleEffect effect) => _particles.Add(effect);
+    internal void Remove(ParticleEffect effect) => _particles.Remove(effect);
+    internal void Add(Camera camera) => _cameras.Add(camera);
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+    internal void Add(DirectionalLight light) => _lights.Add(light);
+    internal void Remove(DirectionalLight light) => _lights.Remove(light);
+
+    /// <summary>A fresh seed per effect, so effects vary but never draw from the game's shared generator.</summary>
+    internal int NextEffectSeed() => unchecked((++_effectSeeds * 7919) + 17);
+
+    /// <summary>Insertion-ordered list with constant-time removal; removal moves the last entry into the gap.</summary>
+    private sealed class IndexedList<T>
+        where T : class
+    {
+        private readonly List<T> _items = [];
+        private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
+
+        public IReadOnlyList<T> Items => _items;
+
+        public void Add(T item)
+        {
+            if (_index.TryAdd(item, _items.Count))
+            {
+                _items.Add(item);
+            }
+        }
+
+        public void Remove(T item)
+        {
+            if (!_index.Remove(item, out var slot))
+            {
+                return;
+            }
+            var last = _items.Count - 1;
+            if (slot != last)
+            {
+                var moved = _items[last];
+                _items[slot] = moved;
+                _index[moved] = slot;
+            }
+            _items.RemoveAt(last);
+        }
+    }
+}

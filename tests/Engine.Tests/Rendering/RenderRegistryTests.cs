@@ -1,0 +1,65 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class RenderRegistryTests
+{
+    private readonly World _world = Worlds.CreateTemporary();
+
+    private RenderRegistry Registry => _world.GetOrAddSystem<RenderRegistry>();
+
+    [Fact]
+    public void RenderersJoinWhenAddedAndLeaveWhenDisabledOrDestroyed()
+    {
+        var root = new SceneObject("figure");
+        var body = ModelBuilder.AddPart(root, "body", Primitives.Cube, new Material("m"), System.Numerics.Vector3.Zero);
+        var head = ModelBuilder.AddPart(root, "head", Primitives.Sphere, new Material("m"), System.Numerics.Vector3.UnitY);
+
+        Assert.Equal([body, head], Registry.Renderers);
+
+        body.Enabled = false;
+        Assert.Equal([head], Registry.Renderers);
+
+        body.Enabled = true;
+        root.Destroy();
+        Assert.Equal(2, Registry.Renderers.Count);
+        _world.Step(1f / 60f);
+        Assert.Empty(Registry.Renderers);
+    }
+
+    [Fact]
+    public void DeactivatingAParentHidesEveryKindOfDrawable()
+    {
+        var root = new SceneObject("effects");
+        var renderer = ModelBuilder.AddRenderer(new SceneObject("crate", root), Primitives.Cube, new Material("m"));
+        var line = new SceneObject("aim", root).AddComponent<LineRenderer>();
+        var light = new SceneObject("sun", root).AddComponent<DirectionalLight>();
+
+        root.SetActive(false);
+
+        Assert.DoesNotContain(renderer, Registry.Renderers);
+        Assert.Empty(Registry.Lines);
+        Assert.Empty(Registry.Lights);
+
+        root.SetActive(true);
+        Assert.Contains(renderer, Registry.Renderers);
+        Assert.Same(line, Assert.Single(Registry.Lines));
+        Assert.Same(light, Registry.MainLight);
+    }
+
+    [Fact]
+    public void RemovingFromTheMiddleKeepsEveryOtherEntry()
+    {
+        var renderers = Enumerable.Range(0, 5)
+            .Select(i => ModelBuilder.AddRenderer(new SceneObject($"r{i}"), Primitives.Cube, new Material("m")))
+            .ToList();
+
+        renderers[1].Enabled = false;
+        renderers[3].Enabled = false;
+
+        Assert.Equal(new HashSet<MeshRenderer> { renderers[0], renderers[2], renderers[4] }, Registry.Renderers.ToHashSet());
+        Assert.Equal(3, Registry.Renderers.Count);
+    }
+}
