@@ -1,6 +1,7 @@
 using ADS;
 using Data;
 using Engine.Core;
+using Engine.Rendering;
 using Infrastructure;
 using Infrastructure.Services;
 
@@ -14,6 +15,8 @@ public sealed class EntryPoint : Component
     public Template? mergeHuman;
     public Template? gameplayHuman;
     public Template? zombie;
+    public Template<ParticleEffect>? mergeEffect;
+    public Template<ParticleEffect>? createEffect;
     public AdsInitializer adsInitializer = null!;
     public AdController? adController;
     public AudioPooler audioPooler = null!;
@@ -25,6 +28,10 @@ public sealed class EntryPoint : Component
     public BoundEvent OnLoadHide = new();
     public SceneLoader sceneLoader = null!;
     public ISaveLoad saveLoad = null!;
+    public Material dragMaterial = null!;
+    public Material mergeMaterial = null!;
+    public Material damageMaterial = null!;
+    public Material dieMaterial = null!;
     public List<LevelData> levels = [];
 
     protected override void Start()
