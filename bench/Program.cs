@@ -7,6 +7,7 @@ IBenchmark[] benchmarks =
     new AnimationBenchmark(),
     new AudioBenchmark(),
     new RenderBenchmark(),
+    new PhysicsBenchmark(),
 ];
 
 var wanted = args.Length == 0 ? benchmarks.Select(b => b.Name).ToArray() : args;

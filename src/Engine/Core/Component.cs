@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Physics;
 
 namespace Engine.Core;
 
@@ -55,6 +56,18 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
+
+    /// <summary>A trigger on this object and a solid collider started touching (called on both objects).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>A trigger pair on this object is still touching this fixed step.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>A trigger pair on this object stopped touching, or one side was disabled or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>A rigidbody and a solid collider started touching (called on both objects).</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();

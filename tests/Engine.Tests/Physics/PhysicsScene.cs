@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>A small world with helpers to place colliders, stepped one fixed step per frame.</summary>
+internal sealed class PhysicsScene
+{
+    public const float Step = 0.02f;
+
+    public PhysicsScene()
+    {
+        World = Worlds.CreateTemporary(seed: 7);
+        Physics = World.GetOrAddSystem<PhysicsWorld>();
+    }
+
+    public World World { get; }
+    public PhysicsWorld Physics { get; }
+
+    public void Run(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(Step);
+        }
+    }
+
+    public SphereCollider Sphere(string name, Vector3 position, float radius, string layer = "Default", bool trigger = false)
+    {
+        var sphere = Place(name, position, layer).AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        sphere.IsTrigger = trigger;
+        return sphere;
+    }
+
+    public BoxCollider Box(string name, Vector3 position, Vector3 size, string layer = "Default", Quaternion? rotation = null)
+    {
+        var sceneObject = Place(name, position, layer);
+        sceneObject.Transform.Rotation = rotation ?? Quaternion.Identity;
+        var box = sceneObject.AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
+    }
+
+    public CapsuleCollider Capsule(string name, Vector3 position, float radius, float height, string layer = "Default")
+    {
+        var capsule = Place(name, position, layer).AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = height;
+        return capsule;
+    }
+
+    /// <summary>A flat ground box whose top face is at y = 0.</summary>
+    public BoxCollider Ground(float size = 60f) => Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size), "Ground");
+
+    private static SceneObject Place(string name, Vector3 position, string layer)
+    {
+        var sceneObject = new SceneObject(name);
+        sceneObject.Transform.Position = position;
+        sceneObject.Layer = Layers.NameToLayer(layer);
+        return sceneObject;
+    }
+}
