@@ -8,6 +8,7 @@ IBenchmark[] benchmarks =
     new AudioBenchmark(),
     new RenderBenchmark(),
     new PhysicsBenchmark(),
+    new UiPointerBenchmark(),
 ];
 
 var wanted = args.Length == 0 ? benchmarks.Select(b => b.Name).ToArray() : args;

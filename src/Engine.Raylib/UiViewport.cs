@@ -1,10 +1,11 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// Where the UI canvas sits in the window: scaled uniformly to fit and centred, leaving bars on
-/// the sides that do not match the reference aspect. Canvas units times Scale plus Offset give pixels.
+/// Where the UI canvas sits in the window: scaled uniformly to fit and centred, with bars on the
+/// sides that do not match the reference aspect. Uses the same math as pointer routing.
 /// </summary>
 public readonly record struct UiViewport(Vector2 WindowSize, float Scale, Vector2 Offset)
 {
@@ -14,13 +15,8 @@ public readonly record struct UiViewport(Vector2 WindowSize, float Scale, Vector
     /// <summary>The largest centred fit of a canvas of referenceSize into a window of windowSize.</summary>
     public static UiViewport Fit(Vector2 windowSize, Vector2 referenceSize)
     {
-        if (referenceSize.X <= 0f || referenceSize.Y <= 0f)
-        {
-            throw new ArgumentOutOfRangeException(nameof(referenceSize), referenceSize, "The reference size must be positive.");
-        }
-        var scale = MathF.Max(0f, MathF.Min(windowSize.X / referenceSize.X, windowSize.Y / referenceSize.Y));
-        var offset = (windowSize - (referenceSize * scale)) * 0.5f;
-        return new UiViewport(windowSize, scale, offset);
+        var fit = CanvasScaler.Fit(windowSize, referenceSize);
+        return new UiViewport(windowSize, fit.Scale, fit.Offset);
     }
 
     /// <summary>A window pixel in canvas units.</summary>

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>The root of a screen-space UI: children are laid out in its reference resolution and letterboxed into the window.</summary>
+public sealed class Canvas : Component
+{
+    /// <summary>Portrait phone resolution the UI is authored in.</summary>
+    public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
+
+    private PointerRouter? _router;
+
+    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+
+    /// <summary>Canvases draw in rising order; higher ones are on top and are hit first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>While active, nothing below this canvas (other canvases or the scene) receives pointer input.</summary>
+    public bool BlocksAllInput { get; set; }
+
+    /// <summary>
+    /// Floats at its object's world position (health bars, badges) instead of covering the window:
+    /// drawn facing the screen, under every screen canvas, sized by the camera's distance.
+    /// </summary>
+    public bool WorldSpace { get; set; }
+
+    /// <summary>World units per canvas unit for a world-space canvas; its reference resolution is its size.</summary>
+    public float WorldScale { get; set; } = 0.01f;
+
+    /// <summary>The whole canvas in its own units.</summary>
+    public CanvasRect Rect => new(0f, 0f, ReferenceResolution.X, ReferenceResolution.Y);
+
+    protected override void Awake() => _router = World.GetOrAddSystem<PointerRouter>();
+
+    protected override void OnEnable() => _router?.Register(this);
+
+    protected override void OnDisable() => _router?.Unregister(this);
+}

@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>Projects world points to window pixels through the main camera, for canvases that float in the world.</summary>
+public interface IWorldProjector
+{
+    /// <summary>False when the point is behind the camera; pixelsPerWorldUnit is how large one world unit looks there.</summary>
+    bool TryProject(Vector3 worldPoint, out Vector2 screenPixel, out float pixelsPerWorldUnit);
+}

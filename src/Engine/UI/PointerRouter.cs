@@ -1,0 +1,242 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Turns the pointer into press, drag, release and click events: the top-most UI element under the
+/// pointer takes them, else the scene object the scene picker finds. Runs before the frame's updates.
+/// </summary>
+public sealed class PointerRouter : IWorldSystem
+{
+    private readonly CanvasSet _canvases = new();
+    private PointerEventData? _press;
+    private IPointerUpHandler? _upHandler;
+    private IPointerClickHandler? _clickHandler;
+    private IDragHandler? _dragHandler;
+    private IBeginDragHandler? _beginDragHandler;
+    private IEndDragHandler? _endDragHandler;
+    private Vector2 _lastScreen;
+    private World? _world;
+    private bool _overUi;
+    private int _overUiFrame = -1;
+
+    /// <summary>The camera-and-physics seam; with none set, only UI receives the pointer.</summary>
+    public IScenePicker? ScenePicker { get; set; }
+
+    /// <summary>Open panels, for Esc to close the newest.</summary>
+    public PanelStack Panels { get; } = new();
+
+    /// <summary>The camera seam for world-space canvases; with none set they are neither drawn nor hit.</summary>
+    public IWorldProjector? WorldProjector
+    {
+        get => _canvases.WorldProjector;
+        set => _canvases.WorldProjector = value;
+    }
+
+    /// <summary>Window pixels the pointer must travel from the press before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 6f;
+
+    /// <summary>Whether the pointer is over a UI element (or a blocking canvas) this frame.</summary>
+    public bool IsPointerOverUi
+    {
+        get
+        {
+            // Worked out on demand while the pointer is up, so idle frames cost nothing.
+            if (_world != null && _overUiFrame != _world.FrameCount)
+            {
+                _overUi = _canvases.HitTest(_world.Input.PointerPosition, _world.Input.ScreenSize, out _, out _) != null;
+                _overUiFrame = _world.FrameCount;
+            }
+            return _overUi;
+        }
+    }
+
+    /// <summary>Whether a canvas that blocks all input is up this frame.</summary>
+    public bool IsInputBlocked { get; private set; }
+
+    /// <summary>The press in progress, or null while the pointer is up.</summary>
+    public PointerEventData? CurrentPress => _press;
+
+    /// <summary>
+    /// Canvases in draw order: world-space ones first (farthest first), then screen ones; each group
+    /// by rising sort order, then the order they were enabled.
+    /// </summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases.Sorted();
+
+    /// <summary>Where a canvas sits in a window of this size; false for a world-space canvas that cannot be placed now.</summary>
+    public bool TryGetFit(Canvas canvas, Vector2 windowSize, out CanvasFit fit) => _canvases.TryGetFit(canvas, windowSize, out fit);
+
+    internal void Register(Canvas canvas) => _canvases.Add(canvas);
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>The pointer in a canvas's units; the default reference letterbox when there is no canvas.</summary>
+    internal Vector2 CanvasPoint(Canvas? canvas, Vector2 window, Vector2 screen) => _canvases.CanvasPoint(canvas, window, screen);
+
+    public void BeforeUpdate(World world)
+    {
+        var input = world.Input;
+        var screen = input.PointerPosition;
+        var window = input.ScreenSize;
+        _canvases.Window = window;
+        _world = world;
+        IsInputBlocked = _canvases.AnyBlocking();
+        Panels.HandleEscape(input);
+        if (!input.PointerPressed && _press == null)
+        {
+            _lastScreen = screen;
+            return;
+        }
+        var uiHit = _canvases.HitTest(screen, window, out var hitCanvas, out var blocked);
+        _overUi = uiHit != null;
+        _overUiFrame = world.FrameCount;
+
+        if (input.PointerPressed)
+        {
+            if (_press != null)
+            {
+                Release(screen, window, uiHit, blocked);
+            }
+            Press(screen, window, uiHit, hitCanvas, blocked);
+        }
+        else if (_press != null && input.PointerHeld)
+        {
+            Move(screen, window, uiHit, blocked);
+        }
+        else if (_press != null)
+        {
+            Release(screen, window, uiHit, blocked);
+        }
+        _lastScreen = screen;
+    }
+
+    /// <summary>The top-most UI element under a window pixel, or null; a blocking canvas counts as hit.</summary>
+    public SceneObject? RaycastUi(Vector2 screenPixel, Vector2 windowSize) => _canvases.HitTest(screenPixel, windowSize, out _, out _);
+
+    private void Press(Vector2 screen, Vector2 window, SceneObject? uiHit, Canvas? hitCanvas, bool blocked)
+    {
+        var target = uiHit;
+        Vector3? worldHit = null;
+        if (target == null && !blocked)
+        {
+            target = PickScene(screen, out worldHit);
+        }
+        if (target == null)
+        {
+            return;
+        }
+        var data = new PointerEventData
+        {
+            Router = this,
+            ScreenPosition = screen,
+            PressScreenPosition = screen,
+            WindowSize = window,
+            CanvasPosition = CanvasPoint(hitCanvas, window, screen),
+            PressedObject = target,
+            ObjectUnderPointer = target,
+            WorldHitPoint = worldHit,
+            PressCanvas = hitCanvas,
+        };
+        _press = data;
+        _upHandler = UiHandlers.Find<IPointerUpHandler>(target);
+        _clickHandler = UiHandlers.Find<IPointerClickHandler>(target);
+        _dragHandler = UiHandlers.Find<IDragHandler>(target);
+        _beginDragHandler = UiHandlers.Find<IBeginDragHandler>(target);
+        _endDragHandler = UiHandlers.Find<IEndDragHandler>(target);
+        UiHandlers.Find<IPointerDownHandler>(target)?.OnPointerDown(data);
+    }
+
+    private void Move(Vector2 screen, Vector2 window, SceneObject? uiHit, bool blocked)
+    {
+        var data = _press!;
+        UpdatePointer(data, screen, window, uiHit, blocked);
+        if (!data.IsDragging
+            && Vector2.Distance(screen, data.PressScreenPosition) >= DragThreshold
+            && (_dragHandler != null || _beginDragHandler != null || _endDragHandler != null))
+        {
+            data.IsDragging = true;
+            if (UiHandlers.IsLive(_beginDragHandler))
+            {
+                _beginDragHandler!.OnBeginDrag(data);
+            }
+            if (UiHandlers.IsLive(_dragHandler))
+            {
+                _dragHandler!.OnDrag(data);
+            }
+            return;
+        }
+        if (data.IsDragging && data.Delta != Vector2.Zero && UiHandlers.IsLive(_dragHandler))
+        {
+            _dragHandler!.OnDrag(data);
+        }
+    }
+
+    private void Release(Vector2 screen, Vector2 window, SceneObject? uiHit, bool blocked)
+    {
+        var data = _press!;
+        UpdatePointer(data, screen, window, uiHit, blocked);
+        var upHandler = _upHandler;
+        var clickHandler = _clickHandler;
+        var endDragHandler = _endDragHandler;
+        var wasDragging = data.IsDragging;
+        var releasedOver = UiHandlers.Find<IPointerClickHandler>(data.ObjectUnderPointer);
+        ClearPress();
+
+        if (UiHandlers.IsLive(upHandler))
+        {
+            upHandler!.OnPointerUp(data);
+        }
+        if (clickHandler != null && ReferenceEquals(clickHandler, releasedOver) && UiHandlers.IsLive(clickHandler))
+        {
+            clickHandler.OnPointerClick(data);
+        }
+        if (wasDragging && UiHandlers.IsLive(endDragHandler))
+        {
+            endDragHandler!.OnEndDrag(data);
+        }
+        data.IsDragging = false;
+    }
+
+    private void UpdatePointer(PointerEventData data, Vector2 screen, Vector2 window, SceneObject? uiHit, bool blocked)
+    {
+        data.Delta = screen - _lastScreen;
+        data.ScreenPosition = screen;
+        data.WindowSize = window;
+        data.CanvasPosition = CanvasPoint(data.PressCanvas, window, screen);
+        Vector3? worldHit = null;
+        var under = uiHit;
+        if (under == null && !blocked)
+        {
+            under = PickScene(screen, out worldHit);
+        }
+        data.ObjectUnderPointer = under;
+        data.WorldHitPoint = worldHit;
+    }
+
+    private void ClearPress()
+    {
+        _press = null;
+        _upHandler = null;
+        _clickHandler = null;
+        _dragHandler = null;
+        _beginDragHandler = null;
+        _endDragHandler = null;
+    }
+
+    private SceneObject? PickScene(Vector2 screen, out Vector3? worldHit)
+    {
+        worldHit = null;
+        if (ScenePicker == null)
+        {
+            return null;
+        }
+        var picked = ScenePicker.Pick(screen, out var point);
+        if (picked == null || picked.IsDestroyed)
+        {
+            return null;
+        }
+        worldHit = point;
+        return picked;
+    }
+}

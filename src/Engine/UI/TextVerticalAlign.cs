@@ -1,0 +1,9 @@
+namespace Engine.UI;
+
+/// <summary>Vertical placement of a block of text in its rectangle.</summary>
+public enum TextVerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

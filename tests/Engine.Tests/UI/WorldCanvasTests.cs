@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public sealed class WorldCanvasTests
+{
+    /// <summary>A flat camera: world x and y map straight to pixels around a centre, one unit being a fixed number of pixels.</summary>
+    private sealed class FlatProjector : IWorldProjector
+    {
+        public bool TryProject(Vector3 worldPoint, out Vector2 screenPixel, out float pixelsPerWorldUnit)
+        {
+            // Farther along z looks smaller; behind the camera (z < 0) is not drawn.
+            pixelsPerWorldUnit = worldPoint.Z > 0f ? 100f / worldPoint.Z : 0f;
+            screenPixel = new Vector2(270f + (worldPoint.X * 100f), 480f - (worldPoint.Y * 100f));
+            return worldPoint.Z > 0f;
+        }
+    }
+
+    private static Canvas Badge(string name, Vector3 position, SceneObject? parent = null)
+    {
+        var canvas = UiFactory.CreateCanvas(name, parent: parent);
+        canvas.WorldSpace = true;
+        canvas.ReferenceResolution = new Vector2(200f, 100f);
+        canvas.Transform.Position = position;
+        UiFactory.CreateImage("Back", canvas.SceneObject).GetComponent<UiRect>()!.Stretch();
+        return canvas;
+    }
+
+    [Fact]
+    public void WorldCanvasIsPlacedAtItsProjectedPositionAndTakesPressesForItsOwner()
+    {
+        var scene = new UiTestScene();
+        scene.Router.WorldProjector = new FlatProjector();
+        var fighter = new SceneObject("Fighter");
+        var recorder = fighter.AddComponent<PointerRecorder>();
+        var badge = Badge("Badge", new Vector3(1f, 1f, 2f), fighter);
+
+        // 0.01 units per canvas unit at 50 px per unit: the 200 x 100 badge is 100 x 50 px around (370, 380).
+        Assert.True(scene.Router.TryGetFit(badge, scene.World.Input.ScreenSize, out var fit));
+        Assert.Equal(0.5f, fit.Scale, 4);
+        Assert.Equal(new Vector2(320f, 355f), fit.Offset);
+
+        scene.World.Input.SetPointer(new Vector2(400f, 400f), true);
+        scene.World.Step(1f / 60f);
+        Assert.Equal(["down"], recorder.Events);
+        Assert.Same(badge, recorder.Last!.PressCanvas);
+        Assert.Equal(0, scene.Picker.Calls);
+    }
+
+    [Fact]
+    public void WorldCanvasesDrawUnderScreenCanvasesAndFarBeforeNear()
+    {
+        var scene = new UiTestScene();
+        scene.Router.WorldProjector = new FlatProjector();
+        Badge("Near", new Vector3(0f, 0f, 1f));
+        Badge("Far", new Vector3(0f, 0f, 4f));
+        var behind = Badge("Behind", new Vector3(0f, 0f, -1f));
+
+        // The one behind the camera is never drawn; it sorts as the farthest.
+        Assert.Equal(["Behind", "Far", "Near", "Canvas"], scene.Router.Canvases.Select(c => c.SceneObject.Name));
+        Assert.False(scene.Router.TryGetFit(behind, scene.World.Input.ScreenSize, out _));
+    }
+
+    [Fact]
+    public void WithoutAProjectorWorldCanvasesAreIgnored()
+    {
+        var scene = new UiTestScene();
+        var ground = new SceneObject("Ground");
+        scene.Picker.Everywhere = ground;
+        var recorder = ground.AddComponent<PointerRecorder>();
+        Badge("Badge", new Vector3(0f, 0f, 1f));
+
+        scene.World.Input.SetPointer(new Vector2(270f, 480f), true);
+        scene.World.Step(1f / 60f);
+
+        Assert.Equal(["down"], recorder.Events);
+    }
+}
