@@ -14,6 +14,7 @@ internal static class GameRunner
     public const string Title = "Merge Brigade";
     public const string LogFileName = "log.txt";
     public const string AdsSettingsFile = "ads.json";
+    public const string FontFile = "UiFont-Bold.ttf";
 
     public static int Run(AppOptions options)
     {
@@ -61,7 +62,8 @@ internal static class GameRunner
 
     private static int RunWindow(World world, AppOptions options)
     {
-        using var window = new RaylibBackend(Title);
+        using var window = new RaylibBackend(Title, uiFontPath: Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile));
+        window.WarmUp(world);
         using var audio = RaylibAudioDevice.TryOpen();
         audio?.InstallInto(world);
         new GameLoop(world, window).Run(options.Frames);

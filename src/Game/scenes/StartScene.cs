@@ -18,6 +18,7 @@ internal static class StartScene
         var entryPoint = root.AddComponent<EntryPoint>();
         entryPoint.adsInitializer = BuildAds(root, settings);
         entryPoint.audioPooler = AudioPoolerBuilder.Build(new SceneObject("Audio", root), Sounds.Value);
+        LoadingScreen.Build(root, entryPoint.OnLoadShow, entryPoint.OnLoadHide);
         entryPoint.humans.AddRange(content.Humans);
         entryPoint.zombies.AddRange(content.Zombies);
         entryPoint.products.AddRange(content.Products);
