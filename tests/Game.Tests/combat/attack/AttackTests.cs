@@ -112,6 +112,25 @@ public sealed class AttackTests
     }
 
     [Fact]
+    public void TargetTornDownWithoutDyingIsDroppedAndAFailingListenerCostsOnlyItsFrame()
+    {
+        var attack = Zombie();
+        var target = Fighter(0, 3);
+        Steps(3);
+        var engaged = 0;
+        attack.OnAttackBreak += () => throw new InvalidOperationException("listener failed");
+        attack.OnAttackBreak += () => engaged++;
+
+        Steps(2);
+        Assert.Equal(0, engaged);
+        target.SceneObject.Destroy();
+        Steps(3);
+
+        Assert.Empty(attack.Targets);
+        Assert.Null(attack.CurrentTarget);
+    }
+
+    [Fact]
     public void TargetThatLeavesAndComesBackIsListedAgainAtTheEnd()
     {
         var attack = Zombie();
