@@ -48,7 +48,7 @@ internal static class GameRunner
             world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
         }
         var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount };
-        GameScenes.Install(world, content, settings);
+        GameScenes.Install(world, content, settings, options.Scene);
         return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
     }
 

@@ -23,7 +23,18 @@ internal static class StartScene
         entryPoint.zombies.AddRange(content.Zombies);
         entryPoint.products.AddRange(content.Products);
         entryPoint.levels.AddRange(content.Levels);
+        SetUnitArt(entryPoint);
         return entryPoint;
+    }
+
+    private static void SetUnitArt(EntryPoint entryPoint)
+    {
+        entryPoint.mergeEffect = UnitEffects.Merge();
+        entryPoint.createEffect = UnitEffects.Create();
+        entryPoint.dragMaterial = UnitMaterials.CreateDrag();
+        entryPoint.mergeMaterial = UnitMaterials.CreateMerge();
+        entryPoint.damageMaterial = UnitMaterials.CreateDamage();
+        entryPoint.dieMaterial = UnitMaterials.CreateDie();
     }
 
     private static AdsInitializer BuildAds(SceneObject root, GameSettings settings)
