@@ -9,6 +9,7 @@ IBenchmark[] benchmarks =
     new RenderBenchmark(),
     new PhysicsBenchmark(),
     new UiPointerBenchmark(),
+    new CombatBenchmark(),
 ];
 
 var wanted = args.Length == 0 ? benchmarks.Select(b => b.Name).ToArray() : args;

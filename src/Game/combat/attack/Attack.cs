@@ -19,6 +19,7 @@ public sealed class Attack : Component
     private float _rechargeTime;
     private bool _isRecharging;
     private int _myLayer;
+    private bool _isConstructed;
 
     /// <summary>Fired in every frame without a target.</summary>
     public event Action? OnAttack;
@@ -39,6 +40,7 @@ public sealed class Attack : Component
         _rechargeTime = data.attackRechargeTime;
         _followingTrigger.Radius = Constants.MaxAttackDistance;
         InstallWeapon(data, unitType);
+        _isConstructed = true;
     }
 
     protected override void Update()
@@ -77,7 +79,11 @@ public sealed class Attack : Component
         StopAllRoutines();
         // Left set on purpose: a re-enabled attack never starts another blow.
         _isRecharging = true;
-        _unitAnimator.DisableAttackLayer();
+        // Before construction the controller has no attack layer to silence.
+        if (_isConstructed)
+        {
+            _unitAnimator.DisableAttackLayer();
+        }
     }
 
     private void InstallWeapon(UnitData data, UnitType unitType)
