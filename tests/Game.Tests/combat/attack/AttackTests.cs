@@ -185,6 +185,22 @@ public sealed class AttackTests
     }
 
     [Fact]
+    public void UnitTornDownBeforeConstructionIsRemovedQuietly()
+    {
+        var unit = new Engine.Core.SceneObject("Unit");
+        var model = new Engine.Core.SceneObject("Model", unit);
+        var unitAnimator = model.AddComponent<UnitAnimator>();
+        unitAnimator._animator = model.AddComponent<Animator>();
+        var attack = new Engine.Core.SceneObject("Attack", unit).AddComponent<Attack>();
+        attack._unitAnimator = unitAnimator;
+
+        unit.Destroy();
+        Steps(1);
+
+        Assert.True(unit.IsRemoved);
+    }
+
+    [Fact]
     public void StartedBlowLandsWhenTheAttackClipReachesItsHit()
     {
         var attack = _scene.Attacker(Vector3.Zero, CombatScene.ZombieLayer, CombatScene.Melee(distance: 1.5f, recharge: 10f, damage: 15));
