@@ -17,6 +17,8 @@ internal static class StartScene
         var root = new SceneObject("EntryPoint");
         var entryPoint = root.AddComponent<EntryPoint>();
         entryPoint.adsInitializer = BuildAds(root, settings);
+        entryPoint.playerInput = root.AddComponent<PlayerInput>();
+        entryPoint.playerInput.isAnalog = true;
         entryPoint.audioPooler = AudioPoolerBuilder.Build(new SceneObject("Audio", root), Sounds.Value);
         LoadingScreen.Build(root, entryPoint.OnLoadShow, entryPoint.OnLoadHide);
         entryPoint.humans.AddRange(content.Humans);

@@ -17,6 +17,7 @@ public sealed class EntryPoint : Component
     public Template? zombie;
     public Template<ParticleEffect>? mergeEffect;
     public Template<ParticleEffect>? createEffect;
+    public PlayerInput playerInput = null!;
     public AdsInitializer adsInitializer = null!;
     public AdController? adController;
     public AudioPooler audioPooler = null!;
@@ -28,6 +29,7 @@ public sealed class EntryPoint : Component
     public BoundEvent OnLoadHide = new();
     public SceneLoader sceneLoader = null!;
     public ISaveLoad saveLoad = null!;
+    public UnitFactory unitFactory = null!;
     public Material dragMaterial = null!;
     public Material mergeMaterial = null!;
     public Material damageMaterial = null!;
@@ -46,6 +48,7 @@ public sealed class EntryPoint : Component
     {
         sceneLoader = new SceneLoader(OnLoadShow, OnLoadHide);
         saveLoad = new SaveLoadPrefs(World.Platform.Preferences);
+        unitFactory = new UnitFactory();
         analyticsSender = new AnalyticsSender();
         adsInitializer.InitializeAds();
         adsInitializer.OnInitialized += InitializeAds;
