@@ -76,13 +76,21 @@ internal sealed class FigureMeshes
         }
         if (look.Badge is { } badge)
         {
-            builder.AddBox(new Vector3(0.1f * b, 1.3f, chestFront + 0.01f), new Vector3(0.08f, 0.08f, 0.02f), badge);
+            Facing(builder, new Vector3(0.1f * b, 1.3f, chestFront + 0.005f), 0.04f, badge);
         }
         builder.AddBox(new Vector3(0f, 1.64f, 0f), new Vector3(0.3f, 0.3f, 0.3f), look.Skin);
-        builder.AddBox(new Vector3(-0.07f, 1.67f, 0.155f), new Vector3(0.055f, 0.05f, 0.02f), look.Eyes);
-        builder.AddBox(new Vector3(0.07f, 1.67f, 0.155f), new Vector3(0.055f, 0.05f, 0.02f), look.Eyes);
+        Facing(builder, new Vector3(-0.07f, 1.67f, 0.153f), 0.027f, look.Eyes);
+        Facing(builder, new Vector3(0.07f, 1.67f, 0.153f), 0.027f, look.Eyes);
         AddHeadgear(builder, look.Headgear, look.HeadgearColor);
         return builder.Build(look.Name + "Body");
+    }
+
+    /// <summary>A small square facing forward, for marks that are only ever seen from the front: 2 triangles.</summary>
+    private static void Facing(MeshBuilder builder, Vector3 center, float half, Color color)
+    {
+        var x = new Vector3(half, 0f, 0f);
+        var y = new Vector3(0f, half, 0f);
+        builder.AddQuad(center - x - y, center + x - y, center + x + y, center - x + y, Vector3.UnitZ, color);
     }
 
     private static void AddHeadgear(MeshBuilder builder, Headgear headgear, Color color)
@@ -96,8 +104,7 @@ internal sealed class FigureMeshes
                 builder.AddBox(new Vector3(0f, 1.8f, 0.21f), new Vector3(0.28f, 0.03f, 0.14f), dark);
                 break;
             case Headgear.Helmet:
-                builder.AddCylinder(new Vector3(0f, 1.8f, 0f), 0.2f, 0.14f, 8, color);
-                builder.AddCylinder(new Vector3(0f, 1.9f, 0f), 0.15f, 0.07f, 8, color);
+                builder.AddCylinder(new Vector3(0f, 1.82f, 0f), 0.21f, 0.17f, 6, color);
                 break;
             case Headgear.Beret:
                 builder.AddBox(new Vector3(0.03f, 1.81f, 0f), new Vector3(0.34f, 0.06f, 0.32f), color);
@@ -114,20 +121,20 @@ internal sealed class FigureMeshes
                 break;
             case Headgear.OfficerCap:
             case Headgear.PoliceCap:
-                builder.AddCylinder(new Vector3(0f, 1.85f, 0f), 0.2f, 0.1f, 8, color);
+                builder.AddCylinder(new Vector3(0f, 1.85f, 0f), 0.2f, 0.1f, 6, color);
                 builder.AddBox(new Vector3(0f, 1.8f, 0.19f), new Vector3(0.26f, 0.03f, 0.12f), dark);
                 builder.AddBox(new Vector3(0f, 1.86f, 0.2f), new Vector3(0.06f, 0.06f, 0.02f), gold);
                 break;
             case Headgear.Visor:
-                builder.AddCylinder(new Vector3(0f, 1.82f, 0f), 0.2f, 0.16f, 8, color);
+                builder.AddCylinder(new Vector3(0f, 1.82f, 0f), 0.2f, 0.16f, 6, color);
                 builder.AddBox(new Vector3(0f, 1.68f, 0.16f), new Vector3(0.32f, 0.1f, 0.03f), new Color(0.08f, 0.12f, 0.18f));
                 break;
             case Headgear.Crown:
-                builder.AddCylinder(new Vector3(0f, 1.83f, 0f), 0.17f, 0.08f, 8, color);
+                builder.AddCylinder(new Vector3(0f, 1.83f, 0f), 0.17f, 0.08f, 6, color);
                 for (var i = 0; i < 4; i++)
                 {
                     var angle = (MathF.Tau * i / 4f) + (MathF.PI / 4f);
-                    builder.AddBox(new Vector3(MathF.Cos(angle) * 0.14f, 1.9f, MathF.Sin(angle) * 0.14f), new Vector3(0.05f, 0.08f, 0.05f), color);
+                    builder.AddCone(new Vector3(MathF.Cos(angle) * 0.13f, 1.87f, MathF.Sin(angle) * 0.13f), 0.045f, 0.1f, 4, color);
                 }
                 break;
             default:

@@ -16,6 +16,13 @@ public sealed class BulletTrail : Component
     private float _fade;
     private Color _color;
 
+    // The muzzle is where the bullet was placed, before its first physics step carries it off.
+    protected override void Awake()
+    {
+        _start = Transform.Position;
+        _hasStart = true;
+    }
+
     protected override void Start()
     {
         _color = _line.Color;

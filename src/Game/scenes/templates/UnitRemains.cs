@@ -31,7 +31,7 @@ public sealed class UnitRemains : Component
         // The body collider, and for a leader the controller it was given at run time, stop blocking the living.
         foreach (var part in SceneObject.Components)
         {
-            if (part is Collider or NavAgent)
+            if (part is Collider or NavAgent or PlayerMove)
             {
                 part.Enabled = false;
             }
