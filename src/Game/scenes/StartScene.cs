@@ -1,6 +1,7 @@
 using ADS;
 using Data;
 using Engine.Core;
+using Engine.Physics;
 using Infrastructure;
 using Sdk.Ads;
 
@@ -31,6 +32,11 @@ internal static class StartScene
 
     private static void SetUnitArt(EntryPoint entryPoint)
     {
+        // The combat rows of the layer matrix are project settings: every scene's units rely on them.
+        UnitLayers.Configure(entryPoint.World.GetOrAddSystem<PhysicsWorld>());
+        entryPoint.mergeHuman = UnitTemplates.MergeHuman();
+        entryPoint.gameplayHuman = UnitTemplates.GameplayHuman();
+        entryPoint.zombie = UnitTemplates.Zombie();
         entryPoint.mergeEffect = UnitEffects.Merge();
         entryPoint.createEffect = UnitEffects.Create();
         entryPoint.dragMaterial = UnitMaterials.CreateDrag();
