@@ -144,8 +144,6 @@ internal sealed class UnitRig
     private static NavAgent Agent(SceneObject root)
     {
         var agent = root.AddComponent<NavAgent>();
-        // Instant speed changes keep walking speeds easy to check.
-        agent.Acceleration = 0f;
         agent.Enabled = false;
         return agent;
     }
