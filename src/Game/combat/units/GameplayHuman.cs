@@ -26,15 +26,15 @@ public sealed class GameplayHuman : Human
     public override void Construct(UnitData unitData)
     {
         base.Construct(unitData);
-        var skills = EntryPoint.Instance.saveLoad.Progress!.skillProgress.skills;
+        var progress = EntryPoint.Instance.saveLoad.Progress ?? throw new InvalidOperationException("No progress record is current.");
         // The firearm speed skill is applied by the attack itself, to the pause between shots.
         _attack?.Construct(unitData, Layers.NameToLayer(LayerName), UnitType.GameplayHuman);
         var armor = 0;
         var slopeChance = 0;
         if (unitData.attackType == AttackType.Melee)
         {
-            armor = skills.First(s => s.skillType == SkillType.MeleeArmor).percent;
-            slopeChance = skills.First(s => s.skillType == SkillType.MeleeSlopeChance).percent;
+            armor = DataExtentions.PercentOf(progress, SkillType.MeleeArmor);
+            slopeChance = DataExtentions.PercentOf(progress, SkillType.MeleeSlopeChance);
         }
         _health?.Construct(unitData.hp, armor, slopeChance, SoundType.HumanDie);
         _level.Text = unitData.level.ToString();

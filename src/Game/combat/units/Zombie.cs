@@ -20,12 +20,9 @@ public sealed class Zombie : Unit
         base.Construct(unitData);
         _health?.Construct(unitData.hp, 0, 0, SoundType.ZombieDie);
         _attack?.Construct(unitData, Layers.NameToLayer(LayerName), UnitType.Zombie);
-        var zombieData = unitData as ZombieData;
-        if (_move != null)
-        {
-            _move.Construct(zombieData!);
-        }
-        _animator.SetAttackAnimationSpeed(zombieData!.attackSpeed);
+        var zombieData = unitData as ZombieData ?? throw new ArgumentException($"A zombie is built from a ZombieData, not {unitData.GetType().Name}.", nameof(unitData));
+        _move?.Construct(zombieData);
+        _animator.SetAttackAnimationSpeed(zombieData.attackSpeed);
         _level.Text = unitData.level.ToString();
     }
 
