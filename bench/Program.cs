@@ -10,6 +10,7 @@ IBenchmark[] benchmarks =
     new PhysicsBenchmark(),
     new UiPointerBenchmark(),
     new CombatBenchmark(),
+    new MovementBenchmark(),
 ];
 
 var wanted = args.Length == 0 ? benchmarks.Select(b => b.Name).ToArray() : args;
