@@ -87,6 +87,8 @@ public sealed class PlayerControls : IDisposable, IEnumerable<InputAction>
         }
         """;
 
+    public InputActionAsset asset { get; }
+
     private readonly InputActionMap m_PlayerActions;
     private IPlayerActionsActions? m_PlayerActionsActionsCallbackInterface;
     private readonly InputAction m_PlayerActions_Move;
@@ -97,8 +99,6 @@ public sealed class PlayerControls : IDisposable, IEnumerable<InputAction>
         m_PlayerActions = asset.FindActionMap("PlayerActions", throwIfNotFound: true)!;
         m_PlayerActions_Move = m_PlayerActions.FindAction("Move", throwIfNotFound: true)!;
     }
-
-    public InputActionAsset asset { get; }
 
     public InputBindingMask? bindingMask
     {
