@@ -7,7 +7,7 @@ namespace Gameplay;
 
 /// <summary>
 /// Builds a skin: a hidden child of the animated object whose own renderer draws the body, with the
-/// legs, arms and weapon added the first time it is shown.
+/// legs, arms, weapon and pose added the first time it is shown.
 /// </summary>
 internal static class SkinFactory
 {
@@ -21,15 +21,15 @@ internal static class SkinFactory
         body.Mesh = meshes.Body;
         body.SharedMaterial = material;
         body.CastShadows = true;
-        var pose = skin.AddComponent<FigurePose>();
-        pose._animator = animator;
-        pose._body = body;
-        pose._stance = look.Stance;
-        pose._assemble = figure => AddLimbs(figure, meshes, material);
+        var assembler = skin.AddComponent<SkinAssembler>();
+        assembler._look = look;
+        assembler._animator = animator;
+        assembler._body = body;
+        assembler._material = material;
         return skin;
     }
 
-    private static void AddLimbs(FigurePose figure, FigureMeshes meshes, Material material)
+    public static void AddLimbs(FigurePose figure, FigureMeshes meshes, Material material)
     {
         var skin = figure.SceneObject;
         figure._legLeft = Part(figure, skin, "LegLeft", meshes.Leg, material, new Vector3(-meshes.LegOffset, FigureMeshes.HipHeight, 0f));

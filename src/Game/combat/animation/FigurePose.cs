@@ -31,28 +31,25 @@ public sealed class FigurePose : Component
     internal Transform? _armRight;
     internal List<MeshRenderer> _limbs = [];
 
-    /// <summary>Builds the limbs the first time the figure is shown, so hidden skins of a template cost little.</summary>
-    internal Action<FigurePose>? _assemble;
-
     private float _lastSwing;
     private bool _striking;
+    private bool _posed;
+    private Material? _limbMaterial;
 
     public AnimatorPose LastPose { get; private set; }
-
-    protected override void Awake()
-    {
-        var assemble = _assemble;
-        _assemble = null;
-        assemble?.Invoke(this);
-    }
 
     protected override void LateUpdate()
     {
         var pose = _animator.Pose;
-        LastPose = pose;
-        ApplyLegs(pose);
-        ApplyArms(pose);
-        ApplyBody(pose);
+        // A standing or fallen figure keeps its pose; only a changed one moves the parts.
+        if (!_posed || pose != LastPose)
+        {
+            _posed = true;
+            LastPose = pose;
+            ApplyLegs(pose);
+            ApplyArms(pose);
+            ApplyBody(pose);
+        }
         ShareMaterial();
     }
 
@@ -113,6 +110,11 @@ public sealed class FigurePose : Component
     private void ShareMaterial()
     {
         var material = _body.SharedMaterial;
+        if (material == _limbMaterial)
+        {
+            return;
+        }
+        _limbMaterial = material;
         foreach (var limb in _limbs)
         {
             limb.SharedMaterial = material;
