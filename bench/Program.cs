@@ -11,6 +11,7 @@ IBenchmark[] benchmarks =
     new UiPointerBenchmark(),
     new CombatBenchmark(),
     new MovementBenchmark(),
+    new ArenaBenchmark(),
 ];
 
 var wanted = args.Length == 0 ? benchmarks.Select(b => b.Name).ToArray() : args;
