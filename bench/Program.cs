@@ -9,6 +9,9 @@ IBenchmark[] benchmarks =
     new RenderBenchmark(),
     new PhysicsBenchmark(),
     new UiPointerBenchmark(),
+    new CombatBenchmark(),
+    new MovementBenchmark(),
+    new ArenaBenchmark(),
 ];
 
 var wanted = args.Length == 0 ? benchmarks.Select(b => b.Name).ToArray() : args;

@@ -48,8 +48,7 @@ internal static class GameRunner
             world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
         }
         var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount };
-        var firstScene = options.Scene == GameScenes.SandboxName ? GameScenes.SandboxName : Constants.MenuName;
-        GameScenes.Install(world, content, settings, firstScene);
+        GameScenes.Install(world, content, settings, options.Scene ?? Constants.MenuName);
         return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
     }
 

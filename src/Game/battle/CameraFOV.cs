@@ -13,7 +13,7 @@ public sealed class CameraFOV : Component
     internal float _horizontalFoV = 90f;
 
     /// <summary>The current scene's camera transform; none until a camera has started.</summary>
-    public static Transform? InstanceTransform { get; private set; }
+    public static Transform? InstanceTransform { get; internal set; }
 
     protected override void Start()
     {

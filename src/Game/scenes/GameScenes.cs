@@ -9,7 +9,9 @@ public static class GameScenes
     public const string StartName = "Start";
     public const string SandboxName = "sandbox";
 
-    /// <summary>firstScene is what the service root opens after start-up: the menu, or the developer sandbox.</summary>
+    public const string ArenaName = "arena";
+
+    /// <summary>Registers the scenes and opens the start scene; firstScene is what the service root opens after start-up: the menu, or a developer scene.</summary>
     public static void Install(World world, GameContent content, GameSettings? settings = null, string firstScene = Constants.MenuName)
     {
         world.Scenes.Register(StartName, _ => StartScene.Build(content, settings ?? new GameSettings()).firstScene = firstScene);
@@ -17,6 +19,11 @@ public static class GameScenes
         world.Scenes.Register(Constants.GameplayName, _ => PlaceholderScene.Build(Constants.GameplayName));
         world.Scenes.Register(Constants.TutorialName, _ => PlaceholderScene.Build(Constants.TutorialName));
         world.Scenes.Register(SandboxName, _ => SandboxScene.Build());
+        world.Scenes.Register(ArenaName, _ => ArenaScene.Build());
+        if (!world.Scenes.IsRegistered(firstScene))
+        {
+            throw new ArgumentException($"There is no scene named '{firstScene}'.", nameof(firstScene));
+        }
         world.Scenes.LoadNow(StartName);
     }
 }

@@ -1,6 +1,8 @@
 using ADS;
 using Data;
 using Engine.Core;
+using Engine.Physics;
+using Engine.UI;
 using Infrastructure;
 using Sdk.Ads;
 
@@ -17,13 +19,33 @@ internal static class StartScene
         var root = new SceneObject("EntryPoint");
         var entryPoint = root.AddComponent<EntryPoint>();
         entryPoint.adsInitializer = BuildAds(root, settings);
+        entryPoint.playerInput = root.AddComponent<PlayerInput>();
+        entryPoint.playerInput.isAnalog = true;
         entryPoint.audioPooler = AudioPoolerBuilder.Build(new SceneObject("Audio", root), Sounds.Value);
         LoadingScreen.Build(root, entryPoint.OnLoadShow, entryPoint.OnLoadHide);
         entryPoint.humans.AddRange(content.Humans);
         entryPoint.zombies.AddRange(content.Zombies);
         entryPoint.products.AddRange(content.Products);
         entryPoint.levels.AddRange(content.Levels);
+        SetUnitArt(entryPoint);
         return entryPoint;
+    }
+
+    private static void SetUnitArt(EntryPoint entryPoint)
+    {
+        // The combat rows of the layer matrix are project settings: every scene's units rely on them.
+        UnitLayers.Configure(entryPoint.World.GetOrAddSystem<PhysicsWorld>());
+        // Floating bars and badges are placed through the main camera of whatever scene is open.
+        entryPoint.World.GetOrAddSystem<PointerRouter>().WorldProjector = new MainCameraProjector(entryPoint.World);
+        entryPoint.mergeHuman = UnitTemplates.MergeHuman();
+        entryPoint.gameplayHuman = UnitTemplates.GameplayHuman();
+        entryPoint.zombie = UnitTemplates.Zombie();
+        entryPoint.mergeEffect = UnitEffects.Merge();
+        entryPoint.createEffect = UnitEffects.Create();
+        entryPoint.dragMaterial = UnitMaterials.CreateDrag();
+        entryPoint.mergeMaterial = UnitMaterials.CreateMerge();
+        entryPoint.damageMaterial = UnitMaterials.CreateDamage();
+        entryPoint.dieMaterial = UnitMaterials.CreateDie();
     }
 
     private static AdsInitializer BuildAds(SceneObject root, GameSettings settings)

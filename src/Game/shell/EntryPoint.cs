@@ -1,6 +1,7 @@
 using ADS;
 using Data;
 using Engine.Core;
+using Engine.Rendering;
 using Infrastructure;
 using Infrastructure.Services;
 
@@ -14,6 +15,9 @@ public sealed class EntryPoint : Component
     public Template? mergeHuman;
     public Template? gameplayHuman;
     public Template? zombie;
+    public Template<ParticleEffect>? mergeEffect;
+    public Template<ParticleEffect>? createEffect;
+    public PlayerInput playerInput = null!;
     public AdsInitializer adsInitializer = null!;
     public AdController? adController;
     public AudioPooler audioPooler = null!;
@@ -25,6 +29,11 @@ public sealed class EntryPoint : Component
     public BoundEvent OnLoadHide = new();
     public SceneLoader sceneLoader = null!;
     public ISaveLoad saveLoad = null!;
+    public UnitFactory unitFactory = null!;
+    public Material dragMaterial = null!;
+    public Material mergeMaterial = null!;
+    public Material damageMaterial = null!;
+    public Material dieMaterial = null!;
     public List<LevelData> levels = [];
 
     // The developer sandbox opens in place of the menu; the game always starts at the menu.
@@ -43,6 +52,7 @@ public sealed class EntryPoint : Component
     {
         sceneLoader = new SceneLoader(OnLoadShow, OnLoadHide);
         saveLoad = new SaveLoadPrefs(World.Platform.Preferences);
+        unitFactory = new UnitFactory();
         analyticsSender = new AnalyticsSender();
         adsInitializer.InitializeAds();
         adsInitializer.OnInitialized += InitializeAds;

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Gameplay;
+
+/// <summary>
+/// Moves a figure's parts from its animator's pose after animation has run: legs and arms swing
+/// with the walk, the arms strike or recoil on a blow, the body falls on death. The limbs also
+/// wear whatever material the body wears, so a flash or fade covers the whole figure.
+/// </summary>
+public sealed class FigurePose : Component
+{
+    private const float StrideDegrees = 34f;
+    private const float ArmSwingShare = 0.75f;
+    private const float RaisedDegrees = -165f;
+    private const float StrikeDegrees = -65f;
+    private const float AimDegrees = -88f;
+    private const float SupportAimDegrees = -72f;
+    private const float RecoilDegrees = 14f;
+    private const float ZombieReachDegrees = -82f;
+    private const float FallDegrees = -86f;
+
+    internal Animator _animator = null!;
+    internal MeshRenderer _body = null!;
+    internal FigureStance _stance;
+    internal Transform? _legLeft;
+    internal Transform? _legRight;
+    internal Transform? _armLeft;
+    internal Transform? _armRight;
+    internal List<MeshRenderer> _limbs = [];
+
+    private float _lastSwing;
+    private bool _striking;
+    private bool _posed;
+    private Material? _limbMaterial;
+
+    public AnimatorPose LastPose { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        var pose = _animator.Pose;
+        // A standing or fallen figure keeps its pose; only a changed one moves the parts.
+        if (!_posed || pose != LastPose)
+        {
+            _posed = true;
+            LastPose = pose;
+            ApplyLegs(pose);
+            ApplyArms(pose);
+            ApplyBody(pose);
+        }
+        ShareMaterial();
+    }
+
+    private void ApplyLegs(AnimatorPose pose)
+    {
+        var stride = Stride(pose);
+        Turn(_legLeft, stride);
+        Turn(_legRight, -stride);
+    }
+
+    private void ApplyArms(AnimatorPose pose)
+    {
+        var stride = Stride(pose) * ArmSwingShare;
+        var swing = pose.AttackSwing;
+        // The swing value rises to the blow and falls after it; which way it moves tells wind-up from follow-through.
+        if (swing > _lastSwing)
+        {
+            _striking = false;
+        }
+        else if (swing < _lastSwing)
+        {
+            _striking = true;
+        }
+        _lastSwing = swing;
+
+        switch (_stance)
+        {
+            case FigureStance.Firearm:
+                var recoil = _striking ? swing * RecoilDegrees : 0f;
+                Turn(_armRight, AimDegrees - recoil);
+                Turn(_armLeft, SupportAimDegrees - recoil);
+                break;
+            case FigureStance.Zombie:
+            case FigureStance.Spitter:
+                var reach = ZombieReachDegrees + (stride * 0.3f);
+                var chop = Chop(swing, ZombieReachDegrees);
+                Turn(_armRight, swing > 0f ? chop : reach);
+                Turn(_armLeft, swing > 0f ? chop : ZombieReachDegrees - (stride * 0.3f));
+                break;
+            default:
+                Turn(_armLeft, -stride);
+                Turn(_armRight, swing > 0f ? Chop(swing, stride) : stride);
+                break;
+        }
+    }
+
+    /// <summary>Raises the arm over the shoulder while winding up, then snaps it down at the blow and lets it settle.</summary>
+    private float Chop(float swing, float rest) =>
+        _striking ? rest + ((StrikeDegrees - rest) * swing) : rest + ((RaisedDegrees - rest) * swing);
+
+    private void ApplyBody(AnimatorPose pose)
+    {
+        var lean = _stance == FigureStance.Spitter && _striking ? pose.AttackSwing * 25f : 0f;
+        var angle = (pose.DeathFall * FallDegrees) + lean;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle * (MathF.PI / 180f));
+    }
+
+    private void ShareMaterial()
+    {
+        var material = _body.SharedMaterial;
+        if (material == _limbMaterial)
+        {
+            return;
+        }
+        _limbMaterial = material;
+        foreach (var limb in _limbs)
+        {
+            limb.SharedMaterial = material;
+        }
+    }
+
+    private static float Stride(AnimatorPose pose) =>
+        MathF.Sin(pose.WalkPhase * MathF.Tau) * StrideDegrees * pose.WalkAmount;
+
+    private static void Turn(Transform? part, float degrees)
+    {
+        if (part != null)
+        {
+            part.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * (MathF.PI / 180f));
+        }
+    }
+}

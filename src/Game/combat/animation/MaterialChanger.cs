@@ -1,0 +1,79 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Gameplay;
+
+/// <summary>Swaps or tints the material of a unit's visible model: drag and merge highlights, the hit flash, the death fade.</summary>
+public sealed class MaterialChanger : Component
+{
+    private const float FlashSeconds = 0.5f;
+    private const float FadeStepSeconds = 0.1f;
+    private const float FadeShare = 0.1f;
+
+    private MeshRenderer? _renderer;
+    private Material? _simpleMaterial;
+    private bool _isDie;
+
+    /// <summary>Takes the renderer's own copy as the normal look, so later tints never reach the shared asset.</summary>
+    public void Construct(MeshRenderer? renderer)
+    {
+        _renderer = renderer;
+        _simpleMaterial = renderer?.Material;
+    }
+
+    public void SetActiveMaterial() => Give(EntryPoint.Instance.dragMaterial);
+
+    public void SetNotActiveMaterial() => Give(_simpleMaterial);
+
+    public void SetMergedMaterial() => Give(EntryPoint.Instance.mergeMaterial);
+
+    public void SetDamageMaterial()
+    {
+        if (_isDie)
+        {
+            return;
+        }
+        StopAllRoutines();
+        StartRoutine(TakeDamage());
+    }
+
+    public void SetDieMaterial()
+    {
+        _isDie = true;
+        StopAllRoutines();
+        StartRoutine(Die());
+    }
+
+    private IEnumerator TakeDamage()
+    {
+        Give(EntryPoint.Instance.damageMaterial);
+        yield return Wait.Seconds(FlashSeconds);
+        Give(_simpleMaterial);
+    }
+
+    private IEnumerator Die()
+    {
+        Give(EntryPoint.Instance.damageMaterial);
+        var dieMaterial = EntryPoint.Instance.dieMaterial;
+        while (true)
+        {
+            yield return Wait.Seconds(FadeStepSeconds);
+            if (_renderer != null)
+            {
+                // Reading Material makes it this renderer's copy first, so the shared damage look stays put.
+                var own = _renderer.Material;
+                own.Lerp(own, dieMaterial, FadeShare);
+            }
+        }
+    }
+
+    /// <summary>A unit built without a visible skin has no renderer and nothing to tint.</summary>
+    private void Give(Material? material)
+    {
+        if (_renderer != null)
+        {
+            _renderer.SharedMaterial = material;
+        }
+    }
+}

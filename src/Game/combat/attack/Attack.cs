@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Numerics;
+using Data;
+using Engine.Core;
+using Engine.Physics;
+using Infrastructure;
+
+namespace Gameplay;
+
+/// <summary>Collects enemies in its sphere, faces the nearest one and starts a blow whenever in range and recharged.</summary>
+public sealed class Attack : Component
+{
+    internal LayerMask layerMask;
+    internal Template<Bullet>? bullet;
+    internal UnitAnimator _unitAnimator = null!;
+    internal SphereCollider _followingTrigger = null!;
+    private readonly List<Health> _targets = [];
+    private float _attackDistance;
+    private float _rechargeTime;
+    private bool _isRecharging;
+    private int _myLayer;
+    private bool _isConstructed;
+
+    /// <summary>Fired in every frame without a target.</summary>
+    public event Action? OnAttack;
+
+    /// <summary>Fired in every frame with a target, after the hit attempt and the turn.</summary>
+    public event Action? OnAttackBreak;
+
+    public Health? CurrentTarget { get; private set; }
+
+    /// <summary>Enemies inside the sphere, in order of entry.</summary>
+    internal IReadOnlyList<Health> Targets => _targets;
+
+    public void Construct(UnitData data, int myLayer, UnitType unitType)
+    {
+        _isRecharging = false;
+        _myLayer = myLayer;
+        _attackDistance = data.attackDistance;
+        _rechargeTime = data.attackRechargeTime;
+        _followingTrigger.Radius = Constants.MaxAttackDistance;
+        InstallWeapon(data, unitType);
+        _isConstructed = true;
+    }
+
+    protected override void Update()
+    {
+        // One bad frame (a target torn down without dying) must not stop the unit for good.
+        try
+        {
+            Tick();
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var health = other.GetComponent<Health>();
+        if (health != null && CheckLayer(health))
+        {
+            AddTarget(health);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var health = other.GetComponent<Health>();
+        if (health != null && CheckLayer(health))
+        {
+            health.OnDie -= RemoveTarget;
+            _targets.Remove(health);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        StopAllRoutines();
+        // Left set on purpose: a re-enabled attack never starts another blow.
+        _isRecharging = true;
+        // Before construction the controller has no attack layer to silence.
+        if (_isConstructed)
+        {
+            _unitAnimator.DisableAttackLayer();
+        }
+    }
+
+    private void InstallWeapon(UnitData data, UnitType unitType)
+    {
+        var holder = _unitAnimator.SceneObject;
+        var fighter = unitType == UnitType.GameplayHuman;
+        if (data.attackType == AttackType.Melee)
+        {
+            var damage = fighter ? DataExtentions.AddSkillFactor(data.damage, SkillType.MeleeDamage) : data.damage;
+            holder.AddComponent<MeleeWeapon>().Construct(damage, layerMask, _attackDistance, SoundType.MeleeHit);
+            _unitAnimator.SetMelee();
+            return;
+        }
+        var projectile = bullet ?? throw new InvalidOperationException($"'{SceneObject.Name}' fires but its attack has no bullet template.");
+        if (fighter)
+        {
+            _attackDistance = DataExtentions.AddSkillFactor(_attackDistance, SkillType.FirearmDistance);
+            // The speed skill shortens the pause between shots; the distance skill only adds range.
+            _rechargeTime = DataExtentions.SubstractSkillFactor(_rechargeTime, SkillType.FirearmSpeed);
+            var damage = DataExtentions.AddSkillFactor(data.damage, SkillType.FirearmDamage);
+            holder.AddComponent<FirearmWeapon>().Construct(damage, projectile, _attackDistance, SoundType.Shoot);
+        }
+        else
+        {
+            holder.AddComponent<FirearmWeapon>().Construct(data.damage, projectile, _attackDistance, SoundType.Spit);
+        }
+        _unitAnimator.SetFirearm();
+    }
+
+    private void Tick()
+    {
+        if (_targets.Count == 0)
+        {
+            CurrentTarget = null;
+            OnAttack?.Invoke();
+            return;
+        }
+        var target = _targets.Count == 1 ? _targets[0] : GetNearestTarget();
+        CurrentTarget = target ?? throw new InvalidOperationException("No listed target is at a finite distance.");
+        Hit(target);
+        LookAtTarget(target.Transform.Position);
+        OnAttackBreak?.Invoke();
+    }
+
+    private Health? GetNearestTarget()
+    {
+        var position = Transform.Position;
+        var bestDistance = float.MaxValue;
+        Health? nearest = null;
+        foreach (var target in _targets)
+        {
+            var distance = Vector3.Distance(position, target.Transform.Position);
+            // Strictly closer only, so on a tie the earlier entry keeps its place.
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                nearest = target;
+            }
+        }
+        return nearest;
+    }
+
+    private void Hit(Health target)
+    {
+        if (_isRecharging)
+        {
+            return;
+        }
+        if (Vector3.Distance(Transform.Position, target.Transform.Position) <= _attackDistance)
+        {
+            _unitAnimator.Hit();
+            _isRecharging = true;
+            StopAllRoutines();
+            StartRoutine(Recharge());
+        }
+    }
+
+    private IEnumerator Recharge()
+    {
+        yield return Wait.Seconds(_rechargeTime);
+        _isRecharging = false;
+    }
+
+    // Only the parent turns: the attack sits on a child of the body that faces the enemy.
+    private void LookAtTarget(Vector3 target) =>
+        Transform.Parent?.LookAt(new Vector3(target.X, Transform.Position.Y, target.Z), Vector3.UnitY);
+
+    private bool CheckLayer(Health health) => health.SceneObject.Layer != _myLayer;
+
+    private void AddTarget(Health health)
+    {
+        _targets.Add(health);
+        health.OnDie += RemoveTarget;
+    }
+
+    private void RemoveTarget(Health health) => _targets.Remove(health);
+}

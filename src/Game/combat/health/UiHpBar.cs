@@ -1,0 +1,47 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+
+namespace Gameplay;
+
+/// <summary>The floating bar over a unit: shows its hit points and tilts towards the camera.</summary>
+public sealed class UiHpBar : Component
+{
+    internal Image _bar = null!;
+    private HpBar? _hpBar;
+
+    public void Construct(HpBar hpBar)
+    {
+        _hpBar = hpBar;
+        _hpBar.OnHealthChanged += FillBar;
+        _hpBar.OnDie += DestroyBar;
+        _bar.FillAmount = 1f;
+    }
+
+    public void DestroyBar()
+    {
+        if (_hpBar != null)
+        {
+            _hpBar.OnHealthChanged -= FillBar;
+            _hpBar.OnDie -= DestroyBar;
+        }
+        SceneObject.Destroy();
+    }
+
+    protected override void Update() => LookAtCamera();
+
+    private void FillBar(int current, int max) => _bar.FillAmount = (float)current / max;
+
+    private void LookAtCamera()
+    {
+        var camera = CameraFOV.InstanceTransform;
+        if (camera == null || camera.SceneObject.IsRemoved)
+        {
+            return;
+        }
+        // Own x keeps the bar from turning sideways; it only tilts up or down to the camera.
+        var cameraPosition = camera.Position;
+        var target = new Vector3(Transform.Position.X, cameraPosition.Y, cameraPosition.Z);
+        Transform.LookAt(target, Vector3.UnitY);
+    }
+}

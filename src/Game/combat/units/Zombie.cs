@@ -1,0 +1,33 @@
+using Data;
+using Engine.Physics;
+using Engine.UI;
+using Infrastructure;
+
+namespace Gameplay;
+
+/// <summary>A battle enemy: walks to the nearest living fighter and attacks it.</summary>
+public sealed class Zombie : Unit
+{
+    public const string LayerName = "Zombie";
+
+    internal Health? _health;
+    internal Attack? _attack;
+    internal ZombieMove? _move;
+    internal Label _level = null!;
+
+    public override void Construct(UnitData unitData)
+    {
+        base.Construct(unitData);
+        _health?.Construct(unitData.hp, 0, 0, SoundType.ZombieDie);
+        _attack?.Construct(unitData, Layers.NameToLayer(LayerName), UnitType.Zombie);
+        var zombieData = unitData as ZombieData ?? throw new ArgumentException($"A zombie is built from a ZombieData, not {unitData.GetType().Name}.", nameof(unitData));
+        _move?.Construct(zombieData);
+        _animator.SetAttackAnimationSpeed(zombieData.attackSpeed);
+        _level.Text = unitData.level.ToString();
+    }
+
+    /// <summary>Hands over the battle's fighter list itself, so the zombie sees later changes to it.</summary>
+    public void SetTargets(List<Health> humans) => _move?.SetHumans(humans);
+
+    public Health? GetHealth() => _health;
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Engine.Core;
+using Infrastructure;
+
+namespace Gameplay;
+
+/// <summary>Deals one blow when the attack clip reaches its hit event.</summary>
+public abstract class Weapon : Component
+{
+    public const string WeaponHitOperation = "WeaponHit";
+
+    private readonly float _height = 1.3f;
+    private int _damage;
+    private float _distance;
+    private SoundType _soundType;
+
+    protected int Damage => _damage;
+
+    protected float Distance => _distance;
+
+    public void Construct(int damage, float distance, SoundType soundType)
+    {
+        _damage = damage;
+        _distance = distance;
+        _soundType = soundType;
+    }
+
+    /// <summary>Plays the blow's cue at the weapon; subclasses then strike.</summary>
+    public virtual void WeaponHit() => EntryPoint.Instance.audioPooler.PlaySound(_soundType, Transform.Position);
+
+    // The animator delivers clip events by name to the components on its own object.
+    protected override void Awake() => RegisterOperation(WeaponHitOperation, WeaponHit);
+
+    protected Vector3 CalculateHitPoint() => Transform.Position + (Vector3.UnitY * _height);
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Engine.Core;
+using Gameplay;
+
+namespace Game.Tests.combat.health;
+
+public sealed class UiHpBarTests
+{
+    private readonly CombatScene _scene = new();
+
+    private static UiHpBar PlaceBar(Vector3 at)
+    {
+        var bar = new SceneObject("HpBar");
+        bar.Transform.Position = at;
+        var ui = bar.AddComponent<UiHpBar>();
+        ui._bar = bar.AddComponent<Engine.UI.Image>();
+        ui.Construct(new HpBar(100));
+        return ui;
+    }
+
+    [Fact]
+    public void BarTiltsTowardsTheCameraWithoutTurningSideways()
+    {
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0, 10, -8);
+        CameraFOV.InstanceTransform = camera.Transform;
+        var bar = PlaceBar(new Vector3(3, 1, 2));
+
+        _scene.Steps(1);
+
+        var expected = Vector3.Normalize(new Vector3(3, 10, -8) - new Vector3(3, 1, 2));
+        var forward = bar.Transform.Forward;
+        Assert.Equal(expected.X, forward.X, 4);
+        Assert.Equal(expected.Y, forward.Y, 4);
+        Assert.Equal(expected.Z, forward.Z, 4);
+        Assert.Equal(0f, bar.Transform.Right.Y, 4);
+    }
+
+    [Fact]
+    public void BarHoldsStillWithoutACameraOrOnceTheCameraIsGone()
+    {
+        var early = PlaceBar(new Vector3(3, 1, 2));
+        _scene.Steps(1);
+        Assert.Equal(Quaternion.Identity, early.Transform.Rotation);
+
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0, 10, -8);
+        CameraFOV.InstanceTransform = camera.Transform;
+        early.SceneObject.SetActive(false);
+        camera.Destroy();
+        _scene.Steps(1);
+        var late = PlaceBar(new Vector3(-2, 1, 5));
+        _scene.Steps(2);
+
+        Assert.Equal(Quaternion.Identity, late.Transform.Rotation);
+    }
+}

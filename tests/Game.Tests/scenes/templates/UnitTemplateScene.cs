@@ -1,0 +1,42 @@
+using System.Numerics;
+using Data;
+using Engine.Core;
+using Engine.Physics;
+using Game.Tests.combat;
+using Gameplay;
+using Infrastructure;
+
+namespace Game.Tests.Scenes.Templates;
+
+/// <summary>A battle ground whose service root carries the real unit templates, materials and factory.</summary>
+internal sealed class UnitTemplateScene
+{
+    public UnitTemplateScene(int seed = 1)
+    {
+        Combat = new CombatScene(seed);
+        UnitLayers.Configure(World.GetOrAddSystem<PhysicsWorld>());
+        Root.mergeHuman = UnitTemplates.MergeHuman();
+        Root.gameplayHuman = UnitTemplates.GameplayHuman();
+        Root.zombie = UnitTemplates.Zombie();
+        Root.dragMaterial = UnitMaterials.CreateDrag();
+        Root.mergeMaterial = UnitMaterials.CreateMerge();
+        Root.damageMaterial = UnitMaterials.CreateDamage();
+        Root.dieMaterial = UnitMaterials.CreateDie();
+        Root.unitFactory = new UnitFactory();
+        Spawner = new SceneObject("Spawner");
+    }
+
+    public CombatScene Combat { get; }
+    public World World => Combat.World;
+    public EntryPoint Root => Combat.Root;
+    public SceneObject Spawner { get; }
+
+    public static HumanData Fighter(int level) => GameWorld.Content.Humans.First(h => h.level == level);
+
+    public static ZombieData ZombieOf(int level) => GameWorld.Content.Zombies.First(z => z.level == level);
+
+    public T Create<T>(UnitData data, UnitType type, Vector3 at) where T : Unit =>
+        (T)Root.unitFactory.Create(data, Spawner.Transform, type, at);
+
+    public void Run(float seconds) => Combat.Steps((int)MathF.Round(seconds / CombatScene.Frame));
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Data;
+using Engine.Animation;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+using Gameplay;
+
+namespace Game.Tests.Scenes.Templates;
+
+public sealed class UnitTemplatesTests
+{
+    private readonly UnitTemplateScene _scene = new();
+
+    public static TheoryData<UnitType, int> BattleUnits => new()
+    {
+        { UnitType.GameplayHuman, 1 },
+        { UnitType.GameplayHuman, 3 },
+        { UnitType.Zombie, 1 },
+        { UnitType.Zombie, 3 },
+    };
+
+    private Unit Create(UnitType type, int level, Vector3 at = default) => type == UnitType.Zombie
+        ? _scene.Create<Zombie>(UnitTemplateScene.ZombieOf(level), type, at)
+        : _scene.Create<Unit>(UnitTemplateScene.Fighter(level), type, at);
+
+    private static UnitData DataOf(UnitType type, int level) => type == UnitType.Zombie
+        ? UnitTemplateScene.ZombieOf(level)
+        : UnitTemplateScene.Fighter(level);
+
+    [Theory]
+    [MemberData(nameof(BattleUnits))]
+    public void BattleUnitsCarryTheirPartsWhereCombatLooksForThem(UnitType type, int level)
+    {
+        var unit = Create(type, level);
+        var root = unit.SceneObject;
+        var data = DataOf(type, level);
+
+        var health = Assert.Single(root.GetComponentsInChildren<Health>());
+        Assert.Same(root, health.SceneObject);
+        Assert.NotNull(root.GetComponent<CapsuleCollider>());
+        Assert.Equal(type == UnitType.Zombie ? "Zombie" : "Human", Layers.LayerToName(root.Layer));
+        Assert.NotNull(root.GetComponent<NavAgent>());
+
+        var attack = Assert.Single(root.GetComponentsInChildren<Attack>());
+        Assert.Same(root, attack.SceneObject.Parent);
+        Assert.NotEqual(root.Layer, attack.SceneObject.Layer);
+
+        var animator = Assert.Single(root.GetComponentsInChildren<Animator>());
+        Weapon weapon = data.attackType == AttackType.Melee
+            ? Assert.IsType<MeleeWeapon>(Assert.Single(root.GetComponentsInChildren<Weapon>()))
+            : Assert.IsType<FirearmWeapon>(Assert.Single(root.GetComponentsInChildren<Weapon>()));
+        Assert.Same(animator.SceneObject, weapon.SceneObject);
+        Assert.Equal(data.attackType == AttackType.Melee ? UnitAnimations.MeleeName : UnitAnimations.FirearmName, animator.Asset!.Name);
+
+        var bar = Assert.Single(root.GetComponentsInChildren<UiHpBar>());
+        Assert.True(bar.GetComponent<Canvas>()!.WorldSpace);
+        Assert.True(bar.Transform.Position.Y > UnitTemplates.BodyHeight);
+        var label = bar.SceneObject.FindChild("Level")!.GetComponent<Label>()!;
+        Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+    }
+
+    [Fact]
+    public void AMenuFighterHasItsBadgeAndNothingToFightWith()
+    {
+        var fighter = _scene.Create<MergeHuman>(UnitTemplateScene.Fighter(5), UnitType.MergeHuman, Vector3.Zero);
+        var root = fighter.SceneObject;
+
+        var badge = Assert.Single(root.GetComponentsInChildren<UiMergeInfo>());
+        Assert.Equal("5", badge.SceneObject.FindChild("Level")!.GetComponent<Label>()!.Text);
+        Assert.Same(AttackIcons.Firearm, badge.SceneObject.FindChild("AttackType")!.GetComponent<Image>()!.Sprite);
+        Assert.Equal(5u, root.GetComponent<MergeTrigger>()!.Level);
+        Assert.Empty(root.GetComponentsInChildren<Health>());
+        Assert.Empty(root.GetComponentsInChildren<Attack>());
+    }
+
+    public static TheoryData<UnitType, int> EveryLevel()
+    {
+        var cases = new TheoryData<UnitType, int>();
+        for (var level = 1; level <= FighterLooks.Levels; level++)
+        {
+            cases.Add(UnitType.GameplayHuman, level);
+            cases.Add(UnitType.MergeHuman, level);
+        }
+        for (var level = 1; level <= ZombieLooks.Kinds; level++)
+        {
+            cases.Add(UnitType.Zombie, level);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void EachLevelShowsOnlyItsOwnSkinArmedForItsAttackType(UnitType type, int level)
+    {
+        var unit = Create(type, level);
+        var data = DataOf(type, level);
+        var look = type == UnitType.Zombie ? ZombieLooks.For(level) : FighterLooks.For(level);
+        var model = unit.SceneObject.FindChild(UnitTemplates.ModelName)!;
+
+        var shown = Assert.Single(model.Children, c => c.ActiveSelf);
+        Assert.Equal("Skin" + look.Name, shown.Name);
+        Assert.Equal(type == UnitType.Zombie ? ZombieLooks.Kinds : FighterLooks.Levels, model.Children.Count(c => c.Name.StartsWith("Skin", StringComparison.Ordinal)));
+        var firearm = data.attackType == AttackType.Firearm;
+        if (type == UnitType.Zombie)
+        {
+            Assert.Equal(firearm ? FigureStance.Spitter : FigureStance.Zombie, look.Stance);
+            Assert.Equal(WeaponKind.None, look.Weapon);
+        }
+        else
+        {
+            Assert.Equal(firearm ? FigureStance.Firearm : FigureStance.Melee, look.Stance);
+            Assert.Equal(firearm, WeaponMeshes.IsFirearm(look.Weapon));
+        }
+        Assert.True(shown.GetComponent<MeshRenderer>()!.HasOwnMaterial);
+    }
+
+    [Fact]
+    public void EverySkinLooksDifferentAndStaysLowPoly()
+    {
+        var fighters = Enumerable.Range(1, FighterLooks.Levels).Select(FighterLooks.For).ToList();
+        var zombies = Enumerable.Range(1, ZombieLooks.Kinds).Select(ZombieLooks.For).ToList();
+        var looks = fighters.Concat(zombies).ToList();
+
+        Assert.Equal(looks.Count, looks.Select(l => l.Name).Distinct().Count());
+        Assert.Equal(looks.Count, looks.Distinct().Count());
+        // A part stays in the tens of triangles; zombies come in crowds, so theirs stay lighter still.
+        Assert.All(looks, look =>
+        {
+            var meshes = FigureMeshes.For(look);
+            Assert.All(new[] { meshes.Body, meshes.Leg, meshes.Arm, meshes.Weapon }.OfType<Mesh>(), part => Assert.InRange(part.TriangleCount, 12, 99));
+        });
+        Assert.All(zombies, look => Assert.InRange(FigureMeshes.For(look).TriangleCount, 100, 170));
+    }
+
+    [Fact]
+    public void AHitFlashesTheWholeFigure()
+    {
+        var zombie = (Zombie)Create(UnitType.Zombie, 5);
+
+        zombie.GetHealth()!.TakeDamage(1);
+        _scene.Run(0.05f);
+
+        var figure = zombie.SceneObject.GetComponentInChildren<FigurePose>(includeInactive: false)!;
+        Assert.Same(_scene.Root.damageMaterial, figure._body.SharedMaterial);
+        Assert.All(figure._limbs, limb => Assert.Same(_scene.Root.damageMaterial, limb.SharedMaterial));
+    }
+
+    [Fact]
+    public void ADeadZombieFallsFadesStopsAndIsClearedAway()
+    {
+        var zombie = (Zombie)Create(UnitType.Zombie, 1);
+        var root = zombie.SceneObject;
+        var health = zombie.GetHealth()!;
+        var animator = root.GetComponentInChildren<Animator>()!;
+
+        health.TakeDamage(1000);
+        _scene.Run(1.5f);
+
+        Assert.Equal("Death", animator.GetCurrentStateInfo(0).StateName);
+        var body = root.GetComponentInChildren<FigurePose>(includeInactive: false)!._body;
+        Assert.NotSame(_scene.Root.damageMaterial, body.SharedMaterial);
+        Assert.True(body.Material.Color.A < 0.5f);
+        Assert.False(root.GetComponentInChildren<Attack>()!.Enabled);
+        Assert.False(root.GetComponent<ZombieMove>()!.Enabled);
+        Assert.False(root.GetComponent<CapsuleCollider>()!.Enabled);
+        Assert.False(root.GetComponent<NavAgent>()!.Enabled);
+        Assert.Empty(root.GetComponentsInChildren<UiHpBar>());
+        _scene.Run(UnitRemains.DefaultRemoveAfter - 1.4f);
+        Assert.True(root.IsRemoved);
+    }
+
+    [Fact]
+    public void ADeadLeaderStopsSteeringAndBlocking()
+    {
+        var leader = _scene.Create<GameplayHuman>(UnitTemplateScene.Fighter(2), UnitType.GameplayHuman, Vector3.Zero);
+        leader.StayPlayer();
+        _scene.Run(0.1f);
+
+        leader.GetHealth()!.TakeDamage(100000);
+        _scene.Run(0.1f);
+
+        Assert.False(leader.SceneObject.GetComponent<CharacterController>()!.Enabled);
+        Assert.False(leader.SceneObject.GetComponent<PlayerMove>()!.Enabled);
+    }
+
+    public static TheoryData<int, float> Duels => new()
+    {
+        { 1, 1.2f },
+        { 3, 3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Duels))]
+    public void AFighterKillsAZombieWithTheBlowsItsAnimationDelivers(int fighterLevel, float gap)
+    {
+        var fighter = _scene.Create<GameplayHuman>(UnitTemplateScene.Fighter(fighterLevel), UnitType.GameplayHuman, Vector3.Zero);
+        var zombie = (Zombie)Create(UnitType.Zombie, 1, new Vector3(0f, 0f, gap));
+        var zombieHealth = zombie.GetHealth()!;
+        var fighterHealth = fighter.GetHealth()!;
+
+        _scene.Run(8f);
+
+        Assert.True(zombieHealth.IsDie);
+        Assert.False(fighterHealth.IsDie);
+        Assert.True(Vector3.Dot(fighter.Transform.Forward, Vector3.UnitZ) > 0.99f);
+    }
+}
