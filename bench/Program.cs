@@ -12,6 +12,7 @@ IBenchmark[] benchmarks =
     new CombatBenchmark(),
     new MovementBenchmark(),
     new ArenaBenchmark(),
+    new MenuBenchmark(),
 ];
 
 var wanted = args.Length == 0 ? benchmarks.Select(b => b.Name).ToArray() : args;

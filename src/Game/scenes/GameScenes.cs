@@ -15,7 +15,7 @@ public static class GameScenes
     public static void Install(World world, GameContent content, GameSettings? settings = null, string firstScene = Constants.MenuName)
     {
         world.Scenes.Register(StartName, _ => StartScene.Build(content, settings ?? new GameSettings()).firstScene = firstScene);
-        world.Scenes.Register(Constants.MenuName, _ => PlaceholderScene.Build(Constants.MenuName));
+        world.Scenes.Register(Constants.MenuName, _ => MenuScene.Build(world, content));
         world.Scenes.Register(Constants.GameplayName, _ => PlaceholderScene.Build(Constants.GameplayName));
         world.Scenes.Register(Constants.TutorialName, _ => PlaceholderScene.Build(Constants.TutorialName));
         world.Scenes.Register(SandboxName, _ => SandboxScene.Build());

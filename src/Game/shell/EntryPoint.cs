@@ -30,6 +30,7 @@ public sealed class EntryPoint : Component
     public SceneLoader sceneLoader = null!;
     public ISaveLoad saveLoad = null!;
     public UnitFactory unitFactory = null!;
+    public MergeSystem mergeSystem = null!;
     public Material dragMaterial = null!;
     public Material mergeMaterial = null!;
     public Material damageMaterial = null!;
@@ -53,6 +54,7 @@ public sealed class EntryPoint : Component
         sceneLoader = new SceneLoader(OnLoadShow, OnLoadHide);
         saveLoad = new SaveLoadPrefs(World.Platform.Preferences);
         unitFactory = new UnitFactory();
+        mergeSystem = new MergeSystem();
         analyticsSender = new AnalyticsSender();
         adsInitializer.InitializeAds();
         adsInitializer.OnInitialized += InitializeAds;

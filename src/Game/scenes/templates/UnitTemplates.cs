@@ -37,7 +37,7 @@ public static class UnitTemplates
         Body(root);
         var (animator, _, changer) = Model(root, unit);
         AddSkins(unit, animator, FighterLooks.Levels, FighterLooks.For);
-        unit._mergeTrigger = root.AddComponent<MergeTrigger>();
+        unit._mergeTrigger = MenuFighterParts.Add(root, changer);
         unit._uiMergeInfo = MergeBadge(root);
         unit._materialChanger = changer;
     });

@@ -70,7 +70,7 @@ public sealed class UnitTemplatesTests
         var badge = Assert.Single(root.GetComponentsInChildren<UiMergeInfo>());
         Assert.Equal("5", badge.SceneObject.FindChild("Level")!.GetComponent<Label>()!.Text);
         Assert.Same(AttackIcons.Firearm, badge.SceneObject.FindChild("AttackType")!.GetComponent<Image>()!.Sprite);
-        Assert.Equal(5u, root.GetComponent<MergeTrigger>()!.Level);
+        Assert.Equal(5u, root.GetComponentInChildren<MergeTrigger>()!.Level);
         Assert.Empty(root.GetComponentsInChildren<Health>());
         Assert.Empty(root.GetComponentsInChildren<Attack>());
     }

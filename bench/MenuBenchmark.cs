@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Numerics;
+using Data;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Rendering;
+using Gameplay;
+using Infrastructure;
+
+namespace Bench;
+
+/// <summary>The menu with every slot taken: building the scene, idle frames, and frames while a fighter is dragged.</summary>
+internal sealed class MenuBenchmark : IBenchmark
+{
+    private const float Frame = 1f / 60f;
+    private const int MeasuredFrames = 600;
+
+    public string Name => "menu";
+
+    public void Run(TextWriter output)
+    {
+        var content = ContentLoader.Load(ContentLoader.DefaultFolder);
+        var folder = Directory.CreateTempSubdirectory("merge-brigade-bench-").FullName;
+        var store = new PreferenceStore(folder);
+        store.SetString(Constants.ProgressKey, RecordJson.ToJson(new Progress
+        {
+            level = 4,
+            humans = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 1, 2],
+            tutorialProgress = { tutorialCompleted = true },
+        }));
+        store.Save();
+        var world = Worlds.Create(folder, seed: 1);
+        GameScenes.Install(world, content);
+        var loader = Stopwatch.StartNew();
+        while (world.Scenes.ActiveSceneName != Constants.MenuName)
+        {
+            world.Step(Frame);
+        }
+        loader.Stop();
+
+        // The swap frame builds the scene; time one more switch alone to see the builder's cost.
+        var build = Stopwatch.StartNew();
+        world.Scenes.LoadNow(Constants.MenuName);
+        build.Stop();
+        world.Step(Frame);
+
+        var idle = Measure(world, _ => { });
+        var camera = Camera.Main!;
+        var from = Screen(camera, new Vector3(-1.7f, 0.6f, 2.55f));
+        var to = Screen(camera, new Vector3(1.7f, 0f, -2.55f));
+        var dragging = Measure(world, frame =>
+        {
+            // Press, sweep over the whole board and back, release, once every two seconds.
+            var phase = frame % 120;
+            var t = phase < 60 ? phase / 60f : (120 - phase) / 60f;
+            world.Input.SetPointer(Vector2.Lerp(from, to, t), phase != 119);
+        });
+        output.WriteLine($"menu fighters=12 start_to_menu_ms={loader.Elapsed.TotalMilliseconds:F1} scene_build_ms={build.Elapsed.TotalMilliseconds:F2} idle_ms_per_frame={idle:F3} drag_ms_per_frame={dragging:F3}");
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static double Measure(World world, Action<int> input)
+    {
+        for (var frame = 0; frame < 120; frame++)
+        {
+            input(frame);
+            world.Step(Frame);
+        }
+        var watch = Stopwatch.StartNew();
+        for (var frame = 0; frame < MeasuredFrames; frame++)
+        {
+            input(frame);
+            world.Step(Frame);
+        }
+        return watch.Elapsed.TotalMilliseconds / MeasuredFrames;
+    }
+
+    private static Vector2 Screen(Camera camera, Vector3 point)
+    {
+        var screen = camera.WorldToScreenPoint(point);
+        return new Vector2(screen.X, screen.Y);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Gameplay;
+
+/// <summary>The 3D part of the menu: camera, light, ground and the grid of slots the fighters stand on.</summary>
+internal static class MenuBoard
+{
+    public const int Columns = 3;
+    public const int Rows = 4;
+    public const float Spacing = 1.7f;
+    public const float SlotSize = 1.45f;
+
+    public static readonly Vector3 CameraPosition = new(0f, 8.2f, -6.4f);
+    public static readonly Vector3 LookPoint = new(0f, 0f, -0.35f);
+
+    private static readonly Lazy<Mesh> PadMesh = new(() => new MeshBuilder()
+        .AddBox(new Vector3(0f, -0.04f, 0f), new Vector3(SlotSize, 0.08f, SlotSize))
+        .Build("menu-slot"));
+
+    private static readonly Lazy<Mesh> GroundMesh = new(() => new MeshBuilder()
+        .AddBox(new Vector3(0f, -0.2f, 0f), new Vector3(30f, 0.2f, 30f))
+        .Build("menu-ground"));
+
+    /// <summary>Builds the board and returns its slots in save order: far row first, left to right.</summary>
+    public static List<MergeHumanSpawner> Build(World world)
+    {
+        BuildCamera();
+        var light = new SceneObject("Light").AddComponent<DirectionalLight>();
+        light.Transform.Rotation = Rotations.LookRotation(new Vector3(0.4f, -1f, 0.6f), Vector3.UnitY);
+
+        var ground = new SceneObject("Ground");
+        ModelBuilder.AddRenderer(ground, GroundMesh.Value, new Material("menu-ground", new Color(0.42f, 0.55f, 0.36f)));
+        var groundCollider = ground.AddComponent<BoxCollider>();
+        groundCollider.Size = new Vector3(30f, 0.2f, 30f);
+        groundCollider.Center = new Vector3(0f, -0.2f, 0f);
+
+        var pointer = new CameraPointer();
+        var router = world.GetOrAddSystem<PointerRouter>();
+        router.ScenePicker = pointer;
+        router.WorldProjector = pointer;
+
+        var padMaterial = new Material("menu-slot", new Color(0.78f, 0.74f, 0.62f));
+        var board = new SceneObject("Board");
+        var spawners = new List<MergeHumanSpawner>(Columns * Rows);
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var column = 0; column < Columns; column++)
+            {
+                spawners.Add(BuildSlot(board, row, column, padMaterial));
+            }
+        }
+        return spawners;
+    }
+
+    public static Vector3 SlotPosition(int row, int column) =>
+        new((column - ((Columns - 1) / 2f)) * Spacing, 0f, (((Rows - 1) / 2f) - row) * Spacing);
+
+    private static void BuildCamera()
+    {
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.Position = CameraPosition;
+        cameraObject.Transform.LookAt(LookPoint);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearColor = new Color(0.36f, 0.55f, 0.78f);
+        var fov = cameraObject.AddComponent<CameraFOV>();
+        fov._camera = camera;
+        fov._horizontalFoV = 44f;
+        cameraObject.AddComponent<AudioListener>();
+    }
+
+    // The pad is drawn by the slot itself: any child would make the slot count as taken.
+    private static MergeHumanSpawner BuildSlot(SceneObject board, int row, int column, Material padMaterial)
+    {
+        var slot = new SceneObject($"Slot {(row * Columns) + column + 1}", board);
+        slot.Transform.Position = SlotPosition(row, column);
+        ModelBuilder.AddRenderer(slot, PadMesh.Value, padMaterial);
+        var collider = slot.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(SlotSize, 0.08f, SlotSize);
+        collider.Center = new Vector3(0f, -0.04f, 0f);
+        slot.AddComponent<ItemSlot>();
+        return slot.AddComponent<MergeHumanSpawner>();
+    }
+}

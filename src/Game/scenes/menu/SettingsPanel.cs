@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+
+namespace Gameplay;
+
+/// <summary>The settings panel: music and sound sliders, low and high quality.</summary>
+internal static class SettingsPanel
+{
+    private static readonly Vector2 Top = new(0.5f, 0f);
+
+    public static Panel Build(SceneObject canvas, MenuRunner runner)
+    {
+        var (panel, window) = MenuStyle.Overlay("Settings", canvas, "Settings", new Vector2(900f, 900f));
+        runner._music = Slider(window, "Music", 180f);
+        runner._sounds = Slider(window, "Sounds", 380f);
+        MenuStyle.Text("Quality", window, "Quality", 48f, Top, new Vector2(0f, 580f), new Vector2(700f, 70f));
+        runner._lowQuality = MenuStyle.Widget(MenuStyle.Button("Low", window, "Low", MenuStyle.Grey, Top, new Vector2(-190f, 680f), new Vector2(320f, 120f)));
+        runner._highQuality = MenuStyle.Widget(MenuStyle.Button("High", window, "High", MenuStyle.Blue, Top, new Vector2(190f, 680f), new Vector2(320f, 120f)));
+        return panel;
+    }
+
+    private static UiSlider Slider(SceneObject window, string caption, float top)
+    {
+        MenuStyle.Text(caption, window, caption, 48f, Top, new Vector2(0f, top), new Vector2(700f, 70f));
+        var slider = UiFactory.CreateSlider(caption + " slider", window, 0f, 1f, MenuStyle.Bar, MenuStyle.Handle, MenuStyle.Gold);
+        MenuStyle.Rect(slider).Place(Top, new Vector2(0f, top + 80f), new Vector2(700f, 90f));
+        slider.Value = 1f;
+        var widget = slider.SceneObject.AddComponent<UiSlider>();
+        widget._slider = slider;
+        return widget;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using ADS;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+using Gameplay;
+using Infrastructure;
+
+namespace Game.Tests.Menu;
+
+/// <summary>The real game started headless in its own data folder and stepped into the menu, with pointer helpers.</summary>
+internal sealed class MenuGame : IDisposable
+{
+    private readonly string _folder;
+
+    private MenuGame(string folder, World world)
+    {
+        _folder = folder;
+        World = world;
+    }
+
+    public World World { get; }
+
+    public MenuRunner Runner => Find<MenuRunner>();
+
+    public IReadOnlyList<MergeHumanSpawner> Slots => Runner._spawners;
+
+    public PointerRouter Router => World.GetOrAddSystem<PointerRouter>();
+
+    /// <summary>Starts the game with this record stored (a record whose tutorial is not completed is replaced by a fresh one at start).</summary>
+    public static MenuGame Start(Progress? stored = null)
+    {
+        MenuRunner.ResetRateCounter();
+        AdController.ResetInterstitialCounter();
+        var folder = Directory.CreateTempSubdirectory("merge-brigade-menu-").FullName;
+        if (stored != null)
+        {
+            Store(folder, stored);
+        }
+        var game = new MenuGame(folder, GameWorld.Start(folder));
+        game.WaitForMenu();
+        return game;
+    }
+
+    public static Progress Completed(params uint[] humans) => new()
+    {
+        level = 2,
+        softCurrency = 500,
+        humans = [.. humans],
+        tutorialProgress = { tutorialCompleted = true },
+    };
+
+    public void Dispose()
+    {
+        MenuRunner.ResetRateCounter();
+        AdController.ResetInterstitialCounter();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>Steps until the menu has been built, has started and the loading screen is gone.</summary>
+    public void WaitForMenu()
+    {
+        World.StepUntil(() => World.Scenes.ActiveSceneName == Constants.MenuName && World.Scenes.ActiveScene.Roots.Any(r => r.GetComponent<MenuRunner>() is { Started: true }));
+        World.Steps(2);
+    }
+
+    /// <summary>Leaves for the battle scene without saving and comes back, as a lost battle does.</summary>
+    public void ReloadMenu()
+    {
+        var loader = EntryPoint.Instance.sceneLoader;
+        if (World.Scenes.ActiveSceneName == Constants.MenuName)
+        {
+            loader.Load(Constants.GameplayName, null);
+            World.StepUntil(() => World.Scenes.ActiveSceneName == Constants.GameplayName);
+        }
+        loader.Load(Constants.MenuName, null);
+        WaitForMenu();
+    }
+
+    /// <summary>The record as it stands on disk now.</summary>
+    public Progress Stored()
+    {
+        var store = new PreferenceStore(_folder);
+        return RecordJson.FromJson<Progress>(store.GetString(Constants.ProgressKey))!;
+    }
+
+    public uint[] Levels() => [.. Slots.Select(slot => slot.GetComponentInChildren<MergeHuman>()?.Level ?? 0u)];
+
+    public T Find<T>() where T : class
+    {
+        foreach (var root in World.Scenes.ActiveScene.Roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+    }
+
+    public Button ButtonNamed(string name) =>
+        World.Scenes.ActiveScene.Roots.Select(root => root.Name == name ? root : root.FindChild(name))
+            .First(found => found != null)!.GetComponent<Button>()!;
+
+    /// <summary>Presses and releases the pointer over a UI element, a frame each.</summary>
+    public void Click(Component element)
+    {
+        var rect = element.GetComponent<UiRect>()!;
+        var canvas = element.SceneObject.GetComponentInParent<Canvas>()!;
+        Assert.True(Router.TryGetFit(canvas, World.Input.ScreenSize, out var fit));
+        var point = fit.ToScreen(rect.CanvasRect.Center);
+        World.Input.SetPointer(point, true);
+        World.Steps(1);
+        World.Input.SetPointer(point, false);
+        World.Steps(2);
+    }
+
+    /// <summary>Where a world point shows on the screen.</summary>
+    public static Vector2 OnScreen(Vector3 world)
+    {
+        var point = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
+    }
+
+    public static Vector2 SlotOnScreen(UnitSpawner slot) => OnScreen(slot.Transform.Position);
+
+    /// <summary>Presses on the fighter of a slot, drags through the given points, holds there, and releases at the last.</summary>
+    public void Drag(UnitSpawner from, params Vector2[] path)
+    {
+        var start = OnScreen(from.Transform.Position + new Vector3(0f, MenuFighterParts.SensorHeight, 0f));
+        World.Input.SetPointer(start, true);
+        World.Steps(1);
+        foreach (var point in path)
+        {
+            // Several small moves: past the drag threshold, then long enough for the physics to see the overlap.
+            for (var i = 1; i <= 4; i++)
+            {
+                World.Input.SetPointer(Vector2.Lerp(start, point, i / 4f), true);
+                World.Steps(1);
+            }
+            World.Steps(4);
+            start = point;
+        }
+        World.Input.SetPointer(start, false);
+        World.Steps(2);
+    }
+
+    private static void Store(string folder, Progress progress)
+    {
+        var store = new PreferenceStore(folder);
+        store.SetString(Constants.ProgressKey, RecordJson.ToJson(progress));
+        store.Save();
+    }
+}

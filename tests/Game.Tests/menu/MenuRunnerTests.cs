@@ -1,0 +1,175 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.UI;
+using Gameplay;
+
+namespace Game.Tests.Menu;
+
+public sealed class MenuRunnerTests
+{
+    private static uint[] Slots(params uint[] first)
+    {
+        var all = new uint[12];
+        first.CopyTo(all, 0);
+        return all;
+    }
+
+    [Theory]
+    [InlineData(1u, 50u)]
+    [InlineData(2u, 50u)]
+    [InlineData(3u, 100u)]
+    [InlineData(5u, 100u)]
+    [InlineData(8u, 150u)]
+    [InlineData(30u, 550u)]
+    public void AFighterCostsFiftyMoreEveryThirdLevel(uint level, uint price) => Assert.Equal(price, MenuRunner.PriceForLevel(level));
+
+    [Fact]
+    public void ANewPlayerSeesPriceFiftyAndCanBuyExactlyOneFighter()
+    {
+        using var game = MenuGame.Start();
+        Assert.Equal("50", game.Runner._priceCounter._text.Text);
+        Assert.Equal("50", game.Runner._softCurrencyCounter._text.Text);
+        Assert.Equal("Level 1", game.Runner._levelCounter._text.Text);
+
+        game.Runner.CreateHuman();
+        game.Runner.CreateHuman();
+        game.World.Steps(1);
+
+        Assert.Equal(Slots(1), game.Levels());
+        Assert.Equal("0", game.Runner._softCurrencyCounter._text.Text);
+    }
+
+    [Fact]
+    public void WithEverySlotTakenBuyingChargesNothing()
+    {
+        var stored = MenuGame.Completed([.. Enumerable.Repeat(1u, 12)]);
+        using var game = MenuGame.Start(stored);
+
+        game.Runner.CreateHuman();
+
+        Assert.Equal(500u, game.Runner.CurrencyCounter.SoftCurrency);
+    }
+
+    [Fact]
+    public void PlaySavesOneLevelPerSlotInSlotOrderAndLoadingPutsThemBack()
+    {
+        using var game = MenuGame.Start(MenuGame.Completed(1, 0, 3, 0));
+        Assert.Equal(Slots(1, 0, 3), game.Levels());
+
+        game.Runner.CreateHuman();
+        game.Runner.LoadGameplay();
+
+        var stored = game.Stored();
+        Assert.Equal(Slots(1, 1, 3), stored.humans);
+        Assert.Equal(450u, stored.softCurrency);
+        Assert.Equal(2u, stored.level);
+        Assert.True(stored.tutorialProgress.tutorialCompleted);
+    }
+
+    [Fact]
+    public void AnUnknownSavedLevelLeavesItsSlotEmptyWithOneLogLine()
+    {
+        using var log = Log.Capture();
+        using var game = MenuGame.Start(MenuGame.Completed(2, 99));
+
+        Assert.Equal(Slots(2), game.Levels());
+        Assert.Single(log.Lines, line => line.Contains("level 99"));
+    }
+
+    [Fact]
+    public void AFighterMovedToAnotherSlotIsSavedThere()
+    {
+        using var game = MenuGame.Start(MenuGame.Completed(1, 0, 0, 0, 2));
+
+        game.Drag(game.Slots[0], MenuGame.SlotOnScreen(game.Slots[8]));
+        game.Runner.LoadGameplay();
+
+        Assert.Equal(Slots(0, 0, 0, 0, 2, 0, 0, 0, 1), game.Stored().humans);
+    }
+
+    [Theory]
+    [InlineData(false, Constants.TutorialName)]
+    [InlineData(true, Constants.GameplayName)]
+    public void PlayOpensTheTutorialUntilItIsCompleted(bool tutorialCompleted, string scene)
+    {
+        var stored = MenuGame.Completed();
+        stored.tutorialProgress.tutorialCompleted = tutorialCompleted;
+        using var game = MenuGame.Start(stored);
+        var play = game.Runner._gameplayButton._button;
+
+        game.Click(play);
+        game.Click(play);
+
+        Assert.False(play.Interactable);
+        game.World.StepUntil(() => game.World.Scenes.ActiveSceneName == scene);
+    }
+
+    [Fact]
+    public void TheRatePromptShowsOnTheSecondAndFourthQualifyingStartOnly()
+    {
+        using var game = MenuGame.Start(MenuGame.Completed(1));
+        var shown = new List<bool>();
+        for (var start = 1; start <= 4; start++)
+        {
+            if (start > 1)
+            {
+                game.ReloadMenu();
+            }
+            shown.Add(RatePanelOpen(game));
+        }
+        Assert.Equal([false, true, false, true], shown);
+    }
+
+    [Fact]
+    public void AStarOpensTheStorePageAndOnceSavedNoPromptFollows()
+    {
+        using var game = MenuGame.Start(MenuGame.Completed(1));
+        game.ReloadMenu();
+        Assert.True(RatePanelOpen(game));
+
+        game.Click(game.Runner._rateStars[3]._button);
+
+        Assert.False(RatePanelOpen(game));
+        var links = (RecordedLinks)game.World.Platform.Application.Links;
+        Assert.Equal(["market://details?id=dev.mergebrigade.game"], links.Opened);
+        game.Runner.LoadGameplay();
+        Assert.True(game.Stored().rateGame);
+        game.World.StepUntil(() => game.World.Scenes.ActiveSceneName == Constants.GameplayName);
+        game.ReloadMenu();
+        game.ReloadMenu();
+        Assert.False(RatePanelOpen(game));
+    }
+
+    [Fact]
+    public void ClosingTheGameInTheMenuSavesWhatWasBoughtSincePlayWasLastPressed()
+    {
+        using var game = MenuGame.Start(MenuGame.Completed(1));
+        game.Runner.CreateHuman();
+        var backend = new HeadlessBackend();
+        var loop = new GameLoop(game.World, backend);
+        GameClosing.Attach(loop, game.World);
+
+        backend.RequestClose();
+        loop.Run();
+
+        var stored = game.Stored();
+        Assert.Equal(Slots(1, 1), stored.humans);
+        Assert.Equal(450u, stored.softCurrency);
+    }
+
+    [Fact]
+    public void AnotherWorldClosingSavesNothingHere()
+    {
+        using var game = MenuGame.Start(MenuGame.Completed(1));
+        game.Runner.CreateHuman();
+
+        GameClosing.Notify(Worlds.CreateTemporary());
+        game.World.MakeCurrent();
+
+        Assert.Equal([1u], game.Stored().humans);
+    }
+
+    private static bool RatePanelOpen(MenuGame game) =>
+        game.World.Scenes.ActiveScene.Roots.Select(root => root.FindChild("Rate")).First(found => found != null)!.GetComponent<Panel>()!.IsOpen;
+}
