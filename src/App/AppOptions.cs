@@ -16,8 +16,7 @@ internal sealed record AppOptions
           --screenshot FILE   after the last frame, write the window to FILE (PNG; needs --frames, not --headless)
           --scene NAME        open a developer scene instead of the game: sandbox, arena
           --ads on|off|fail   advertising: normal, never started, or failing to start (default on)
-          --autoplay          a bot plays the whole loop
-          --help              print this text and exit
+              --help              print this text and exit
           --version           print the version and exit
         """;
 
@@ -29,7 +28,6 @@ internal sealed record AppOptions
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public AdsMode Ads { get; init; } = AdsMode.On;
-    public bool Autoplay { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -53,9 +51,6 @@ internal sealed record AppOptions
                     break;
                 case "--reset":
                     options = options with { Reset = true };
-                    break;
-                case "--autoplay":
-                    options = options with { Autoplay = true };
                     break;
                 case "--help" or "-h":
                     options = options with { Help = true };

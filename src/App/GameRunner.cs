@@ -48,7 +48,7 @@ internal static class GameRunner
             world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
         }
         var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount };
-        GameScenes.Install(world, content, settings, options.Scene);
+        GameScenes.Install(world, content, settings, options.Scene ?? Constants.MenuName);
         return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
     }
 
@@ -66,6 +66,7 @@ internal static class GameRunner
         window.WarmUp(world);
         using var audio = RaylibAudioDevice.TryOpen();
         audio?.InstallInto(world);
+        AdService.For(world).Presenter = new WindowAdPresenter();
         new GameLoop(world, window).Run(options.Frames);
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
         {

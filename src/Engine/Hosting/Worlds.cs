@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Platform;
+using Engine.UI;
 
 namespace Engine.Hosting;
 
@@ -16,7 +17,10 @@ public static class Worlds
             dataFolder,
             new PreferenceStore(dataFolder),
             new ApplicationInfo(ApplicationIdentifier, version, RuntimePlatform.Desktop, links ?? new RecordedLinks()));
-        return new World(platform, seed);
+        var world = new World(platform, seed);
+        // Presses on 3D objects route through the camera even in a scene without any canvas.
+        world.GetOrAddSystem<PointerRouter>();
+        return world;
     }
 
     /// <summary>A world in a new empty temporary folder, for tests and benchmarks.</summary>

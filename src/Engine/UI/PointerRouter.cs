@@ -21,6 +21,13 @@ public sealed class PointerRouter : IWorldSystem
     private bool _overUi;
     private int _overUiFrame = -1;
 
+    /// <summary>Every world picks and places through its main camera unless a test swaps the seams.</summary>
+    public PointerRouter()
+    {
+        ScenePicker = new CameraScenePicker();
+        WorldProjector = new CameraWorldProjector();
+    }
+
     /// <summary>The camera-and-physics seam; with none set, only UI receives the pointer.</summary>
     public IScenePicker? ScenePicker { get; set; }
 

@@ -1,10 +1,32 @@
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Gameplay;
 
-/// <summary>The battle and menu camera; publishes its transform for bars and positioned sounds.</summary>
+/// <summary>
+/// Keeps the horizontal view the same on every screen shape by deriving the camera's vertical field
+/// of view, and publishes the camera's transform for sounds and floating badges.
+/// </summary>
 public sealed class CameraFOV : Component
 {
-    /// <summary>The current scene's camera transform; none until a camera has published it.</summary>
+    internal Camera _camera = null!;
+    internal float _horizontalFoV = 90f;
+
+    /// <summary>The current scene's camera transform; none until a camera has started.</summary>
     public static Transform? InstanceTransform { get; internal set; }
+
+    protected override void Start()
+    {
+        var screen = World.Input.ScreenSize;
+        _camera.FieldOfView = VerticalFieldOfView(_horizontalFoV, screen.X, screen.Y);
+        InstanceTransform = Transform;
+    }
+
+    /// <summary>The vertical angle, in degrees, that shows horizontalDegrees across a screen of this size; worked in 32-bit floats.</summary>
+    internal static float VerticalFieldOfView(float horizontalDegrees, float width, float height)
+    {
+        var half = horizontalDegrees * 0.5f * 0.017453292f;
+        var x = MathF.Tan(half) * height / width;
+        return (MathF.Atan(x) + MathF.Atan(x)) * 57.29578f;
+    }
 }

@@ -1,5 +1,6 @@
 using ADS;
 using Engine.Core;
+using Gameplay;
 
 namespace Infrastructure;
 
@@ -11,6 +12,11 @@ public sealed class RewardedCurrency
     private readonly CurrencyCounter _currencyCounter;
     private readonly BoundEvent OnRewarded;
     private readonly Func<AdController?> _adController;
+
+    public RewardedCurrency(UiButton button, CurrencyCounter counter, BoundEvent OnRewarded, CurrencyType currencyType)
+        : this(button.Construct, counter, OnRewarded, currencyType, () => EntryPoint.Instance.adController)
+    {
+    }
 
     /// <summary>
     /// addClickListener is the button's Construct; adController reads the service root's controller

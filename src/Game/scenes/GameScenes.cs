@@ -7,24 +7,23 @@ namespace Gameplay;
 public static class GameScenes
 {
     public const string StartName = "Start";
+    public const string SandboxName = "sandbox";
 
     public const string ArenaName = "arena";
 
-    /// <summary>Registers the scenes and opens the start scene; a developer scene, when named, opens instead of the menu.</summary>
-    public static void Install(World world, GameContent content, GameSettings? settings = null, string? developerScene = null)
+    /// <summary>Registers the scenes and opens the start scene; firstScene is what the service root opens after start-up: the menu, or a developer scene.</summary>
+    public static void Install(World world, GameContent content, GameSettings? settings = null, string firstScene = Constants.MenuName)
     {
-        world.Scenes.Register(StartName, _ =>
-        {
-            var entryPoint = StartScene.Build(content, settings ?? new GameSettings());
-            if (developerScene != null && world.Scenes.IsRegistered(developerScene))
-            {
-                entryPoint.SceneObject.AddComponent<DeveloperSceneOpener>()._sceneName = developerScene;
-            }
-        });
+        world.Scenes.Register(StartName, _ => StartScene.Build(content, settings ?? new GameSettings()).firstScene = firstScene);
         world.Scenes.Register(Constants.MenuName, _ => PlaceholderScene.Build(Constants.MenuName));
         world.Scenes.Register(Constants.GameplayName, _ => PlaceholderScene.Build(Constants.GameplayName));
         world.Scenes.Register(Constants.TutorialName, _ => PlaceholderScene.Build(Constants.TutorialName));
+        world.Scenes.Register(SandboxName, _ => SandboxScene.Build());
         world.Scenes.Register(ArenaName, _ => ArenaScene.Build());
+        if (!world.Scenes.IsRegistered(firstScene))
+        {
+            throw new ArgumentException($"There is no scene named '{firstScene}'.", nameof(firstScene));
+        }
         world.Scenes.LoadNow(StartName);
     }
 }

@@ -36,12 +36,16 @@ public sealed class EntryPoint : Component
     public Material dieMaterial = null!;
     public List<LevelData> levels = [];
 
+    // The developer sandbox opens in place of the menu; the game always starts at the menu.
+    internal string firstScene = Constants.MenuName;
+
     protected override void Start()
     {
         Instance = this;
         SceneObject.KeepAcrossScenes();
         InitServices();
-        sceneLoader.Load(Constants.MenuName, ChangeMusic);
+        GameSettingsStore.Apply(World, audioPooler);
+        sceneLoader.Load(firstScene, ChangeMusic);
     }
 
     private void InitServices()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Data;
 using Engine.Core;
@@ -5,17 +6,17 @@ using Engine.UI;
 
 namespace Gameplay;
 
-/// <summary>The level and attack-type badge above a menu fighter; tilts towards the camera.</summary>
+/// <summary>The level badge floating over a menu fighter: its level and attack type, tilted toward the camera.</summary>
 public sealed class UiMergeInfo : Component
 {
     internal Label _level = null!;
     internal Image _attackTypeIcon = null!;
-    internal Sprite? _melee;
-    internal Sprite? _fireArm;
+    internal Sprite _melee = null!;
+    internal Sprite _fireArm = null!;
 
     public void Construct(uint level, AttackType attackType)
     {
-        _level.Text = level.ToString();
+        _level.Text = level.ToString(CultureInfo.InvariantCulture);
         _attackTypeIcon.Sprite = attackType == AttackType.Melee ? _melee : _fireArm;
     }
 
@@ -26,8 +27,9 @@ public sealed class UiMergeInfo : Component
         {
             return;
         }
-        // Only the camera's height and depth count, so the badge tilts but never turns sideways.
+        // Keeping our own x turns the badge about the world x axis only, so it never swings sideways.
+        var cameraPosition = camera.Position;
         var position = Transform.Position;
-        Transform.LookAt(new Vector3(position.X, camera.Position.Y, camera.Position.Z), Vector3.UnitY);
+        Transform.LookAt(new Vector3(position.X, cameraPosition.Y, cameraPosition.Z), Vector3.UnitY);
     }
 }

@@ -14,7 +14,8 @@ public sealed class ArenaSceneTests
     public ArenaSceneTests()
     {
         GameScenes.Install(_world, GameWorld.Content, GameWorld.Settings(AdsMode.Off), GameScenes.ArenaName);
-        _world.StepUntil(() => Director() != null, 10);
+        // The first scene opens after the loading screen's second.
+        _world.StepUntil(() => Director() != null, 90);
         _director = Director()!;
     }
 

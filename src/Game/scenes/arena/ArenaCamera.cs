@@ -12,8 +12,6 @@ internal sealed class ArenaCamera : Component
     /// <summary>Whom to follow; the camera holds still while there is none.</summary>
     public Transform? Target { get; set; }
 
-    protected override void Start() => CameraFOV.InstanceTransform = Transform;
-
     protected override void LateUpdate()
     {
         if (Target == null || Target.SceneObject.IsRemoved)

@@ -53,6 +53,10 @@ internal static class ArenaStage
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.Far = 120f;
+        // The same width of field on every screen shape; this matches a 60 degree view on the portrait window.
+        var fieldOfView = cameraObject.AddComponent<CameraFOV>();
+        fieldOfView._camera = camera;
+        fieldOfView._horizontalFoV = 36f;
         return cameraObject.AddComponent<ArenaCamera>();
     }
 }

@@ -3,7 +3,7 @@ using Gameplay;
 
 namespace Game.Tests.Scenes;
 
-public sealed class DeveloperSceneOpenerTests
+public sealed class FirstSceneTests
 {
     [Fact]
     public void TheArenaOpensInsteadOfTheMenuWithTheServiceRootInPlace()
@@ -22,13 +22,13 @@ public sealed class DeveloperSceneOpenerTests
     }
 
     [Fact]
-    public void AnUnknownDeveloperSceneLeavesTheNormalStart()
+    public void AnUnknownFirstSceneIsRefusedBeforeAnythingStarts()
     {
         var world = Worlds.CreateTemporary(seed: 2);
-        GameScenes.Install(world, GameWorld.Content, GameWorld.Settings(), "nowhere");
 
-        world.Steps(120);
+        var error = Assert.Throws<ArgumentException>(() => GameScenes.Install(world, GameWorld.Content, GameWorld.Settings(), "nowhere"));
 
-        Assert.Equal(Constants.MenuName, world.Scenes.ActiveSceneName);
+        Assert.Contains("nowhere", error.Message);
+        Assert.Empty(world.Scenes.ActiveScene.Roots);
     }
 }

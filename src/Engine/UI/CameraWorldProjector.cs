@@ -1,0 +1,29 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>Places world-space canvases through the main camera: where a point lands on screen and how large a world unit looks there.</summary>
+public sealed class CameraWorldProjector : IWorldProjector
+{
+    public bool TryProject(Vector3 worldPoint, out Vector2 screenPixel, out float pixelsPerWorldUnit)
+    {
+        screenPixel = default;
+        pixelsPerWorldUnit = 0f;
+        var camera = Camera.Main;
+        if (camera == null)
+        {
+            return false;
+        }
+        var point = camera.WorldToScreenPoint(worldPoint);
+        if (point.Z <= camera.Near)
+        {
+            return false;
+        }
+        var height = camera.ViewportSize.Y;
+        var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        screenPixel = new Vector2(point.X, point.Y);
+        pixelsPerWorldUnit = height / (2f * tanHalf * point.Z);
+        return true;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public sealed class CameraWorldProjectorTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 10f, true, 270f, 480f, 48f)]
+    [InlineData(0f, 0f, 20f, true, 270f, 480f, 24f)]
+    [InlineData(5f, 0f, 10f, true, 510f, 480f, 48f)]
+    [InlineData(0f, 5f, 10f, true, 270f, 240f, 48f)]
+    [InlineData(0f, 0f, -3f, false, 0f, 0f, 0f)]
+    public void PlacesPointsThroughTheMainCameraAndSizesThemByDistance(float x, float y, float z, bool visible, float px, float py, float scale)
+    {
+        var world = Worlds.CreateTemporary();
+        world.Input.ScreenSize = new Vector2(540f, 960f);
+        // A 90 degree view 960 pixels high: at distance d one unit spans 480 / d pixels.
+        new SceneObject("Camera").AddComponent<Camera>().FieldOfView = 90f;
+        var projector = world.GetOrAddSystem<PointerRouter>().WorldProjector!;
+
+        var placed = projector.TryProject(new Vector3(x, y, z), out var pixel, out var pixelsPerUnit);
+
+        Assert.Equal(visible, placed);
+        if (visible)
+        {
+            Assert.Equal(px, pixel.X, 2);
+            Assert.Equal(py, pixel.Y, 2);
+            Assert.Equal(scale, pixelsPerUnit, 2);
+        }
+    }
+
+    [Fact]
+    public void WithoutACameraNothingIsPlaced()
+    {
+        var world = Worlds.CreateTemporary();
+        var projector = world.GetOrAddSystem<PointerRouter>().WorldProjector!;
+
+        Assert.False(projector.TryProject(Vector3.UnitZ, out _, out _));
+    }
+}

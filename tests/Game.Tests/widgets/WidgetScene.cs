@@ -1,0 +1,27 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
+
+namespace Game.Tests.Widgets;
+
+/// <summary>A headless world with one screen canvas to hang widgets on.</summary>
+internal sealed class WidgetScene
+{
+    public WidgetScene()
+    {
+        World = Worlds.CreateTemporary(seed: 3);
+        Canvas = UiFactory.CreateCanvas("Canvas").SceneObject;
+    }
+
+    public World World { get; }
+
+    public SceneObject Canvas { get; }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(UiPointer.Frame);
+        }
+    }
+}
