@@ -18,10 +18,18 @@ internal sealed class ArenaBenchmark : IBenchmark
     private const int WarmFrames = 60;
     private const int MeasuredFrames = 300;
 
+    // Long enough for the runtime to finish optimising the per-frame code, so no size pays for the first.
+    private const int JitWarmFrames = 1200;
+
     public string Name => "arena";
 
     public void Run(TextWriter output)
     {
+        var (warmWorld, _) = Build(300);
+        for (var frame = 0; frame < JitWarmFrames; frame++)
+        {
+            warmWorld.Step(Frame);
+        }
         foreach (var zombies in new[] { 100, 500, 1000, 2000 })
         {
             var (world, director) = Build(zombies);

@@ -2,7 +2,6 @@ using ADS;
 using Data;
 using Engine.Core;
 using Engine.Physics;
-using Engine.UI;
 using Infrastructure;
 using Sdk.Ads;
 
@@ -35,8 +34,6 @@ internal static class StartScene
     {
         // The combat rows of the layer matrix are project settings: every scene's units rely on them.
         UnitLayers.Configure(entryPoint.World.GetOrAddSystem<PhysicsWorld>());
-        // Floating bars and badges are placed through the main camera of whatever scene is open.
-        entryPoint.World.GetOrAddSystem<PointerRouter>().WorldProjector = new MainCameraProjector(entryPoint.World);
         entryPoint.mergeHuman = UnitTemplates.MergeHuman();
         entryPoint.gameplayHuman = UnitTemplates.GameplayHuman();
         entryPoint.zombie = UnitTemplates.Zombie();

@@ -3,10 +3,10 @@ using Engine.Core;
 
 namespace Gameplay;
 
-/// <summary>Follows a target from behind and above, easing after it so the view does not jerk.</summary>
+/// <summary>Follows a target from behind and above, easing after it so the view does not jerk; its lens and publishing are the camera's CameraFOV.</summary>
 internal sealed class ArenaCamera : Component
 {
-    internal Vector3 _offset = new(0f, 11f, -9f);
+    internal Vector3 _offset = new(0f, 9f, -7.5f);
     internal float _follow = 4f;
 
     /// <summary>Whom to follow; the camera holds still while there is none.</summary>

@@ -11,6 +11,9 @@ internal static class ArenaStage
 {
     public const float HalfSize = 30f;
 
+    /// <summary>What the follow camera keeps across the screen whatever its shape, in degrees.</summary>
+    public const float HorizontalFieldOfView = 55f;
+
     private static readonly (Vector3 Center, Vector3 Size, string Colour)[] Obstacles =
     [
         (new Vector3(-7f, 1f, 6f), new Vector3(4f, 2f, 1.2f), "#8C7A64"),
@@ -36,18 +39,17 @@ internal static class ArenaStage
         floor.Size = new Vector3(HalfSize * 2f, 1f, HalfSize * 2f);
         ModelBuilder.AddPart(ground, "Grass", Primitives.Plane, new Material("Ground", Color.FromHex("#7FAF5E")), new Vector3(0f, 0.5f, 0f), null, new Vector3(HalfSize * 2f, 1f, HalfSize * 2f));
 
-        var obstacles = new List<NavObstacle>();
         foreach (var (center, size, colour) in Obstacles)
         {
             var block = new SceneObject("Obstacle");
             block.Transform.Position = center;
             block.AddComponent<BoxCollider>().Size = size;
             ModelBuilder.AddPart(block, "Model", Primitives.Cube, new Material("Obstacle", Color.FromHex(colour)), Vector3.Zero, null, size).CastShadows = true;
-            obstacles.Add(NavObstacle.Box(center, new Vector2(size.X * 0.5f, size.Z * 0.5f)));
         }
-        world.GetOrAddSystem<NavMesh>().Bake(
-            new NavBakeSettings { Min = new Vector2(-HalfSize, -HalfSize), Max = new Vector2(HalfSize, HalfSize), CellSize = 0.5f, AgentRadius = 0.4f },
-            obstacles);
+        // The walls and crates are the static colliders standing on the ground; the ground itself is left walkable.
+        StaticObstacles.Bake(
+            world,
+            new NavBakeSettings { Min = new Vector2(-HalfSize, -HalfSize), Max = new Vector2(HalfSize, HalfSize), CellSize = 0.5f, AgentRadius = 0.4f });
 
         var cameraObject = new SceneObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();

@@ -13,8 +13,8 @@ public static class UnitLayers
     public const string HumanBulletName = "HumanBullet";
     public const string ZombieBulletName = "ZombieBullet";
 
-    public static int Human => Layers.NameToLayer(GameplayLayerNames.Human);
-    public static int Zombie => Layers.NameToLayer(GameplayLayerNames.Zombie);
+    public static int Human => Layers.NameToLayer(Gameplay.GameplayHuman.LayerName);
+    public static int Zombie => Layers.NameToLayer(Gameplay.Zombie.LayerName);
     public static int HumanAttack => Layers.Define(HumanAttackName);
     public static int ZombieAttack => Layers.Define(ZombieAttackName);
     public static int HumanBullet => Layers.Define(HumanBulletName);
