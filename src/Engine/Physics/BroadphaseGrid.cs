@@ -60,8 +60,8 @@ internal sealed class BroadphaseGrid
 
     public void Invalidate() => IsValid = false;
 
-    /// <summary>Files every live collider of the kind; entries in a cell keep slot order.</summary>
-    public void Build(ColliderTable table, bool triggers, long builtAt)
+    /// <summary>Files every live collider of the kind (skipping those no wider than skipNoWiderThan); entries in a cell keep slot order.</summary>
+    public void Build(ColliderTable table, bool triggers, long builtAt, float skipNoWiderThan = -1f)
     {
         var count = table.Count;
         if (_ranges.Length < count)
@@ -72,6 +72,8 @@ internal sealed class BroadphaseGrid
         var kinds = table.IsTrigger;
         var mins = table.Min;
         var maxs = table.Max;
+        var layerBits = table.LayerBits;
+        var layers = 0u;
         var total = 0;
         var largeCount = 0;
         var used = new GridRange(int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
@@ -81,6 +83,12 @@ internal sealed class BroadphaseGrid
             {
                 continue;
             }
+            if (maxs[slot].X - mins[slot].X <= skipNoWiderThan && maxs[slot].Z - mins[slot].Z <= skipNoWiderThan)
+            {
+                _ranges[slot] = new GridRange(0, 0, -1, -1);
+                continue;
+            }
+            layers |= layerBits[slot];
             var range = RangeOf(mins[slot], maxs[slot]);
             if (IsLargeRange(range))
             {
@@ -119,8 +127,6 @@ internal sealed class BroadphaseGrid
         Array.Clear(_bucketLayers, 0, buckets);
 
         // Count per bucket, turn counts into starts, then place.
-        var layers = 0u;
-        var layerBits = table.LayerBits;
         for (var slot = 0; slot < count; slot++)
         {
             if (items[slot] == null || kinds[slot] != triggers)
@@ -129,7 +135,6 @@ internal sealed class BroadphaseGrid
             }
             var range = _ranges[slot];
             var bit = layerBits[slot];
-            layers |= bit;
             for (var x = range.MinX; x <= range.MaxX; x++)
             {
                 for (var z = range.MinZ; z <= range.MaxZ; z++)

@@ -148,6 +148,20 @@ public abstract class Collider : Component
         PairCount = pairs.Length;
     }
 
+    /// <summary>Drops a trigger from the ones touching this solid, keeping the others in order.</summary>
+    internal void RemoveToucher(Collider trigger)
+    {
+        var touchedBy = TouchedBy;
+        for (var i = 0; i < touchedBy.Count; i++)
+        {
+            if (ReferenceEquals(touchedBy[i], trigger))
+            {
+                touchedBy.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
     internal void RemovePair(int solidSlot)
     {
         var index = Array.IndexOf(Pairs, solidSlot, 0, PairCount);

@@ -19,6 +19,10 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly BodySolver _solver;
     private readonly BroadphaseGrid _solidGrid;
     private readonly BroadphaseGrid _triggerGrid;
+
+    // Rebuilt every step for the trigger pass: small solids by centre, the wider ones by every cell they cover.
+    private readonly PointGrid _smallSolids;
+    private readonly BroadphaseGrid _wideSolids;
     private readonly List<Collider> _queryCandidates = [];
     private readonly List<RaycastHit> _rayHits = [];
 
@@ -26,7 +30,6 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<int> _changed = [];
     private long _changeCounter;
     private long _changedSince;
-    private int _solidChanges;
     private int _nextRegistrationId;
     private int _queryStamp;
     private long _mark;
@@ -42,6 +45,8 @@ public sealed class PhysicsWorld : IWorldSystem
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
         _solidGrid = new BroadphaseGrid(cellSize, MaxCellsPerCollider);
         _triggerGrid = new BroadphaseGrid(cellSize, MaxCellsPerCollider);
+        _smallSolids = new PointGrid(cellSize);
+        _wideSolids = new BroadphaseGrid(cellSize, MaxCellsPerCollider);
         Array.Fill(_collisionMatrix, uint.MaxValue);
         _solver = new BodySolver(this);
     }
@@ -106,12 +111,9 @@ public sealed class PhysicsWorld : IWorldSystem
                 _solver.Step(body, fixedDeltaTime, _dispatcher);
             }
         }
-        if (_solidChanges > 0)
-        {
-            // Bodies moved solids: the pair pass reads the grid, so file them where they ended.
-            RebuildGrids();
-        }
-        _triggers.Step(_table, _solidGrid, _collisionMatrix, _dispatcher);
+        _smallSolids.Build(_table);
+        _wideSolids.Build(_table, false, _changeCounter, CellSize);
+        _triggers.Step(_table, _smallSolids, _wideSolids, _collisionMatrix, _dispatcher);
         _dispatcher.DeliverSorted();
     }
 
@@ -137,7 +139,9 @@ public sealed class PhysicsWorld : IWorldSystem
                 _table.WriteShape(slot, collider.ContactShape);
             }
         }
-        RebuildGrids();
+
+        // Queries file the new bounds when they next need them.
+        InvalidateQueryGrids();
     }
 
     /// <summary>The nearest collider on the mask that the ray enters within maxDistance; rays starting inside a collider ignore it.</summary>
@@ -291,10 +295,6 @@ public sealed class PhysicsWorld : IWorldSystem
             _changed.Add(slot);
         }
         _table.ChangedAt[slot] = ++_changeCounter;
-        if (!collider.IsTrigger)
-        {
-            _solidChanges++;
-        }
     }
 
     internal void RefreshBody(Rigidbody body)
@@ -353,9 +353,13 @@ public sealed class PhysicsWorld : IWorldSystem
     private void EnsureGrids(bool includeTriggers)
     {
         // Many colliders moved since the last build: one rebuild is cheaper than testing them one by one.
-        if (!_solidGrid.IsValid || _changed.Count > 64 + (_table.Count / 8))
+        if (_changed.Count > 64 + (_table.Count / 8))
         {
-            RebuildGrids();
+            InvalidateQueryGrids();
+        }
+        if (!_solidGrid.IsValid)
+        {
+            _solidGrid.Build(_table, false, ++_changeCounter);
         }
         if (includeTriggers && !_triggerGrid.IsValid)
         {
@@ -363,13 +367,12 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
-    private void RebuildGrids()
+    private void InvalidateQueryGrids()
     {
-        _solidGrid.Build(_table, false, ++_changeCounter);
+        _solidGrid.Invalidate();
         _triggerGrid.Invalidate();
         _changed.Clear();
         _changedSince = _changeCounter;
-        _solidChanges = 0;
     }
 
     /// <summary>Whether a changed slot is not (rightly) in its grid, so a query must test it directly.</summary>

@@ -9,16 +9,18 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private int[] _found = new int[64];
+    private readonly SlotBuffer _found = new();
     private int _mark;
 
+    public SmallSolidSearch SmallSolids { get; } = new();
+
     /// <summary>Finds and diffs the pairs of every trigger in slot order, queuing the events someone listens to.</summary>
-    public void Step(ColliderTable table, BroadphaseGrid solids, uint[] collisionMatrix, ContactDispatcher dispatcher)
+    public void Step(ColliderTable table, PointGrid small, BroadphaseGrid wide, uint[] collisionMatrix, ContactDispatcher dispatcher)
     {
         var items = table.Items;
         var kinds = table.IsTrigger;
         var layers = table.LayerBits;
-        var present = solids.Layers;
+        var present = small.LayersPresent | wide.Layers;
         for (var slot = 0; slot < table.Count; slot++)
         {
             var trigger = items[slot];
@@ -26,13 +28,27 @@ internal sealed class TriggerTracker
             {
                 continue;
             }
+
+            // The layer matrix first: a trigger whose layer meets none of the solids' layers costs one test.
             var row = collisionMatrix[BitOperations.TrailingZeroCount(layers[slot])];
-            var found = (row & present) != 0 ? Find(table, solids, slot, row) : 0;
-            if (found == 0 && trigger.PairCount == 0)
+            _found.Clear();
+            if ((row & present) != 0)
             {
-                continue;
+                var range = wide.RangeOf(table.Min[slot], table.Max[slot]);
+                if (wide.IsLargeRange(range))
+                {
+                    FindAll(table, slot, row);
+                }
+                else
+                {
+                    SmallSolids.Find(table, small, slot, row, _found);
+                    FindWide(table, wide, slot, row, range);
+                }
             }
-            Diff(table, trigger, slot, found, dispatcher);
+            if (_found.Count > 0 || trigger.PairCount > 0)
+            {
+                Diff(table, trigger, slot, dispatcher);
+            }
         }
     }
 
@@ -44,7 +60,7 @@ internal sealed class TriggerTracker
         for (var i = 0; i < collider.PairCount; i++)
         {
             var solid = table.Items[pairs[i]]!;
-            solid.TouchedBy.Remove(collider);
+            solid.RemoveToucher(collider);
             dispatcher.Add(new ContactEvent(ContactEventKind.TriggerExit, collider, solid));
         }
         collider.PairCount = 0;
@@ -75,44 +91,51 @@ internal sealed class TriggerTracker
         }
     }
 
-    private int Find(ColliderTable table, BroadphaseGrid solids, int slot, uint row)
+    private static bool Overlaps(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
+        minA.X <= maxB.X && maxA.X >= minB.X && minA.Z <= maxB.Z && maxA.Z >= minB.Z && minA.Y <= maxB.Y && maxA.Y >= minB.Y;
+
+    /// <summary>For a trigger over a huge area: every solid is a candidate anyway.</summary>
+    private void FindAll(ColliderTable table, int slot, uint row)
     {
-        var count = 0;
         var min = table.Min[slot];
         var max = table.Max[slot];
-        var range = solids.RangeOf(min, max);
-        if (solids.IsLargeRange(range))
+        var kinds = table.IsTrigger;
+        for (var other = 0; other < table.Count; other++)
         {
-            // A trigger over a huge area: every solid is a candidate anyway.
-            var kinds = table.IsTrigger;
-            for (var other = 0; other < table.Count; other++)
+            if (table.Items[other] != null && !kinds[other] && (row & table.LayerBits[other]) != 0
+                && Overlaps(min, max, table.Min[other], table.Max[other]))
             {
-                if (table.Items[other] != null && !kinds[other] && (row & table.LayerBits[other]) != 0
-                    && Overlaps(min, max, table.Min[other], table.Max[other]))
-                {
-                    Consider(table, slot, other, ref count);
-                }
+                Consider(table, slot, other);
             }
-            return count;
         }
+    }
 
-        var used = solids.Used;
+    /// <summary>The solids too wide for the point grid: filed in every cell they cover, plus the large ones.</summary>
+    private void FindWide(ColliderTable table, BroadphaseGrid wide, int slot, uint row, GridRange range)
+    {
+        if ((row & wide.Layers) == 0)
+        {
+            return;
+        }
+        var min = table.Min[slot];
+        var max = table.Max[slot];
+        var used = wide.Used;
         var fromX = Math.Max(range.MinX, used.MinX);
         var toX = Math.Min(range.MaxX, used.MaxX);
         var fromZ = Math.Max(range.MinZ, used.MinZ);
         var toZ = Math.Min(range.MaxZ, used.MaxZ);
-        var entries = solids.Entries;
+        var entries = wide.Entries;
         for (var x = fromX; x <= toX; x++)
         {
             for (var z = fromZ; z <= toZ; z++)
             {
-                var bucket = solids.Bucket(x, z);
-                if ((solids.BucketLayers(bucket) & row) == 0)
+                var bucket = wide.Bucket(x, z);
+                if ((wide.BucketLayers(bucket) & row) == 0)
                 {
                     continue;
                 }
-                var end = solids.BucketEnd(bucket);
-                for (var e = solids.BucketStart(bucket); e < end; e++)
+                var end = wide.BucketEnd(bucket);
+                for (var e = wide.BucketStart(bucket); e < end; e++)
                 {
                     ref var entry = ref entries[e];
                     if ((entry.LayerBit & row) == 0 || entry.CellX != x || entry.CellZ != z)
@@ -127,28 +150,24 @@ internal sealed class TriggerTracker
                     }
                     if (Overlaps(min, max, entry.Min, entry.Max))
                     {
-                        Consider(table, slot, entry.Slot, ref count);
+                        Consider(table, slot, entry.Slot);
                     }
                 }
             }
         }
 
-        var large = solids.Large;
+        var large = wide.Large;
         for (var i = 0; i < large.Length; i++)
         {
             var other = large[i];
             if ((row & table.LayerBits[other]) != 0 && Overlaps(min, max, table.Min[other], table.Max[other]))
             {
-                Consider(table, slot, other, ref count);
+                Consider(table, slot, other);
             }
         }
-        return count;
     }
 
-    private static bool Overlaps(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
-        minA.X <= maxB.X && maxA.X >= minB.X && minA.Z <= maxB.Z && maxA.Z >= minB.Z && minA.Y <= maxB.Y && maxA.Y >= minB.Y;
-
-    private void Consider(ColliderTable table, int trigger, int solid, ref int count)
+    private void Consider(ColliderTable table, int trigger, int solid)
     {
         if (table.Objects[trigger] == table.Objects[solid])
         {
@@ -164,20 +183,15 @@ internal sealed class TriggerTracker
         var touching = a.IsBox || b.IsBox
             ? ShapeMath.Contact(table.Items[trigger]!.ContactShape, table.Items[solid]!.ContactShape, out _, out _, out _)
             : ShapeMath.CapsulesTouch(a.A, a.B, a.Radius, b.A, b.B, b.Radius);
-        if (!touching)
+        if (touching)
         {
-            return;
+            _found.Add(solid);
         }
-        if (count == _found.Length)
-        {
-            Array.Resize(ref _found, count * 2);
-        }
-        _found[count++] = solid;
     }
 
-    private void Diff(ColliderTable table, Collider trigger, int slot, int count, ContactDispatcher dispatcher)
+    private void Diff(ColliderTable table, Collider trigger, int slot, ContactDispatcher dispatcher)
     {
-        var found = _found.AsSpan(0, count);
+        var found = _found.Span;
         var before = trigger.Pairs.AsSpan(0, trigger.PairCount);
         var receivers = table.Receivers;
         var own = receivers[slot];
@@ -211,16 +225,16 @@ internal sealed class TriggerTracker
         for (var i = 0; i < found.Length; i++)
         {
             var other = found[i];
-            var solid = items[other]!;
             if (seen[other] == old)
             {
                 if (((own | receivers[other]) & ContactCallbacks.TriggerStay) != 0)
                 {
-                    dispatcher.Add(new ContactEvent(ContactEventKind.TriggerStay, trigger, solid));
+                    dispatcher.Add(new ContactEvent(ContactEventKind.TriggerStay, trigger, items[other]!));
                 }
             }
             else
             {
+                var solid = items[other]!;
                 solid.TouchedBy.Add(trigger);
                 if (((own | receivers[other]) & ContactCallbacks.TriggerEnter) != 0)
                 {
@@ -235,7 +249,7 @@ internal sealed class TriggerTracker
             if (seen[other] == old)
             {
                 var solid = items[other]!;
-                solid.TouchedBy.Remove(trigger);
+                solid.RemoveToucher(trigger);
                 if (((own | receivers[other]) & ContactCallbacks.TriggerExit) != 0)
                 {
                     dispatcher.Add(new ContactEvent(ContactEventKind.TriggerExit, trigger, solid));
