@@ -201,6 +201,13 @@ public sealed class PhysicsWorld : IWorldSystem
         return results.Count;
     }
 
+    /// <summary>Whether sphere triggers test small solids eight at a time (where the processor can); tests run both ways.</summary>
+    internal bool LaneWiseTriggerTests
+    {
+        get => _triggers.SmallSolids.UseLanes;
+        set => _triggers.SmallSolids.UseLanes = value && System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated;
+    }
+
     internal long NextMark() => ++_mark;
 
     internal void Register(Collider collider)
