@@ -47,7 +47,7 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody { get; internal set; }
 
     /// <summary>How many trigger pairs this collider is part of as of the last step.</summary>
-    public int TouchingCount => PairCount + TouchedBy.Count;
+    public int TouchingCount => Physics?.TouchingCount(this) ?? 0;
 
     /// <summary>Whether the collider currently takes part in physics.</summary>
     public bool IsRegistered => Physics != null;
@@ -66,14 +66,6 @@ public abstract class Collider : Component
 
     /// <summary>Marks written by the contact diff of moving bodies, to find duplicates without a set.</summary>
     internal long Mark;
-
-    /// <summary>For a trigger: the slots of the solids it touched last step, in the order they were found.</summary>
-    internal int[] Pairs = [];
-
-    internal int PairCount;
-
-    /// <summary>For a solid: the triggers touching it, in the order they started.</summary>
-    internal List<Collider> TouchedBy { get; } = [];
 
     /// <summary>For a collider moved by a dynamic body: the solids it touched last step.</summary>
     internal List<Collider> Contacts { get; set; } = [];
@@ -137,38 +129,4 @@ public abstract class Collider : Component
     protected void ShapeChanged() => Physics?.Refresh(this);
 
     internal void InvalidateReceivers() => _receiverComponentCount = -1;
-
-    internal void SetPairs(ReadOnlySpan<int> pairs)
-    {
-        if (Pairs.Length < pairs.Length)
-        {
-            Pairs = new int[Math.Max(pairs.Length, Pairs.Length * 2)];
-        }
-        pairs.CopyTo(Pairs);
-        PairCount = pairs.Length;
-    }
-
-    /// <summary>Drops a trigger from the ones touching this solid, keeping the others in order.</summary>
-    internal void RemoveToucher(Collider trigger)
-    {
-        var touchedBy = TouchedBy;
-        for (var i = 0; i < touchedBy.Count; i++)
-        {
-            if (ReferenceEquals(touchedBy[i], trigger))
-            {
-                touchedBy.RemoveAt(i);
-                return;
-            }
-        }
-    }
-
-    internal void RemovePair(int solidSlot)
-    {
-        var index = Array.IndexOf(Pairs, solidSlot, 0, PairCount);
-        if (index >= 0)
-        {
-            PairCount--;
-            Array.Copy(Pairs, index + 1, Pairs, index, PairCount - index);
-        }
-    }
 }

@@ -28,6 +28,11 @@ internal sealed class ColliderTable
     public int[] QueryStamps = new int[InitialCapacity];
     public int[] Seen = new int[InitialCapacity];
 
+    /// <summary>For a trigger: where its pairs start in the pair store, and how many. For a solid: how many triggers touch it.</summary>
+    public int[] PairStart = new int[InitialCapacity];
+    public int[] PairCount = new int[InitialCapacity];
+    public int[] TouchCount = new int[InitialCapacity];
+
     private int[] _remap = new int[InitialCapacity];
 
     /// <summary>Slots in use, holes included.</summary>
@@ -46,6 +51,9 @@ internal sealed class ColliderTable
         ChangedAt[slot] = 0;
         QueryStamps[slot] = 0;
         Seen[slot] = 0;
+        PairStart[slot] = 0;
+        PairCount[slot] = 0;
+        TouchCount[slot] = 0;
         WriteMeta(slot, collider);
         return slot;
     }
@@ -105,6 +113,9 @@ internal sealed class ColliderTable
                 ChangedAt[write] = ChangedAt[read];
                 QueryStamps[write] = QueryStamps[read];
                 Seen[write] = Seen[read];
+                PairStart[write] = PairStart[read];
+                PairCount[write] = PairCount[read];
+                TouchCount[write] = TouchCount[read];
             }
             collider.Slot = write;
             write++;
@@ -132,6 +143,9 @@ internal sealed class ColliderTable
         Array.Resize(ref ChangedAt, capacity);
         Array.Resize(ref QueryStamps, capacity);
         Array.Resize(ref Seen, capacity);
+        Array.Resize(ref PairStart, capacity);
+        Array.Resize(ref PairCount, capacity);
+        Array.Resize(ref TouchCount, capacity);
         Array.Resize(ref _remap, capacity);
     }
 }

@@ -122,7 +122,7 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         if (_table.Holes > 0)
         {
-            TriggerTracker.Remap(_table, _table.Compact());
+            _triggers.Remap(_table, _table.Compact());
         }
         var items = _table.Items;
         for (var slot = 0; slot < _table.Count; slot++)
@@ -210,6 +210,10 @@ public sealed class PhysicsWorld : IWorldSystem
 
     internal long NextMark() => ++_mark;
 
+    /// <summary>A trigger's pairs, or the triggers touching a solid, as of the last step.</summary>
+    internal int TouchingCount(Collider collider) =>
+        collider.Slot < 0 ? 0 : _table.PairCount[collider.Slot] + _table.TouchCount[collider.Slot];
+
     internal void Register(Collider collider)
     {
         if (collider.Physics != null)
@@ -233,7 +237,7 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             return;
         }
-        TriggerTracker.EndPairs(collider, _table, _dispatcher);
+        _triggers.EndPairs(collider, _table, _dispatcher);
         _table.Remove(collider.Slot);
         collider.Slot = -1;
         collider.Physics = null;
@@ -315,7 +319,7 @@ public sealed class PhysicsWorld : IWorldSystem
     internal void OnColliderKindChanged(Collider collider)
     {
         // A collider turning into a trigger (or back) ends its pairs and is filed anew.
-        TriggerTracker.EndPairs(collider, _table, _dispatcher);
+        _triggers.EndPairs(collider, _table, _dispatcher);
         Refresh(collider);
         _dispatcher.Deliver();
     }

@@ -4,8 +4,8 @@ namespace Engine.Physics;
 
 /// <summary>
 /// Finds, trigger by trigger, the solid colliders it overlaps this step and turns the difference from last step
-/// into enter, stay and exit events. Each trigger keeps its pairs as an array of solid slots in the order they
-/// were found; an unchanged array is one span compare. Trigger-trigger pairs are never looked at.
+/// into enter, stay and exit events. Each trigger's pairs are the slots of its solids in the order they were found,
+/// kept in the pair store; an unchanged list is one span compare. Trigger-trigger pairs are never looked at.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -14,6 +14,8 @@ internal sealed class TriggerTracker
 
     public SmallSolidSearch SmallSolids { get; } = new();
 
+    public PairStore Pairs { get; } = new();
+
     /// <summary>Finds and diffs the pairs of every trigger in slot order, queuing the events someone listens to.</summary>
     public void Step(ColliderTable table, PointGrid small, BroadphaseGrid wide, uint[] collisionMatrix, ContactDispatcher dispatcher)
     {
@@ -21,6 +23,7 @@ internal sealed class TriggerTracker
         var kinds = table.IsTrigger;
         var layers = table.LayerBits;
         var present = small.LayersPresent | wide.Layers;
+        Pairs.BeginStep();
         for (var slot = 0; slot < table.Count; slot++)
         {
             var trigger = items[slot];
@@ -45,51 +48,44 @@ internal sealed class TriggerTracker
                     FindWide(table, wide, slot, row, range);
                 }
             }
-            if (_found.Count > 0 || trigger.PairCount > 0)
+            if (_found.Count > 0 || table.PairCount[slot] > 0)
             {
                 Diff(table, trigger, slot, dispatcher);
             }
         }
+        Pairs.EndStep();
     }
 
     /// <summary>Ends every trigger pair of a collider leaving physics (or changing kind), queuing the exits.</summary>
-    public static void EndPairs(Collider collider, ColliderTable table, ContactDispatcher dispatcher)
+    public void EndPairs(Collider collider, ColliderTable table, ContactDispatcher dispatcher)
     {
-        // As a trigger: the solids it touches.
-        var pairs = collider.Pairs;
-        for (var i = 0; i < collider.PairCount; i++)
-        {
-            var solid = table.Items[pairs[i]]!;
-            solid.RemoveToucher(collider);
-            dispatcher.Add(new ContactEvent(ContactEventKind.TriggerExit, collider, solid));
-        }
-        collider.PairCount = 0;
+        var slot = collider.Slot;
 
-        // As a solid: the triggers touching it.
-        var touchedBy = collider.TouchedBy;
-        for (var i = 0; i < touchedBy.Count; i++)
+        // As a trigger: the solids it touches.
+        var pairs = Pairs.Of(table, slot);
+        for (var i = 0; i < pairs.Length; i++)
         {
-            var trigger = touchedBy[i];
-            trigger.RemovePair(collider.Slot);
-            dispatcher.Add(new ContactEvent(ContactEventKind.TriggerExit, trigger, collider));
+            table.TouchCount[pairs[i]]--;
+            dispatcher.Add(new ContactEvent(ContactEventKind.TriggerExit, collider, table.Items[pairs[i]]!));
         }
-        touchedBy.Clear();
+        table.PairCount[slot] = 0;
+
+        // As a solid: the triggers touching it, found in registration order.
+        var remaining = table.TouchCount[slot];
+        for (var other = 0; other < table.Count && remaining > 0; other++)
+        {
+            var trigger = table.Items[other];
+            if (trigger != null && table.PairCount[other] > 0 && Pairs.Remove(table, other, slot))
+            {
+                remaining--;
+                dispatcher.Add(new ContactEvent(ContactEventKind.TriggerExit, trigger, collider));
+            }
+        }
+        table.TouchCount[slot] = 0;
     }
 
     /// <summary>Rewrites stored pairs after the table closed its holes.</summary>
-    public static void Remap(ColliderTable table, ReadOnlySpan<int> remap)
-    {
-        var items = table.Items;
-        for (var slot = 0; slot < table.Count; slot++)
-        {
-            var collider = items[slot]!;
-            var pairs = collider.Pairs;
-            for (var i = 0; i < collider.PairCount; i++)
-            {
-                pairs[i] = remap[pairs[i]];
-            }
-        }
-    }
+    public void Remap(ColliderTable table, ReadOnlySpan<int> remap) => Pairs.Remap(table, remap);
 
     private static bool Overlaps(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
         minA.X <= maxB.X && maxA.X >= minB.X && minA.Z <= maxB.Z && maxA.Z >= minB.Z && minA.Y <= maxB.Y && maxA.Y >= minB.Y;
@@ -192,7 +188,7 @@ internal sealed class TriggerTracker
     private void Diff(ColliderTable table, Collider trigger, int slot, ContactDispatcher dispatcher)
     {
         var found = _found.Span;
-        var before = trigger.Pairs.AsSpan(0, trigger.PairCount);
+        var before = Pairs.Of(table, slot);
         var receivers = table.Receivers;
         var own = receivers[slot];
         var items = table.Items;
@@ -206,6 +202,7 @@ internal sealed class TriggerTracker
                     dispatcher.Add(new ContactEvent(ContactEventKind.TriggerStay, trigger, items[found[i]]!));
                 }
             }
+            Pairs.Write(table, slot, found);
             return;
         }
 
@@ -218,6 +215,7 @@ internal sealed class TriggerTracker
         var matched = _mark + 2;
         _mark = matched;
         var seen = table.Seen;
+        var touchCount = table.TouchCount;
         for (var i = 0; i < before.Length; i++)
         {
             seen[before[i]] = old;
@@ -234,11 +232,10 @@ internal sealed class TriggerTracker
             }
             else
             {
-                var solid = items[other]!;
-                solid.TouchedBy.Add(trigger);
+                touchCount[other]++;
                 if (((own | receivers[other]) & ContactCallbacks.TriggerEnter) != 0)
                 {
-                    dispatcher.Add(new ContactEvent(ContactEventKind.TriggerEnter, trigger, solid));
+                    dispatcher.Add(new ContactEvent(ContactEventKind.TriggerEnter, trigger, items[other]!));
                 }
             }
             seen[other] = matched;
@@ -248,14 +245,13 @@ internal sealed class TriggerTracker
             var other = before[i];
             if (seen[other] == old)
             {
-                var solid = items[other]!;
-                solid.RemoveToucher(trigger);
+                touchCount[other]--;
                 if (((own | receivers[other]) & ContactCallbacks.TriggerExit) != 0)
                 {
-                    dispatcher.Add(new ContactEvent(ContactEventKind.TriggerExit, trigger, solid));
+                    dispatcher.Add(new ContactEvent(ContactEventKind.TriggerExit, trigger, items[other]!));
                 }
             }
         }
-        trigger.SetPairs(found);
+        Pairs.Write(table, slot, found);
     }
 }
