@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -12,6 +13,7 @@ internal sealed class BroadphaseGrid
 {
     private readonly float _inverseCellSize;
     private GridRange[] _ranges = new GridRange[64];
+    private int[] _filed = new int[64];
     private int[] _bucketStart = new int[65];
     private int[] _cursor = new int[64];
     private uint[] _bucketLayers = new uint[64];
@@ -53,6 +55,7 @@ internal sealed class BroadphaseGrid
     public GridRange RangeOf(Vector3 min, Vector3 max) =>
         new(Cell(min.X), Cell(min.Z), Cell(max.X), Cell(max.Z));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * _inverseCellSize, -1e8f, 1e8f));
 
     public bool IsLargeRange(in GridRange range) =>
@@ -67,7 +70,9 @@ internal sealed class BroadphaseGrid
         if (_ranges.Length < count)
         {
             Array.Resize(ref _ranges, Math.Max(count, _ranges.Length * 2));
+            _filed = new int[_ranges.Length];
         }
+        var filedCount = 0;
         var items = table.Items;
         var kinds = table.IsTrigger;
         var mins = table.Min;
@@ -85,7 +90,6 @@ internal sealed class BroadphaseGrid
             }
             if (maxs[slot].X - mins[slot].X <= skipNoWiderThan && maxs[slot].Z - mins[slot].Z <= skipNoWiderThan)
             {
-                _ranges[slot] = new GridRange(0, 0, -1, -1);
                 continue;
             }
             layers |= layerBits[slot];
@@ -97,10 +101,10 @@ internal sealed class BroadphaseGrid
                     Array.Resize(ref _large, largeCount * 2);
                 }
                 _large[largeCount++] = slot;
-                range = new GridRange(0, 0, -1, -1);
             }
             else
             {
+                _filed[filedCount++] = slot;
                 total += range.CellCount;
                 used = new GridRange(Math.Min(used.MinX, range.MinX), Math.Min(used.MinZ, range.MinZ), Math.Max(used.MaxX, range.MaxX), Math.Max(used.MaxZ, range.MaxZ));
             }
@@ -127,12 +131,9 @@ internal sealed class BroadphaseGrid
         Array.Clear(_bucketLayers, 0, buckets);
 
         // Count per bucket, turn counts into starts, then place.
-        for (var slot = 0; slot < count; slot++)
+        for (var f = 0; f < filedCount; f++)
         {
-            if (items[slot] == null || kinds[slot] != triggers)
-            {
-                continue;
-            }
+            var slot = _filed[f];
             var range = _ranges[slot];
             var bit = layerBits[slot];
             for (var x = range.MinX; x <= range.MaxX; x++)
@@ -153,12 +154,9 @@ internal sealed class BroadphaseGrid
             _cursor[b] = _bucketStart[b];
         }
         _bucketStart[buckets] = start;
-        for (var slot = 0; slot < count; slot++)
+        for (var f = 0; f < filedCount; f++)
         {
-            if (items[slot] == null || kinds[slot] != triggers)
-            {
-                continue;
-            }
+            var slot = _filed[f];
             var range = _ranges[slot];
             var bit = layerBits[slot];
             var min = mins[slot];

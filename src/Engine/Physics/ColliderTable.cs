@@ -69,8 +69,9 @@ internal sealed class ColliderTable
     /// <summary>Layer, owner, body and kind as they are now.</summary>
     public void WriteMeta(int slot, Collider collider)
     {
-        LayerBits[slot] = 1u << (collider.Layer & 31);
-        Objects[slot] = collider.SceneObject;
+        var owner = collider.Owner;
+        LayerBits[slot] = 1u << (owner.Layer & 31);
+        Objects[slot] = owner;
         Bodies[slot] = collider.AttachedRigidbody;
         IsTrigger[slot] = collider.IsTrigger;
     }

@@ -135,8 +135,8 @@ public sealed class PhysicsWorld : IWorldSystem
             if (!collider.IsDynamic)
             {
                 collider.Shape = collider.ComputeShape();
-                collider.ContactShape = collider.Shape;
-                _table.WriteShape(slot, collider.ContactShape);
+                collider.Swept = false;
+                _table.WriteShape(slot, collider.Shape);
             }
         }
 
@@ -291,7 +291,7 @@ public sealed class PhysicsWorld : IWorldSystem
     internal void Refresh(Collider collider)
     {
         collider.Shape = collider.ComputeShape();
-        collider.ContactShape = collider.Shape;
+        collider.Swept = false;
         ContactShapeChanged(collider);
     }
 

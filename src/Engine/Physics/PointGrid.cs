@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -6,7 +7,7 @@ namespace Engine.Physics;
 /// The small solids (no wider than a cell) for the trigger pass, each filed once by its layer and the cell of its
 /// centre in a dense block of cells, row by row. A trigger reads only the layers it collides with; it widens its
 /// box by the largest half size filed and then reads one contiguous run per row: no duplicates to weed out and
-/// few branches. Bounds and shapes are copied in filing order so a run is read straight through.
+/// few branches. Bounds and segments are copied in filing order so a run is read straight through.
 /// </summary>
 internal sealed class PointGrid
 {
@@ -39,7 +40,6 @@ internal sealed class PointGrid
     public float[] MinZ { get; private set; } = new float[64];
     public float[] MaxZ { get; private set; } = new float[64];
     public int[] Slots { get; private set; } = new int[64];
-    public PairShape[] Shapes { get; private set; } = new PairShape[64];
 
     // The segment of each capsule as start, direction and squared length, and its radius, for the lane-wise test.
     public float[] Ax { get; private set; } = new float[64];
@@ -65,12 +65,15 @@ internal sealed class PointGrid
     /// <summary>Whether a collider with these bounds is small enough to be filed here.</summary>
     public bool Fits(Vector3 min, Vector3 max) => max.X - min.X <= _baseCellSize && max.Z - min.Z <= _baseCellSize;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * _inverseCellSize, -1e8f, 1e8f));
 
     /// <summary>Where a present layer's cells begin among the runs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int LayerBase(int layer) => _layerBlock[layer] * _cellsPerLayer;
 
     /// <summary>First entry of cell x (block coordinates) of a row of a layer; a run of cells ends where the next cell's begins.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int RunStart(int layerBase, int row, int x) => _cellStart[layerBase + (row * Width) + x];
 
     public void Build(ColliderTable table)
@@ -159,33 +162,7 @@ internal sealed class PointGrid
             _cellStart[b + 1] += _cellStart[b];
         }
         EnsureCapacity(count);
-        var shapes = table.Shapes;
-        for (var i = 0; i < count; i++)
-        {
-            var slot = _order[i];
-            var at = _cellStart[_bucketOf[i]]++;
-            var min = mins[slot];
-            var max = maxs[slot];
-            MinX[at] = min.X;
-            MaxX[at] = max.X;
-            MinY[at] = min.Y;
-            MaxY[at] = max.Y;
-            MinZ[at] = min.Z;
-            MaxZ[at] = max.Z;
-            Slots[at] = slot;
-            ref var shape = ref shapes[slot];
-            Shapes[at] = shape;
-            var direction = shape.B - shape.A;
-            Ax[at] = shape.A.X;
-            Ay[at] = shape.A.Y;
-            Az[at] = shape.A.Z;
-            Dx[at] = direction.X;
-            Dy[at] = direction.Y;
-            Dz[at] = direction.Z;
-            LengthSquared[at] = direction.LengthSquared();
-            Radius[at] = shape.Radius;
-            BoxMasks[at] = shape.IsBox ? uint.MaxValue : 0u;
-        }
+        Fill(table, count);
 
         // Each start moved up to its bucket's end while filling: shift them back by one bucket.
         for (var b = buckets; b > 0; b--)
@@ -193,6 +170,57 @@ internal sealed class PointGrid
             _cellStart[b] = _cellStart[b - 1];
         }
         _cellStart[0] = 0;
+    }
+
+    private void Fill(ColliderTable table, int count)
+    {
+        var mins = table.Min;
+        var maxs = table.Max;
+        var shapes = table.Shapes;
+        var order = _order;
+        var bucketOf = _bucketOf;
+        var cellStart = _cellStart;
+        var minX = MinX;
+        var maxX = MaxX;
+        var minY = MinY;
+        var maxY = MaxY;
+        var minZ = MinZ;
+        var maxZ = MaxZ;
+        var slots = Slots;
+        var ax = Ax;
+        var ay = Ay;
+        var az = Az;
+        var dx = Dx;
+        var dy = Dy;
+        var dz = Dz;
+        var lengthSquared = LengthSquared;
+        var radius = Radius;
+        var boxMasks = BoxMasks;
+        for (var i = 0; i < count; i++)
+        {
+            var slot = order[i];
+            var at = cellStart[bucketOf[i]]++;
+            var min = mins[slot];
+            var max = maxs[slot];
+            minX[at] = min.X;
+            maxX[at] = max.X;
+            minY[at] = min.Y;
+            maxY[at] = max.Y;
+            minZ[at] = min.Z;
+            maxZ[at] = max.Z;
+            slots[at] = slot;
+            ref var shape = ref shapes[slot];
+            var direction = shape.B - shape.A;
+            ax[at] = shape.A.X;
+            ay[at] = shape.A.Y;
+            az[at] = shape.A.Z;
+            dx[at] = direction.X;
+            dy[at] = direction.Y;
+            dz[at] = direction.Z;
+            lengthSquared[at] = direction.LengthSquared();
+            radius[at] = shape.Radius;
+            boxMasks[at] = shape.IsBox ? uint.MaxValue : 0u;
+        }
     }
 
     private void EnsureCapacity(int count)
@@ -210,7 +238,6 @@ internal sealed class PointGrid
         MinZ = new float[capacity];
         MaxZ = new float[capacity];
         Slots = new int[capacity];
-        Shapes = new PairShape[capacity];
         Ax = new float[capacity];
         Ay = new float[capacity];
         Az = new float[capacity];

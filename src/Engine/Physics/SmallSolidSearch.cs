@@ -90,6 +90,7 @@ internal sealed class SmallSolidSearch
     private static bool ExactContact(ColliderTable table, int trigger, int other) =>
         ShapeMath.Contact(table.Items[trigger]!.ContactShape, table.Items[other]!.ContactShape, out _, out _, out _);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<float> Load(float[] values, int at) =>
         Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(values), (nuint)at);
 
@@ -143,18 +144,32 @@ internal sealed class SmallSolidSearch
         var boxMasks = grid.BoxMasks;
         var results = found.Reserve(grid.Count);
         var count = found.Count;
+        var lowX = grid.MinX;
+        var highX = grid.MaxX;
+        var lowY = grid.MinY;
+        var highY = grid.MaxY;
+        var lowZ = grid.MinZ;
+        var highZ = grid.MaxZ;
+        var startX = grid.Ax;
+        var startY = grid.Ay;
+        var startZ = grid.Az;
+        var alongX = grid.Dx;
+        var alongY = grid.Dy;
+        var alongZ = grid.Dz;
+        var lengths = grid.LengthSquared;
+        var radii = grid.Radius;
         for (var z = block.MinZ; z <= block.MaxZ; z++)
         {
             var end = grid.RunStart(layerBase, z, block.MaxX + 1);
             for (var i = grid.RunStart(layerBase, z, block.MinX); i < end; i += Vector256<float>.Count)
             {
                 var candidates = Vector256.ExtractMostSignificantBits(
-                    Vector256.LessThanOrEqual(minX, Load(grid.MaxX, i))
-                    & Vector256.GreaterThanOrEqual(maxX, Load(grid.MinX, i))
-                    & Vector256.LessThanOrEqual(minZ, Load(grid.MaxZ, i))
-                    & Vector256.GreaterThanOrEqual(maxZ, Load(grid.MinZ, i))
-                    & Vector256.LessThanOrEqual(minY, Load(grid.MaxY, i))
-                    & Vector256.GreaterThanOrEqual(maxY, Load(grid.MinY, i)));
+                    Vector256.LessThanOrEqual(minX, Load(highX, i))
+                    & Vector256.GreaterThanOrEqual(maxX, Load(lowX, i))
+                    & Vector256.LessThanOrEqual(minZ, Load(highZ, i))
+                    & Vector256.GreaterThanOrEqual(maxZ, Load(lowZ, i))
+                    & Vector256.LessThanOrEqual(minY, Load(highY, i))
+                    & Vector256.GreaterThanOrEqual(maxY, Load(lowY, i)));
                 if (end - i < Vector256<float>.Count)
                 {
                     candidates &= (1u << (end - i)) - 1u;
@@ -165,13 +180,13 @@ internal sealed class SmallSolidSearch
                 }
 
                 // Same steps as the capsule contact with the trigger as a point: nearest point on the segment, then distance.
-                var ax = Load(grid.Ax, i);
-                var ay = Load(grid.Ay, i);
-                var az = Load(grid.Az, i);
-                var dx = Load(grid.Dx, i);
-                var dy = Load(grid.Dy, i);
-                var dz = Load(grid.Dz, i);
-                var e = Load(grid.LengthSquared, i);
+                var ax = Load(startX, i);
+                var ay = Load(startY, i);
+                var az = Load(startZ, i);
+                var dx = Load(alongX, i);
+                var dy = Load(alongY, i);
+                var dz = Load(alongZ, i);
+                var e = Load(lengths, i);
                 var along = (((dx * (px - ax)) + (dy * (py - ay))) + (dz * (pz - az))) / e;
                 var t = Vector256.ConditionalSelect(
                     Vector256.LessThanOrEqual(e, degenerate),
@@ -181,7 +196,7 @@ internal sealed class SmallSolidSearch
                 var qy = py - (ay + (dy * t));
                 var qz = pz - (az + (dz * t));
                 var distance = Vector256.Sqrt(((qx * qx) + (qy * qy)) + (qz * qz));
-                var touching = Vector256.GreaterThan(radius + Load(grid.Radius, i) - distance, skin);
+                var touching = Vector256.GreaterThan(radius + Load(radii, i) - distance, skin);
                 var hits = candidates & (Vector256.ExtractMostSignificantBits(touching)
                     | Vector256.ExtractMostSignificantBits(Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(boxMasks), (nuint)i)));
                 while (hits != 0)
@@ -229,7 +244,7 @@ internal sealed class SmallSolidSearch
             {
                 continue;
             }
-            ref var shape = ref grid.Shapes[i];
+            ref var shape = ref table.Shapes[other];
             var touching = own.IsBox || shape.IsBox
                 ? ExactContact(table, slot, other)
                 : ShapeMath.CapsulesTouch(own.A, own.B, own.Radius, shape.A, shape.B, shape.Radius);
