@@ -17,6 +17,8 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly ContactDispatcher _dispatcher = new();
     private readonly TriggerTracker _triggers = new();
     private readonly BodySolver _solver;
+
+    // For queries: filed from the table when a query first needs them after a sync.
     private readonly BroadphaseGrid _solidGrid;
     private readonly BroadphaseGrid _triggerGrid;
 

@@ -76,6 +76,14 @@ internal sealed class PointGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int RunStart(int layerBase, int row, int x) => _cellStart[layerBase + (row * Width) + x];
 
+    /// <summary>The cell (in 0 .. Width * Height) nearest to the centre of a box: lets callers walk the grid in its own order.</summary>
+    public int NearestCell(Vector3 min, Vector3 max)
+    {
+        var x = Math.Clamp(Cell((min.X + max.X) * 0.5f) - OriginX, 0, Width - 1);
+        var z = Math.Clamp(Cell((min.Z + max.Z) * 0.5f) - OriginZ, 0, Height - 1);
+        return (z * Width) + x;
+    }
+
     public void Build(ColliderTable table)
     {
         var items = table.Items;

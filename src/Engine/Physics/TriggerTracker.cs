@@ -10,27 +10,26 @@ namespace Engine.Physics;
 internal sealed class TriggerTracker
 {
     private readonly SlotBuffer _found = new();
+    private int[] _order = new int[64];
+    private int[] _cellCounts = new int[65];
     private int _mark;
 
     public SmallSolidSearch SmallSolids { get; } = new();
 
     public PairStore Pairs { get; } = new();
 
-    /// <summary>Finds and diffs the pairs of every trigger in slot order, queuing the events someone listens to.</summary>
+    /// <summary>Finds and diffs the pairs of every trigger, queuing the events someone listens to.</summary>
     public void Step(ColliderTable table, PointGrid small, BroadphaseGrid wide, uint[] collisionMatrix, ContactDispatcher dispatcher)
     {
         var items = table.Items;
-        var kinds = table.IsTrigger;
         var layers = table.LayerBits;
         var present = small.LayersPresent | wide.Layers;
         Pairs.BeginStep();
-        for (var slot = 0; slot < table.Count; slot++)
+        var triggers = OrderByCell(table, small);
+        for (var k = 0; k < triggers.Length; k++)
         {
-            var trigger = items[slot];
-            if (trigger == null || !kinds[slot])
-            {
-                continue;
-            }
+            var slot = triggers[k];
+            var trigger = items[slot]!;
 
             // The layer matrix first: a trigger whose layer meets none of the solids' layers costs one test.
             var row = collisionMatrix[BitOperations.TrailingZeroCount(layers[slot])];
@@ -54,6 +53,58 @@ internal sealed class TriggerTracker
             }
         }
         Pairs.EndStep();
+    }
+
+    /// <summary>
+    /// The live triggers sorted by the point-grid cell they stand in, so neighbours are handled one after another
+    /// and read the same part of the grid. The order changes no result: events are sorted before delivery.
+    /// </summary>
+    private ReadOnlySpan<int> OrderByCell(ColliderTable table, PointGrid small)
+    {
+        var items = table.Items;
+        var kinds = table.IsTrigger;
+        if (_order.Length < table.Count)
+        {
+            _order = new int[Math.Max(table.Count, _order.Length * 2)];
+        }
+        var count = 0;
+        if (small.Count == 0)
+        {
+            for (var slot = 0; slot < table.Count; slot++)
+            {
+                if (items[slot] != null && kinds[slot])
+                {
+                    _order[count++] = slot;
+                }
+            }
+            return _order.AsSpan(0, count);
+        }
+        var cells = small.Width * small.Height;
+        if (_cellCounts.Length < cells + 1)
+        {
+            _cellCounts = new int[Math.Max(cells + 1, _cellCounts.Length * 2)];
+        }
+        Array.Clear(_cellCounts, 0, cells + 1);
+        for (var slot = 0; slot < table.Count; slot++)
+        {
+            if (items[slot] != null && kinds[slot])
+            {
+                _cellCounts[small.NearestCell(table.Min[slot], table.Max[slot]) + 1]++;
+            }
+        }
+        for (var c = 0; c < cells; c++)
+        {
+            _cellCounts[c + 1] += _cellCounts[c];
+        }
+        for (var slot = 0; slot < table.Count; slot++)
+        {
+            if (items[slot] != null && kinds[slot])
+            {
+                _order[_cellCounts[small.NearestCell(table.Min[slot], table.Max[slot])]++] = slot;
+                count++;
+            }
+        }
+        return _order.AsSpan(0, count);
     }
 
     /// <summary>Ends every trigger pair of a collider leaving physics (or changing kind), queuing the exits.</summary>
