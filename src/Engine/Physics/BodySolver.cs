@@ -48,11 +48,13 @@ internal sealed class BodySolver
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            var shape = collider.Shape;
-            collider.ContactShape = shape.Kind == ShapeKind.Capsule && shape.A == shape.B
-                ? Shape.Capsule(shape.A - moved, shape.A, shape.Radius)
-                : shape;
-            _physics.Grid.Update(collider);
+            ref readonly var shape = ref collider.Shape;
+            collider.Swept = shape.Kind == ShapeKind.Capsule && shape.A == shape.B;
+            if (collider.Swept)
+            {
+                collider.SweptShape = Shape.Capsule(shape.A - moved, shape.A, shape.Radius);
+            }
+            _physics.ContactShapeChanged(collider);
             DiffContacts(collider, dispatcher);
         }
     }

@@ -30,7 +30,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override Shape ComputeShape()
     {
-        var pose = WorldPose.Of(Transform);
+        var pose = WorldPose.Of(Owner.Transform);
         var center = pose.TransformPoint(Center);
         var scale = Vector3.Abs(pose.Scale);
         var radius = _radius * MathF.Max(scale.X, scale.Z);

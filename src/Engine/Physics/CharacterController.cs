@@ -96,7 +96,7 @@ public sealed class CharacterController : Collider
 
     internal override Shape ComputeShape()
     {
-        var center = WorldPose.Of(Transform).TransformPoint(Center);
+        var center = WorldPose.Of(Owner.Transform).TransformPoint(Center);
         var half = MathF.Max(0f, (_height * 0.5f) - _radius);
         var up = new Vector3(0f, half, 0f);
         return Shape.Capsule(center - up, center + up, _radius);

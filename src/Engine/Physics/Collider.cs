@@ -13,6 +13,7 @@ public abstract class Collider : Component
     private Vector3 _center;
     private int _receiverComponentCount = -1;
     private ContactCallbacks _receivers;
+    private SceneObject? _owner;
 
     /// <summary>A trigger reports enter, stay and exit with solid colliders and never blocks anything.</summary>
     public bool IsTrigger
@@ -47,7 +48,7 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody { get; internal set; }
 
     /// <summary>How many trigger pairs this collider is part of as of the last step.</summary>
-    public int TouchingCount => Touching.Count;
+    public int TouchingCount => Physics?.TouchingCount(this) ?? 0;
 
     /// <summary>Whether the collider currently takes part in physics.</summary>
     public bool IsRegistered => Physics != null;
@@ -61,24 +62,16 @@ public abstract class Collider : Component
 
     internal Shape Shape;
 
-    /// <summary>The shape used for contacts: for a fast sphere, the path it swept this step.</summary>
-    internal Shape ContactShape;
+    /// <summary>For a sphere on a moving body: the path it swept this step, used for contacts while Swept is set.</summary>
+    internal Shape SweptShape;
 
-    internal GridRange Cells;
+    internal bool Swept;
 
-    internal bool InGrid;
+    /// <summary>The shape used for contacts: the swept path when there is one, else the shape itself.</summary>
+    internal ref readonly Shape ContactShape => ref Swept ? ref SweptShape : ref Shape;
 
-    internal bool IsLarge;
-
-    /// <summary>Marks written by the contact diff and by queries, to find duplicates without a set.</summary>
+    /// <summary>Marks written by the contact diff of moving bodies, to find duplicates without a set.</summary>
     internal long Mark;
-
-    internal int QueryStamp;
-
-    /// <summary>For a trigger: the solids it touched last step; for a solid: the triggers touching it.</summary>
-    internal List<Collider> Touching { get; set; } = [];
-
-    internal List<Collider> NewTouching { get; set; } = [];
 
     /// <summary>For a collider moved by a dynamic body: the solids it touched last step.</summary>
     internal List<Collider> Contacts { get; set; } = [];
@@ -91,7 +84,10 @@ public abstract class Collider : Component
     /// <summary>Blocks character controllers and bodies: solid and not carried by a dynamic body.</summary>
     internal bool IsObstacle => !_isTrigger && !IsDynamic;
 
-    internal int Layer => SceneObject.Layer;
+    internal int Layer => Owner.Layer;
+
+    /// <summary>The scene object, read through a plain field: the step asks for it several times per collider.</summary>
+    internal SceneObject Owner => _owner ??= SceneObject;
 
     /// <summary>Receivers as read at the start of the current step, so pair checks read a field.</summary>
     internal ContactCallbacks StepReceivers;
@@ -101,15 +97,17 @@ public abstract class Collider : Component
     {
         get
         {
-            var body = AttachedRigidbody;
-            var count = SceneObject.Components.Count + (body != null && body.SceneObject != SceneObject ? 1000 * body.SceneObject.Components.Count : 0);
+            var owner = Owner;
+            var bodyOwner = AttachedRigidbody?.SceneObject;
+            var carried = bodyOwner != null && bodyOwner != owner;
+            var count = owner.Components.Count + (carried ? 1000 * bodyOwner!.Components.Count : 0);
             if (count != _receiverComponentCount)
             {
                 _receiverComponentCount = count;
-                _receivers = ContactReceivers.Of(SceneObject);
-                if (body != null && body.SceneObject != SceneObject)
+                _receivers = ContactReceivers.Of(owner);
+                if (carried)
                 {
-                    _receivers |= ContactReceivers.Of(body.SceneObject);
+                    _receivers |= ContactReceivers.Of(bodyOwner!);
                 }
             }
             return _receivers;
