@@ -8,8 +8,10 @@ using Engine.Physics;
 namespace Bench;
 
 /// <summary>
-/// N bodies wandering over a 100 x 100 field, each with a radius-6 trigger and a small solid capsule:
-/// the cost of one physics step (moved transforms read, grid updated, trigger pairs found and diffed).
+/// N bodies wandering over a 100 x 100 field, each with a radius-6 trigger: the cost of one physics
+/// step (moved transforms read, grid updated, trigger pairs found and diffed). The "with_solids" lines
+/// give every body a small solid capsule as well, so the number of real trigger pairs grows with the
+/// square of N on the fixed field; the even-density lines keep pairs per body constant.
 /// A last pair of lines stages a battle: zombie capsules and a few fighters, each with an attack trigger that
 /// only meets the other side's bodies.
 /// </summary>
@@ -27,17 +29,25 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
+        // Let the JIT finish with the step's code before the first figure counts.
+        _ = Measure(CreateCrowd(1000, Field, withSolids: true));
         foreach (var count in new[] { 500, 1000, 2000, 4000 })
         {
-            var result = Measure(CreateCrowd(count, Field));
+            var result = Measure(CreateCrowd(count, Field, withSolids: false));
             output.WriteLine(Line($"physics bodies={count}", result));
+        }
+
+        foreach (var count in new[] { 500, 1000, 2000, 4000 })
+        {
+            var result = Measure(CreateCrowd(count, Field, withSolids: true));
+            output.WriteLine(Line($"physics_with_solids bodies={count}", result));
         }
 
         // The same crowd at the density of 1000 bodies on the field: pairs per body stay put, so cost should grow with N.
         foreach (var count in new[] { 1000, 4000 })
         {
             var side = Field * MathF.Sqrt(count / 1000f);
-            var result = Measure(CreateCrowd(count, side));
+            var result = Measure(CreateCrowd(count, side, withSolids: true));
             output.WriteLine(Line($"physics_even_density bodies={count} side={side:F0}", result));
         }
 
@@ -52,7 +62,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         CultureInfo.InvariantCulture,
         $"{head} ms_per_step={result.Median:F3} trigger_pairs={result.Pairs} bytes_per_step={result.BytesPerStep:F0}");
 
-    private static Scene CreateCrowd(int count, float field)
+    private static Scene CreateCrowd(int count, float field, bool withSolids)
     {
         var scene = new Scene(Worlds.CreateTemporary(seed: count), field, count);
         var random = new Random(count);
@@ -60,10 +70,13 @@ internal sealed class PhysicsBenchmark : IBenchmark
         {
             var body = scene.Body(random, i % 2 == 0 ? "Human" : "Zombie");
             body.AddComponent<Rigidbody>().IsKinematic = true;
-            var capsule = body.AddComponent<CapsuleCollider>();
-            capsule.Radius = 0.4f;
-            capsule.Height = 1.8f;
-            capsule.Center = new Vector3(0f, 0.9f, 0f);
+            if (withSolids)
+            {
+                var capsule = body.AddComponent<CapsuleCollider>();
+                capsule.Radius = 0.4f;
+                capsule.Height = 1.8f;
+                capsule.Center = new Vector3(0f, 0.9f, 0f);
+            }
             scene.Sensor(body, Layers.Default);
         }
         return scene;
