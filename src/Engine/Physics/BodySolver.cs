@@ -52,7 +52,7 @@ internal sealed class BodySolver
             collider.ContactShape = shape.Kind == ShapeKind.Capsule && shape.A == shape.B
                 ? Shape.Capsule(shape.A - moved, shape.A, shape.Radius)
                 : shape;
-            _physics.Grid.Update(collider);
+            _physics.ContactShapeChanged(collider);
             DiffContacts(collider, dispatcher);
         }
     }

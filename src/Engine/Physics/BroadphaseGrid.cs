@@ -3,23 +3,26 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>
-/// A uniform grid over the ground plane (X and Z). Each collider sits in every cell its bounds cover and moves
-/// only when that block of cells changes; one covering too many cells goes to a short list of large colliders.
+/// A uniform grid over the ground plane (X and Z) for one kind of collider, rebuilt from the collider table in
+/// one counting sort. Cells are hashed into a flat bucket array, so memory follows the number of entries rather
+/// than the area; an entry remembers its cell, so a bucket shared by two cells is told apart. A collider covering
+/// too many cells goes to a short list of large colliders instead.
 /// </summary>
 internal sealed class BroadphaseGrid
 {
-    private readonly Dictionary<long, GridCell> _cells = [];
-    private readonly List<GridCell> _cellList = [];
-    private readonly List<Collider> _largeTriggers = [];
-    private readonly List<Collider> _largeSolids = [];
-    private int _minX = int.MaxValue;
-    private int _minZ = int.MaxValue;
-    private int _maxX = int.MinValue;
-    private int _maxZ = int.MinValue;
+    private readonly float _inverseCellSize;
+    private GridRange[] _ranges = new GridRange[64];
+    private int[] _bucketStart = new int[65];
+    private int[] _cursor = new int[64];
+    private uint[] _bucketLayers = new uint[64];
+    private GridEntry[] _entries = new GridEntry[64];
+    private int[] _large = new int[8];
+    private int _mask = 63;
 
     public BroadphaseGrid(float cellSize, int maxCellsPerCollider)
     {
         CellSize = cellSize;
+        _inverseCellSize = 1f / cellSize;
         MaxCellsPerCollider = maxCellsPerCollider;
     }
 
@@ -27,87 +30,190 @@ internal sealed class BroadphaseGrid
 
     public int MaxCellsPerCollider { get; }
 
-    /// <summary>Every cell ever used, in the order first used.</summary>
-    public IReadOnlyList<GridCell> Cells => _cellList;
+    /// <summary>False until built, and again once the table changed in ways an overflow list no longer covers.</summary>
+    public bool IsValid { get; private set; }
 
-    public IReadOnlyList<Collider> LargeTriggers => _largeTriggers;
+    /// <summary>The change counter when the grid was built: slots changed later are not (rightly) filed here.</summary>
+    public long BuiltAt { get; private set; }
 
-    public IReadOnlyList<Collider> LargeSolids => _largeSolids;
+    /// <summary>Every layer bit filed, large colliders included.</summary>
+    public uint Layers { get; private set; }
+
+    public int EntryCount { get; private set; }
+
+    public int LargeCount { get; private set; }
+
+    public ReadOnlySpan<int> Large => _large.AsSpan(0, LargeCount);
+
+    public GridEntry[] Entries => _entries;
+
+    /// <summary>The block of cells that holds entries; empty when MinX > MaxX.</summary>
+    public GridRange Used { get; private set; } = new(0, 0, -1, -1);
 
     public GridRange RangeOf(Vector3 min, Vector3 max) =>
         new(Cell(min.X), Cell(min.Z), Cell(max.X), Cell(max.Z));
 
-    public int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate / CellSize, -1e8f, 1e8f));
+    public int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * _inverseCellSize, -1e8f, 1e8f));
 
-    public GridCell? Find(int x, int z) => _cells.GetValueOrDefault(Key(x, z));
+    public bool IsLargeRange(in GridRange range) =>
+        (long)(range.MaxX - range.MinX + 1) * (range.MaxZ - range.MinZ + 1) > MaxCellsPerCollider;
 
-    /// <summary>Puts the collider where its contact bounds now are; nothing moves when its cells are unchanged.</summary>
-    public void Update(Collider collider)
+    public void Invalidate() => IsValid = false;
+
+    /// <summary>Files every live collider of the kind (skipping those no wider than skipNoWiderThan); entries in a cell keep slot order.</summary>
+    public void Build(ColliderTable table, bool triggers, long builtAt, float skipNoWiderThan = -1f)
     {
-        var range = RangeOf(collider.ContactShape.Min, collider.ContactShape.Max);
-        if (collider.InGrid && range == collider.Cells)
+        var count = table.Count;
+        if (_ranges.Length < count)
         {
-            return;
+            Array.Resize(ref _ranges, Math.Max(count, _ranges.Length * 2));
         }
-        Remove(collider);
-        collider.Cells = range;
-        collider.InGrid = true;
-        collider.IsLarge = range.CellCount > MaxCellsPerCollider;
-        if (collider.IsLarge)
+        var items = table.Items;
+        var kinds = table.IsTrigger;
+        var mins = table.Min;
+        var maxs = table.Max;
+        var layerBits = table.LayerBits;
+        var layers = 0u;
+        var total = 0;
+        var largeCount = 0;
+        var used = new GridRange(int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+        for (var slot = 0; slot < count; slot++)
         {
-            (collider.IsTrigger ? _largeTriggers : _largeSolids).Add(collider);
-            return;
-        }
-        for (var x = range.MinX; x <= range.MaxX; x++)
-        {
-            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            if (items[slot] == null || kinds[slot] != triggers)
             {
-                var cell = GetOrCreate(x, z);
-                (collider.IsTrigger ? cell.Triggers : cell.Solids).Add(collider);
+                continue;
             }
-        }
-    }
-
-    public void Remove(Collider collider)
-    {
-        if (!collider.InGrid)
-        {
-            return;
-        }
-        collider.InGrid = false;
-        if (collider.IsLarge)
-        {
-            if (!_largeTriggers.Remove(collider))
+            if (maxs[slot].X - mins[slot].X <= skipNoWiderThan && maxs[slot].Z - mins[slot].Z <= skipNoWiderThan)
             {
-                _largeSolids.Remove(collider);
+                _ranges[slot] = new GridRange(0, 0, -1, -1);
+                continue;
             }
-            return;
-        }
-        var range = collider.Cells;
-        for (var x = range.MinX; x <= range.MaxX; x++)
-        {
-            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            layers |= layerBits[slot];
+            var range = RangeOf(mins[slot], maxs[slot]);
+            if (IsLargeRange(range))
             {
-                var cell = Find(x, z);
-                if (cell != null && !RemoveFast(cell.Triggers, collider))
+                if (largeCount == _large.Length)
                 {
-                    RemoveFast(cell.Solids, collider);
+                    Array.Resize(ref _large, largeCount * 2);
+                }
+                _large[largeCount++] = slot;
+                range = new GridRange(0, 0, -1, -1);
+            }
+            else
+            {
+                total += range.CellCount;
+                used = new GridRange(Math.Min(used.MinX, range.MinX), Math.Min(used.MinZ, range.MinZ), Math.Max(used.MaxX, range.MaxX), Math.Max(used.MaxZ, range.MaxZ));
+            }
+            _ranges[slot] = range;
+        }
+
+        var buckets = 64;
+        while (buckets < total * 2)
+        {
+            buckets *= 2;
+        }
+        if (_cursor.Length < buckets)
+        {
+            _cursor = new int[buckets];
+            _bucketLayers = new uint[buckets];
+            _bucketStart = new int[buckets + 1];
+        }
+        if (_entries.Length < total)
+        {
+            _entries = new GridEntry[Math.Max(total, _entries.Length * 2)];
+        }
+        _mask = buckets - 1;
+        Array.Clear(_cursor, 0, buckets);
+        Array.Clear(_bucketLayers, 0, buckets);
+
+        // Count per bucket, turn counts into starts, then place.
+        for (var slot = 0; slot < count; slot++)
+        {
+            if (items[slot] == null || kinds[slot] != triggers)
+            {
+                continue;
+            }
+            var range = _ranges[slot];
+            var bit = layerBits[slot];
+            for (var x = range.MinX; x <= range.MaxX; x++)
+            {
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    var bucket = Bucket(x, z);
+                    _cursor[bucket]++;
+                    _bucketLayers[bucket] |= bit;
                 }
             }
         }
+        var start = 0;
+        for (var b = 0; b < buckets; b++)
+        {
+            _bucketStart[b] = start;
+            start += _cursor[b];
+            _cursor[b] = _bucketStart[b];
+        }
+        _bucketStart[buckets] = start;
+        for (var slot = 0; slot < count; slot++)
+        {
+            if (items[slot] == null || kinds[slot] != triggers)
+            {
+                continue;
+            }
+            var range = _ranges[slot];
+            var bit = layerBits[slot];
+            var min = mins[slot];
+            var max = maxs[slot];
+            for (var x = range.MinX; x <= range.MaxX; x++)
+            {
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    ref var entry = ref _entries[_cursor[Bucket(x, z)]++];
+                    entry.Slot = slot;
+                    entry.CellX = x;
+                    entry.CellZ = z;
+                    entry.FirstX = range.MinX;
+                    entry.FirstZ = range.MinZ;
+                    entry.LayerBit = bit;
+                    entry.Min = min;
+                    entry.Max = max;
+                }
+            }
+        }
+
+        EntryCount = total;
+        LargeCount = largeCount;
+        Layers = layers;
+        Used = total > 0 ? used : new GridRange(0, 0, -1, -1);
+        BuiltAt = builtAt;
+        IsValid = true;
     }
+
+    /// <summary>The bucket holding cell (x, z): entries [start, end) may also belong to other cells.</summary>
+    public int Bucket(int x, int z)
+    {
+        var h = ((uint)x * 0x9E3779B1u) ^ ((uint)z * 0x85EBCA77u);
+        h ^= h >> 15;
+        return (int)(h & (uint)_mask);
+    }
+
+    public int BucketStart(int bucket) => _bucketStart[bucket];
+
+    public int BucketEnd(int bucket) => _bucketStart[bucket + 1];
+
+    public uint BucketLayers(int bucket) => _bucketLayers[bucket];
 
     /// <summary>Clips a ray to the used part of the grid; false when it never enters it.</summary>
     public bool ClipToUsedArea(Vector3 origin, Vector3 direction, ref float maxDistance)
     {
-        if (_cellList.Count == 0)
+        var used = Used;
+        if (used.MinX > used.MaxX)
         {
             return false;
         }
         var tEnter = 0f;
         var tExit = maxDistance;
-        return Slab(origin.X, direction.X, _minX * CellSize, (_maxX + 1) * CellSize, ref tEnter, ref tExit)
-            && Slab(origin.Z, direction.Z, _minZ * CellSize, (_maxZ + 1) * CellSize, ref tEnter, ref tExit)
+        return Slab(origin.X, direction.X, used.MinX * CellSize, (used.MaxX + 1) * CellSize, ref tEnter, ref tExit)
+            && Slab(origin.Z, direction.Z, used.MinZ * CellSize, (used.MaxZ + 1) * CellSize, ref tEnter, ref tExit)
             && (maxDistance = tExit) >= 0f;
     }
 
@@ -127,35 +233,4 @@ internal sealed class BroadphaseGrid
         tExit = MathF.Min(tExit, t2);
         return tEnter <= tExit;
     }
-
-    private static bool RemoveFast(List<Collider> list, Collider collider)
-    {
-        var index = list.IndexOf(collider);
-        if (index < 0)
-        {
-            return false;
-        }
-        var last = list.Count - 1;
-        list[index] = list[last];
-        list.RemoveAt(last);
-        return true;
-    }
-
-    private GridCell GetOrCreate(int x, int z)
-    {
-        var key = Key(x, z);
-        if (!_cells.TryGetValue(key, out var cell))
-        {
-            cell = new GridCell(x, z);
-            _cells.Add(key, cell);
-            _cellList.Add(cell);
-            _minX = Math.Min(_minX, x);
-            _minZ = Math.Min(_minZ, z);
-            _maxX = Math.Max(_maxX, x);
-            _maxZ = Math.Max(_maxZ, z);
-        }
-        return cell;
-    }
-
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 }

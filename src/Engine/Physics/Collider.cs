@@ -47,7 +47,7 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody { get; internal set; }
 
     /// <summary>How many trigger pairs this collider is part of as of the last step.</summary>
-    public int TouchingCount => Touching.Count;
+    public int TouchingCount => Physics?.TouchingCount(this) ?? 0;
 
     /// <summary>Whether the collider currently takes part in physics.</summary>
     public bool IsRegistered => Physics != null;
@@ -64,21 +64,8 @@ public abstract class Collider : Component
     /// <summary>The shape used for contacts: for a fast sphere, the path it swept this step.</summary>
     internal Shape ContactShape;
 
-    internal GridRange Cells;
-
-    internal bool InGrid;
-
-    internal bool IsLarge;
-
-    /// <summary>Marks written by the contact diff and by queries, to find duplicates without a set.</summary>
+    /// <summary>Marks written by the contact diff of moving bodies, to find duplicates without a set.</summary>
     internal long Mark;
-
-    internal int QueryStamp;
-
-    /// <summary>For a trigger: the solids it touched last step; for a solid: the triggers touching it.</summary>
-    internal List<Collider> Touching { get; set; } = [];
-
-    internal List<Collider> NewTouching { get; set; } = [];
 
     /// <summary>For a collider moved by a dynamic body: the solids it touched last step.</summary>
     internal List<Collider> Contacts { get; set; } = [];

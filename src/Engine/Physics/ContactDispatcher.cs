@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Core;
 
 namespace Engine.Physics;
@@ -11,7 +12,8 @@ internal sealed class ContactDispatcher
     private static readonly Comparison<ContactEvent> ByPair = static (x, y) =>
     {
         var order = x.OrderKey.CompareTo(y.OrderKey);
-        return order != 0 ? order : x.Kind.CompareTo(y.Kind);
+        // Kinds compared as numbers: an enum's own CompareTo boxes.
+        return order != 0 ? order : ((int)x.Kind).CompareTo((int)y.Kind);
     };
 
     private readonly List<ContactEvent> _events = [];
@@ -26,7 +28,7 @@ internal sealed class ContactDispatcher
     {
         if (_events.Count > 1)
         {
-            _events.Sort(ByPair);
+            CollectionsMarshal.AsSpan(_events).Sort(ByPair);
         }
         Deliver();
     }

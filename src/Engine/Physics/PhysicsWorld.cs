@@ -9,16 +9,28 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IWorldSystem
 {
-    private readonly List<Collider?> _colliders = [];
+    private const int MaxCellsPerCollider = 256;
+
+    private readonly ColliderTable _table = new();
     private readonly List<Rigidbody> _bodies = [];
     private readonly uint[] _collisionMatrix = new uint[Layers.Count];
     private readonly ContactDispatcher _dispatcher = new();
-    private readonly TriggerTracker _triggers;
+    private readonly TriggerTracker _triggers = new();
     private readonly BodySolver _solver;
+    private readonly BroadphaseGrid _solidGrid;
+    private readonly BroadphaseGrid _triggerGrid;
+
+    // Rebuilt every step for the trigger pass: small solids by centre, the wider ones by every cell they cover.
+    private readonly PointGrid _smallSolids;
+    private readonly BroadphaseGrid _wideSolids;
     private readonly List<Collider> _queryCandidates = [];
     private readonly List<RaycastHit> _rayHits = [];
+
+    // Slots whose bounds changed since the grids were built; queries test them one by one.
+    private readonly List<int> _changed = [];
+    private long _changeCounter;
+    private long _changedSince;
     private int _nextRegistrationId;
-    private int _holes;
     private int _queryStamp;
     private long _mark;
 
@@ -31,9 +43,11 @@ public sealed class PhysicsWorld : IWorldSystem
     public PhysicsWorld(float cellSize)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
-        Grid = new BroadphaseGrid(cellSize, 256);
+        _solidGrid = new BroadphaseGrid(cellSize, MaxCellsPerCollider);
+        _triggerGrid = new BroadphaseGrid(cellSize, MaxCellsPerCollider);
+        _smallSolids = new PointGrid(cellSize);
+        _wideSolids = new BroadphaseGrid(cellSize, MaxCellsPerCollider);
         Array.Fill(_collisionMatrix, uint.MaxValue);
-        _triggers = new TriggerTracker(this);
         _solver = new BodySolver(this);
     }
 
@@ -41,15 +55,16 @@ public sealed class PhysicsWorld : IWorldSystem
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Side of a broad-phase cell in world units.</summary>
-    public float CellSize => Grid.CellSize;
+    public float CellSize => _solidGrid.CellSize;
 
     /// <summary>Colliders taking part in physics, in registration order.</summary>
     public IEnumerable<Collider> Colliders
     {
         get
         {
-            foreach (var collider in _colliders)
+            for (var i = 0; i < _table.Count; i++)
             {
+                var collider = _table.Items[i];
                 if (collider != null)
                 {
                     yield return collider;
@@ -57,8 +72,6 @@ public sealed class PhysicsWorld : IWorldSystem
             }
         }
     }
-
-    internal BroadphaseGrid Grid { get; }
 
     /// <summary>Whether colliders on these two layers touch (solid contacts and trigger reports).</summary>
     public bool GetLayerCollision(int layerA, int layerB) =>
@@ -98,28 +111,37 @@ public sealed class PhysicsWorld : IWorldSystem
                 _solver.Step(body, fixedDeltaTime, _dispatcher);
             }
         }
-        _triggers.FindPairs(Grid, _colliders);
-        _triggers.Diff(_colliders, _dispatcher);
+        _smallSolids.Build(_table);
+        _wideSolids.Build(_table, false, _changeCounter, CellSize);
+        _triggers.Step(_table, _smallSolids, _wideSolids, _collisionMatrix, _dispatcher);
         _dispatcher.DeliverSorted();
-        Compact();
     }
 
     /// <summary>Reads every collider's transform now, so queries see objects moved since the last step.</summary>
     public void SyncTransforms()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        if (_table.Holes > 0)
         {
-            var collider = _colliders[i];
-            if (collider == null)
-            {
-                continue;
-            }
-            collider.StepReceivers = collider.Receivers;
+            _triggers.Remap(_table, _table.Compact());
+        }
+        var items = _table.Items;
+        for (var slot = 0; slot < _table.Count; slot++)
+        {
+            var collider = items[slot]!;
+            var receivers = collider.Receivers;
+            collider.StepReceivers = receivers;
+            _table.Receivers[slot] = receivers;
+            _table.WriteMeta(slot, collider);
             if (!collider.IsDynamic)
             {
-                Refresh(collider);
+                collider.Shape = collider.ComputeShape();
+                collider.ContactShape = collider.Shape;
+                _table.WriteShape(slot, collider.ContactShape);
             }
         }
+
+        // Queries file the new bounds when they next need them.
+        InvalidateQueryGrids();
     }
 
     /// <summary>The nearest collider on the mask that the ray enters within maxDistance; rays starting inside a collider ignore it.</summary>
@@ -132,18 +154,7 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             return false;
         }
-        var stamp = ++_queryStamp;
-        TestLarge(Grid.LargeSolids, origin, direction, mask, stamp, ref best, ref hit, ref found, null);
-        if (hitTriggers)
-        {
-            TestLarge(Grid.LargeTriggers, origin, direction, mask, stamp, ref best, ref hit, ref found, null);
-        }
-        var reach = maxDistance;
-        if (!Grid.ClipToUsedArea(origin, direction, ref reach))
-        {
-            return found;
-        }
-        WalkRay(origin, direction, reach, mask, hitTriggers, stamp, ref best, ref hit, ref found, null);
+        CastRay(origin, direction, maxDistance, mask, hitTriggers, ref best, ref hit, ref found, null);
         return found;
     }
 
@@ -158,20 +169,10 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             return 0;
         }
-        var stamp = ++_queryStamp;
         var best = maxDistance;
         RaycastHit unused = default;
         var found = false;
-        TestLarge(Grid.LargeSolids, origin, direction, mask, stamp, ref best, ref unused, ref found, results);
-        if (hitTriggers)
-        {
-            TestLarge(Grid.LargeTriggers, origin, direction, mask, stamp, ref best, ref unused, ref found, results);
-        }
-        var reach = maxDistance;
-        if (Grid.ClipToUsedArea(origin, direction, ref reach))
-        {
-            WalkRay(origin, direction, reach, mask, hitTriggers, stamp, ref best, ref unused, ref found, results);
-        }
+        CastRay(origin, direction, maxDistance, mask, hitTriggers, ref best, ref unused, ref found, results);
         results.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.RegistrationId.CompareTo(b.Collider.RegistrationId));
         return results.Count;
     }
@@ -200,7 +201,18 @@ public sealed class PhysicsWorld : IWorldSystem
         return results.Count;
     }
 
+    /// <summary>Whether sphere triggers test small solids eight at a time (where the processor can); tests run both ways.</summary>
+    internal bool LaneWiseTriggerTests
+    {
+        get => _triggers.SmallSolids.UseLanes;
+        set => _triggers.SmallSolids.UseLanes = value && System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated;
+    }
+
     internal long NextMark() => ++_mark;
+
+    /// <summary>A trigger's pairs, or the triggers touching a solid, as of the last step.</summary>
+    internal int TouchingCount(Collider collider) =>
+        collider.Slot < 0 ? 0 : _table.PairCount[collider.Slot] + _table.TouchCount[collider.Slot];
 
     internal void Register(Collider collider)
     {
@@ -210,12 +222,12 @@ public sealed class PhysicsWorld : IWorldSystem
         }
         collider.Physics = this;
         collider.RegistrationId = ++_nextRegistrationId;
-        collider.Slot = _colliders.Count;
-        _colliders.Add(collider);
+        collider.Slot = _table.Add(collider);
         collider.AttachedRigidbody = FindBody(collider, null);
         collider.AttachedRigidbody?.Colliders.Add(collider);
         collider.InvalidateReceivers();
         collider.StepReceivers = collider.Receivers;
+        _table.Receivers[collider.Slot] = collider.StepReceivers;
         Refresh(collider);
     }
 
@@ -225,16 +237,14 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             return;
         }
-        Grid.Remove(collider);
-        _colliders[collider.Slot] = null;
-        _holes++;
+        _triggers.EndPairs(collider, _table, _dispatcher);
+        _table.Remove(collider.Slot);
         collider.Slot = -1;
         collider.Physics = null;
         collider.AttachedRigidbody?.Colliders.Remove(collider);
         collider.AttachedRigidbody = null;
         collider.Contacts.Clear();
         collider.NewContacts.Clear();
-        TriggerTracker.EndPairs(collider, _dispatcher);
         _dispatcher.Deliver();
     }
 
@@ -254,6 +264,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 collider.AttachedRigidbody = body;
                 body.Colliders.Add(collider);
                 collider.InvalidateReceivers();
+                _table.WriteMeta(collider.Slot, collider);
             }
         }
     }
@@ -276,12 +287,25 @@ public sealed class PhysicsWorld : IWorldSystem
         body.Colliders.Clear();
     }
 
-    /// <summary>Re-reads one collider's shape from its transform and re-files it in the grid.</summary>
+    /// <summary>Re-reads one collider's shape from its transform so queries see it where it is now.</summary>
     internal void Refresh(Collider collider)
     {
         collider.Shape = collider.ComputeShape();
         collider.ContactShape = collider.Shape;
-        Grid.Update(collider);
+        ContactShapeChanged(collider);
+    }
+
+    /// <summary>The collider's contact shape was set: copy it to the table and let queries find it there.</summary>
+    internal void ContactShapeChanged(Collider collider)
+    {
+        var slot = collider.Slot;
+        _table.WriteMeta(slot, collider);
+        _table.WriteShape(slot, collider.ContactShape);
+        if (_table.ChangedAt[slot] <= _changedSince)
+        {
+            _changed.Add(slot);
+        }
+        _table.ChangedAt[slot] = ++_changeCounter;
     }
 
     internal void RefreshBody(Rigidbody body)
@@ -295,81 +319,145 @@ public sealed class PhysicsWorld : IWorldSystem
     internal void OnColliderKindChanged(Collider collider)
     {
         // A collider turning into a trigger (or back) ends its pairs and is filed anew.
-        TriggerTracker.EndPairs(collider, _dispatcher);
-        Grid.Remove(collider);
+        _triggers.EndPairs(collider, _table, _dispatcher);
         Refresh(collider);
         _dispatcher.Deliver();
     }
 
-    /// <summary>Registered colliders whose grid cells meet the box, each once (triggers only when asked).</summary>
+    /// <summary>Registered colliders whose bounds meet the box, each once (triggers only when asked).</summary>
     internal void GatherCandidates(Vector3 min, Vector3 max, bool includeTriggers, List<Collider> results)
     {
         results.Clear();
-        var stamp = ++_queryStamp;
-        AddLarge(Grid.LargeSolids, min, max, stamp, results);
-        if (includeTriggers)
-        {
-            AddLarge(Grid.LargeTriggers, min, max, stamp, results);
-        }
-        var range = Grid.RangeOf(min, max);
+        var stamp = NextQueryStamp();
+        var range = _solidGrid.RangeOf(min, max);
         if ((long)(range.MaxX - range.MinX + 1) * (range.MaxZ - range.MinZ + 1) > 4096)
         {
             // A huge query box: cheaper to look at every collider than at every cell.
-            foreach (var collider in _colliders)
+            for (var slot = 0; slot < _table.Count; slot++)
             {
-                if (collider != null && !collider.IsLarge && (includeTriggers || !collider.IsTrigger) && Overlaps(collider.ContactShape, min, max))
+                var collider = _table.Items[slot];
+                if (collider != null && (includeTriggers || !_table.IsTrigger[slot]) && Overlaps(slot, min, max))
                 {
                     results.Add(collider);
                 }
             }
             return;
         }
-        for (var x = range.MinX; x <= range.MaxX; x++)
+        EnsureGrids(includeTriggers);
+        AddFromGrid(_solidGrid, range, min, max, stamp, results);
+        if (includeTriggers)
         {
-            for (var z = range.MinZ; z <= range.MaxZ; z++)
-            {
-                var cell = Grid.Find(x, z);
-                if (cell == null)
-                {
-                    continue;
-                }
-                AddCell(cell.Solids, min, max, stamp, results);
-                if (includeTriggers)
-                {
-                    AddCell(cell.Triggers, min, max, stamp, results);
-                }
-            }
+            AddFromGrid(_triggerGrid, range, min, max, stamp, results);
         }
-    }
-
-    private static void AddLarge(IReadOnlyList<Collider> colliders, Vector3 min, Vector3 max, int stamp, List<Collider> results)
-    {
-        for (var i = 0; i < colliders.Count; i++)
+        var stamps = _table.QueryStamps;
+        foreach (var slot in _changed)
         {
-            var collider = colliders[i];
-            if (Overlaps(collider.ContactShape, min, max))
+            var collider = _table.Items[slot];
+            if (collider != null && stamps[slot] != stamp && IsOverflow(slot, includeTriggers) && Overlaps(slot, min, max))
             {
-                collider.QueryStamp = stamp;
+                stamps[slot] = stamp;
                 results.Add(collider);
             }
         }
     }
 
-    private static void AddCell(List<Collider> colliders, Vector3 min, Vector3 max, int stamp, List<Collider> results)
+    private void EnsureGrids(bool includeTriggers)
     {
-        for (var i = 0; i < colliders.Count; i++)
+        // Many colliders moved since the last build: one rebuild is cheaper than testing them one by one.
+        if (_changed.Count > 64 + (_table.Count / 8))
         {
-            var collider = colliders[i];
-            if (collider.QueryStamp != stamp && Overlaps(collider.ContactShape, min, max))
+            InvalidateQueryGrids();
+        }
+        if (!_solidGrid.IsValid)
+        {
+            _solidGrid.Build(_table, false, ++_changeCounter);
+        }
+        if (includeTriggers && !_triggerGrid.IsValid)
+        {
+            _triggerGrid.Build(_table, true, ++_changeCounter);
+        }
+    }
+
+    private void InvalidateQueryGrids()
+    {
+        _solidGrid.Invalidate();
+        _triggerGrid.Invalidate();
+        _changed.Clear();
+        _changedSince = _changeCounter;
+    }
+
+    /// <summary>Whether a changed slot is not (rightly) in its grid, so a query must test it directly.</summary>
+    private bool IsOverflow(int slot, bool includeTriggers)
+    {
+        if (_table.IsTrigger[slot])
+        {
+            return includeTriggers && _table.ChangedAt[slot] > _triggerGrid.BuiltAt;
+        }
+        return _table.ChangedAt[slot] > _solidGrid.BuiltAt;
+    }
+
+    private bool IsFiled(int slot, BroadphaseGrid grid) =>
+        _table.Items[slot] != null && _table.ChangedAt[slot] <= grid.BuiltAt && _table.IsTrigger[slot] == (grid == _triggerGrid);
+
+    private int NextQueryStamp()
+    {
+        if (_queryStamp == int.MaxValue)
+        {
+            Array.Clear(_table.QueryStamps);
+            _queryStamp = 0;
+        }
+        return ++_queryStamp;
+    }
+
+    private void AddFromGrid(BroadphaseGrid grid, GridRange range, Vector3 min, Vector3 max, int stamp, List<Collider> results)
+    {
+        var stamps = _table.QueryStamps;
+        var large = grid.Large;
+        for (var i = 0; i < large.Length; i++)
+        {
+            var slot = large[i];
+            if (IsFiled(slot, grid) && Overlaps(slot, min, max))
             {
-                collider.QueryStamp = stamp;
-                results.Add(collider);
+                stamps[slot] = stamp;
+                results.Add(_table.Items[slot]!);
+            }
+        }
+        var used = grid.Used;
+        var fromX = Math.Max(range.MinX, used.MinX);
+        var toX = Math.Min(range.MaxX, used.MaxX);
+        var fromZ = Math.Max(range.MinZ, used.MinZ);
+        var toZ = Math.Min(range.MaxZ, used.MaxZ);
+        var entries = grid.Entries;
+        for (var x = fromX; x <= toX; x++)
+        {
+            for (var z = fromZ; z <= toZ; z++)
+            {
+                var bucket = grid.Bucket(x, z);
+                var end = grid.BucketEnd(bucket);
+                for (var e = grid.BucketStart(bucket); e < end; e++)
+                {
+                    ref var entry = ref entries[e];
+                    var slot = entry.Slot;
+                    if (entry.CellX != x || entry.CellZ != z || stamps[slot] == stamp || !IsFiled(slot, grid))
+                    {
+                        continue;
+                    }
+                    if (entry.Min.X <= max.X && entry.Max.X >= min.X && entry.Min.Y <= max.Y && entry.Max.Y >= min.Y && entry.Min.Z <= max.Z && entry.Max.Z >= min.Z)
+                    {
+                        stamps[slot] = stamp;
+                        results.Add(_table.Items[slot]!);
+                    }
+                }
             }
         }
     }
 
-    private static bool Overlaps(in Shape shape, Vector3 min, Vector3 max) =>
-        shape.Min.X <= max.X && shape.Max.X >= min.X && shape.Min.Y <= max.Y && shape.Max.Y >= min.Y && shape.Min.Z <= max.Z && shape.Max.Z >= min.Z;
+    private bool Overlaps(int slot, Vector3 min, Vector3 max)
+    {
+        var low = _table.Min[slot];
+        var high = _table.Max[slot];
+        return low.X <= max.X && high.X >= min.X && low.Y <= max.Y && high.Y >= min.Y && low.Z <= max.Z && high.Z >= min.Z;
+    }
 
     private static bool PrepareRay(ref Vector3 direction, float maxDistance)
     {
@@ -382,21 +470,55 @@ public sealed class PhysicsWorld : IWorldSystem
         return true;
     }
 
-    private static void TestLarge(IReadOnlyList<Collider> colliders, Vector3 origin, Vector3 direction, LayerMask mask, int stamp, ref float best, ref RaycastHit hit, ref bool found, List<RaycastHit>? all)
+    private void CastRay(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool hitTriggers, ref float best, ref RaycastHit hit, ref bool found, List<RaycastHit>? all)
     {
-        for (var i = 0; i < colliders.Count; i++)
+        var stamp = NextQueryStamp();
+        EnsureGrids(hitTriggers);
+        TestLarge(_solidGrid, origin, direction, mask, stamp, ref best, ref hit, ref found, all);
+        if (hitTriggers)
         {
-            TestRay(colliders[i], origin, direction, mask, stamp, ref best, ref hit, ref found, all);
+            TestLarge(_triggerGrid, origin, direction, mask, stamp, ref best, ref hit, ref found, all);
+        }
+        foreach (var slot in _changed)
+        {
+            if (_table.Items[slot] != null && IsOverflow(slot, hitTriggers))
+            {
+                TestRay(slot, origin, direction, mask, stamp, ref best, ref hit, ref found, all);
+            }
+        }
+        var reach = maxDistance;
+        if (_solidGrid.ClipToUsedArea(origin, direction, ref reach))
+        {
+            WalkRay(_solidGrid, origin, direction, reach, mask, stamp, ref best, ref hit, ref found, all);
+        }
+        reach = maxDistance;
+        if (hitTriggers && _triggerGrid.ClipToUsedArea(origin, direction, ref reach))
+        {
+            WalkRay(_triggerGrid, origin, direction, reach, mask, stamp, ref best, ref hit, ref found, all);
         }
     }
 
-    private static void TestRay(Collider collider, Vector3 origin, Vector3 direction, LayerMask mask, int stamp, ref float best, ref RaycastHit hit, ref bool found, List<RaycastHit>? all)
+    private void TestLarge(BroadphaseGrid grid, Vector3 origin, Vector3 direction, LayerMask mask, int stamp, ref float best, ref RaycastHit hit, ref bool found, List<RaycastHit>? all)
     {
-        if (collider.QueryStamp == stamp)
+        var large = grid.Large;
+        for (var i = 0; i < large.Length; i++)
+        {
+            if (IsFiled(large[i], grid))
+            {
+                TestRay(large[i], origin, direction, mask, stamp, ref best, ref hit, ref found, all);
+            }
+        }
+    }
+
+    private void TestRay(int slot, Vector3 origin, Vector3 direction, LayerMask mask, int stamp, ref float best, ref RaycastHit hit, ref bool found, List<RaycastHit>? all)
+    {
+        var stamps = _table.QueryStamps;
+        if (stamps[slot] == stamp)
         {
             return;
         }
-        collider.QueryStamp = stamp;
+        stamps[slot] = stamp;
+        var collider = _table.Items[slot]!;
         if (!mask.Contains(collider.Layer))
         {
             return;
@@ -420,35 +542,29 @@ public sealed class PhysicsWorld : IWorldSystem
     }
 
     /// <summary>Visits the grid cells under the ray in order (a 2D grid walk on X and Z), stopping once past the best hit.</summary>
-    private void WalkRay(Vector3 origin, Vector3 direction, float reach, LayerMask mask, bool hitTriggers, int stamp, ref float best, ref RaycastHit hit, ref bool found, List<RaycastHit>? all)
+    private void WalkRay(BroadphaseGrid grid, Vector3 origin, Vector3 direction, float reach, LayerMask mask, int stamp, ref float best, ref RaycastHit hit, ref bool found, List<RaycastHit>? all)
     {
-        var size = Grid.CellSize;
-        var cellX = Grid.Cell(origin.X);
-        var cellZ = Grid.Cell(origin.Z);
+        var size = grid.CellSize;
+        var cellX = grid.Cell(origin.X);
+        var cellZ = grid.Cell(origin.Z);
         var stepX = Math.Sign(direction.X);
         var stepZ = Math.Sign(direction.Z);
         var deltaX = stepX != 0 ? size / MathF.Abs(direction.X) : float.PositiveInfinity;
         var deltaZ = stepZ != 0 ? size / MathF.Abs(direction.Z) : float.PositiveInfinity;
         var nextX = stepX > 0 ? (((cellX + 1) * size) - origin.X) / direction.X : stepX < 0 ? ((cellX * size) - origin.X) / direction.X : float.PositiveInfinity;
         var nextZ = stepZ > 0 ? (((cellZ + 1) * size) - origin.Z) / direction.Z : stepZ < 0 ? ((cellZ * size) - origin.Z) / direction.Z : float.PositiveInfinity;
+        var entries = grid.Entries;
         var entry = 0f;
         while (entry <= reach && (all != null || !found || entry <= best))
         {
-            var cell = Grid.Find(cellX, cellZ);
-            if (cell != null)
+            var bucket = grid.Bucket(cellX, cellZ);
+            var end = grid.BucketEnd(bucket);
+            for (var e = grid.BucketStart(bucket); e < end; e++)
             {
-                var solids = cell.Solids;
-                for (var i = 0; i < solids.Count; i++)
+                var slot = entries[e].Slot;
+                if (entries[e].CellX == cellX && entries[e].CellZ == cellZ && IsFiled(slot, grid))
                 {
-                    TestRay(solids[i], origin, direction, mask, stamp, ref best, ref hit, ref found, all);
-                }
-                if (hitTriggers)
-                {
-                    var triggers = cell.Triggers;
-                    for (var i = 0; i < triggers.Count; i++)
-                    {
-                        TestRay(triggers[i], origin, direction, mask, stamp, ref best, ref hit, ref found, all);
-                    }
+                    TestRay(slot, origin, direction, mask, stamp, ref best, ref hit, ref found, all);
                 }
             }
             if (nextX < nextZ)
@@ -489,25 +605,5 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         var layer = Layers.NameToLayer(name);
         return layer >= 0 ? layer : throw new ArgumentException($"No physics layer is named '{name}'.", nameof(name));
-    }
-
-    private void Compact()
-    {
-        if (_holes == 0)
-        {
-            return;
-        }
-        var write = 0;
-        for (var read = 0; read < _colliders.Count; read++)
-        {
-            var collider = _colliders[read];
-            if (collider != null)
-            {
-                collider.Slot = write;
-                _colliders[write++] = collider;
-            }
-        }
-        _colliders.RemoveRange(write, _colliders.Count - write);
-        _holes = 0;
     }
 }

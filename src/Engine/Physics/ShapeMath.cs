@@ -28,6 +28,14 @@ internal static class ShapeMath
         return BoxBox(a, b, out normal, out depth, out point);
     }
 
+    /// <summary>Whether two capsules touch, decided exactly as a full capsule contact would, without the normal and point.</summary>
+    public static bool CapsulesTouch(Vector3 a0, Vector3 a1, float radiusA, Vector3 b0, Vector3 b1, float radiusB)
+    {
+        ClosestSegmentSegment(a0, a1, b0, b1, out var ca, out var cb);
+        var distance = (ca - cb).Length();
+        return radiusA + radiusB - distance > -ContactSkin;
+    }
+
     public static bool Overlaps(in Shape a, in Shape b) => a.BoundsOverlap(b) && Contact(a, b, out _, out _, out _);
 
     /// <summary>Whether a sphere touches the shape; cheaper than a full contact.</summary>

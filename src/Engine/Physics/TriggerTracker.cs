@@ -1,182 +1,257 @@
+using System.Numerics;
+
 namespace Engine.Physics;
 
 /// <summary>
-/// Finds which triggers overlap which solid colliders this step and turns the difference from last step into
-/// enter, stay and exit events. Trigger-trigger pairs are never looked at.
+/// Finds, trigger by trigger, the solid colliders it overlaps this step and turns the difference from last step
+/// into enter, stay and exit events. Each trigger's pairs are the slots of its solids in the order they were found,
+/// kept in the pair store; an unchanged list is one span compare. Trigger-trigger pairs are never looked at.
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly PhysicsWorld _physics;
-    public TriggerTracker(PhysicsWorld physics) => _physics = physics;
+    private readonly SlotBuffer _found = new();
+    private int _mark;
 
-    public void FindPairs(BroadphaseGrid grid, IReadOnlyList<Collider?> colliders)
+    public SmallSolidSearch SmallSolids { get; } = new();
+
+    public PairStore Pairs { get; } = new();
+
+    /// <summary>Finds and diffs the pairs of every trigger in slot order, queuing the events someone listens to.</summary>
+    public void Step(ColliderTable table, PointGrid small, BroadphaseGrid wide, uint[] collisionMatrix, ContactDispatcher dispatcher)
     {
-        var cells = grid.Cells;
-        for (var c = 0; c < cells.Count; c++)
+        var items = table.Items;
+        var kinds = table.IsTrigger;
+        var layers = table.LayerBits;
+        var present = small.LayersPresent | wide.Layers;
+        Pairs.BeginStep();
+        for (var slot = 0; slot < table.Count; slot++)
         {
-            var cell = cells[c];
-            var triggers = cell.Triggers;
-            var solids = cell.Solids;
-            if (triggers.Count == 0 || solids.Count == 0)
+            var trigger = items[slot];
+            if (trigger == null || !kinds[slot])
             {
                 continue;
             }
-            for (var i = 0; i < triggers.Count; i++)
+
+            // The layer matrix first: a trigger whose layer meets none of the solids' layers costs one test.
+            var row = collisionMatrix[BitOperations.TrailingZeroCount(layers[slot])];
+            _found.Clear();
+            if ((row & present) != 0)
             {
-                var trigger = triggers[i];
-                for (var j = 0; j < solids.Count; j++)
+                var range = wide.RangeOf(table.Min[slot], table.Max[slot]);
+                if (wide.IsLargeRange(range))
                 {
-                    var solid = solids[j];
-                    if (!trigger.ContactShape.BoundsOverlap(solid.ContactShape))
+                    FindAll(table, slot, row);
+                }
+                else
+                {
+                    SmallSolids.Find(table, small, slot, row, _found);
+                    FindWide(table, wide, slot, row, range);
+                }
+            }
+            if (_found.Count > 0 || table.PairCount[slot] > 0)
+            {
+                Diff(table, trigger, slot, dispatcher);
+            }
+        }
+        Pairs.EndStep();
+    }
+
+    /// <summary>Ends every trigger pair of a collider leaving physics (or changing kind), queuing the exits.</summary>
+    public void EndPairs(Collider collider, ColliderTable table, ContactDispatcher dispatcher)
+    {
+        var slot = collider.Slot;
+
+        // As a trigger: the solids it touches.
+        var pairs = Pairs.Of(table, slot);
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            table.TouchCount[pairs[i]]--;
+            dispatcher.Add(new ContactEvent(ContactEventKind.TriggerExit, collider, table.Items[pairs[i]]!));
+        }
+        table.PairCount[slot] = 0;
+
+        // As a solid: the triggers touching it, found in registration order.
+        var remaining = table.TouchCount[slot];
+        for (var other = 0; other < table.Count && remaining > 0; other++)
+        {
+            var trigger = table.Items[other];
+            if (trigger != null && table.PairCount[other] > 0 && Pairs.Remove(table, other, slot))
+            {
+                remaining--;
+                dispatcher.Add(new ContactEvent(ContactEventKind.TriggerExit, trigger, collider));
+            }
+        }
+        table.TouchCount[slot] = 0;
+    }
+
+    /// <summary>Rewrites stored pairs after the table closed its holes.</summary>
+    public void Remap(ColliderTable table, ReadOnlySpan<int> remap) => Pairs.Remap(table, remap);
+
+    private static bool Overlaps(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
+        minA.X <= maxB.X && maxA.X >= minB.X && minA.Z <= maxB.Z && maxA.Z >= minB.Z && minA.Y <= maxB.Y && maxA.Y >= minB.Y;
+
+    /// <summary>For a trigger over a huge area: every solid is a candidate anyway.</summary>
+    private void FindAll(ColliderTable table, int slot, uint row)
+    {
+        var min = table.Min[slot];
+        var max = table.Max[slot];
+        var kinds = table.IsTrigger;
+        for (var other = 0; other < table.Count; other++)
+        {
+            if (table.Items[other] != null && !kinds[other] && (row & table.LayerBits[other]) != 0
+                && Overlaps(min, max, table.Min[other], table.Max[other]))
+            {
+                Consider(table, slot, other);
+            }
+        }
+    }
+
+    /// <summary>The solids too wide for the point grid: filed in every cell they cover, plus the large ones.</summary>
+    private void FindWide(ColliderTable table, BroadphaseGrid wide, int slot, uint row, GridRange range)
+    {
+        if ((row & wide.Layers) == 0)
+        {
+            return;
+        }
+        var min = table.Min[slot];
+        var max = table.Max[slot];
+        var used = wide.Used;
+        var fromX = Math.Max(range.MinX, used.MinX);
+        var toX = Math.Min(range.MaxX, used.MaxX);
+        var fromZ = Math.Max(range.MinZ, used.MinZ);
+        var toZ = Math.Min(range.MaxZ, used.MaxZ);
+        var entries = wide.Entries;
+        for (var x = fromX; x <= toX; x++)
+        {
+            for (var z = fromZ; z <= toZ; z++)
+            {
+                var bucket = wide.Bucket(x, z);
+                if ((wide.BucketLayers(bucket) & row) == 0)
+                {
+                    continue;
+                }
+                var end = wide.BucketEnd(bucket);
+                for (var e = wide.BucketStart(bucket); e < end; e++)
+                {
+                    ref var entry = ref entries[e];
+                    if ((entry.LayerBit & row) == 0 || entry.CellX != x || entry.CellZ != z)
                     {
                         continue;
                     }
 
                     // Both sit in every cell of their overlap; only the cell at its low corner handles the pair.
-                    if (Math.Max(trigger.Cells.MinX, solid.Cells.MinX) != cell.X || Math.Max(trigger.Cells.MinZ, solid.Cells.MinZ) != cell.Z)
+                    if (Math.Max(range.MinX, entry.FirstX) != x || Math.Max(range.MinZ, entry.FirstZ) != z)
                     {
                         continue;
                     }
-                    Consider(trigger, solid);
+                    if (Overlaps(min, max, entry.Min, entry.Max))
+                    {
+                        Consider(table, slot, entry.Slot);
+                    }
                 }
             }
         }
 
-        var largeTriggers = grid.LargeTriggers;
-        var largeSolids = grid.LargeSolids;
-        if (largeTriggers.Count == 0 && largeSolids.Count == 0)
+        var large = wide.Large;
+        for (var i = 0; i < large.Length; i++)
+        {
+            var other = large[i];
+            if ((row & table.LayerBits[other]) != 0 && Overlaps(min, max, table.Min[other], table.Max[other]))
+            {
+                Consider(table, slot, other);
+            }
+        }
+    }
+
+    private void Consider(ColliderTable table, int trigger, int solid)
+    {
+        if (table.Objects[trigger] == table.Objects[solid])
         {
             return;
         }
-        for (var i = 0; i < colliders.Count; i++)
+        var body = table.Bodies[trigger];
+        if (body != null && body == table.Bodies[solid])
         {
-            var other = colliders[i];
-            if (other == null)
+            return;
+        }
+        ref var a = ref table.Shapes[trigger];
+        ref var b = ref table.Shapes[solid];
+        var touching = a.IsBox || b.IsBox
+            ? ShapeMath.Contact(table.Items[trigger]!.ContactShape, table.Items[solid]!.ContactShape, out _, out _, out _)
+            : ShapeMath.CapsulesTouch(a.A, a.B, a.Radius, b.A, b.B, b.Radius);
+        if (touching)
+        {
+            _found.Add(solid);
+        }
+    }
+
+    private void Diff(ColliderTable table, Collider trigger, int slot, ContactDispatcher dispatcher)
+    {
+        var found = _found.Span;
+        var before = Pairs.Of(table, slot);
+        var receivers = table.Receivers;
+        var own = receivers[slot];
+        var items = table.Items;
+        if (found.SequenceEqual(before))
+        {
+            // The common case: the same solids in the same order, so every pair stays.
+            for (var i = 0; i < found.Length; i++)
             {
-                continue;
-            }
-            if (other.IsTrigger)
-            {
-                if (!other.IsLarge)
+                if (((own | receivers[found[i]]) & ContactCallbacks.TriggerStay) != 0)
                 {
-                    for (var j = 0; j < largeSolids.Count; j++)
-                    {
-                        ConsiderIfNear(other, largeSolids[j]);
-                    }
+                    dispatcher.Add(new ContactEvent(ContactEventKind.TriggerStay, trigger, items[found[i]]!));
+                }
+            }
+            Pairs.Write(table, slot, found);
+            return;
+        }
+
+        if (_mark > int.MaxValue - 4)
+        {
+            Array.Clear(table.Seen);
+            _mark = 0;
+        }
+        var old = _mark + 1;
+        var matched = _mark + 2;
+        _mark = matched;
+        var seen = table.Seen;
+        var touchCount = table.TouchCount;
+        for (var i = 0; i < before.Length; i++)
+        {
+            seen[before[i]] = old;
+        }
+        for (var i = 0; i < found.Length; i++)
+        {
+            var other = found[i];
+            if (seen[other] == old)
+            {
+                if (((own | receivers[other]) & ContactCallbacks.TriggerStay) != 0)
+                {
+                    dispatcher.Add(new ContactEvent(ContactEventKind.TriggerStay, trigger, items[other]!));
                 }
             }
             else
             {
-                for (var j = 0; j < largeTriggers.Count; j++)
+                touchCount[other]++;
+                if (((own | receivers[other]) & ContactCallbacks.TriggerEnter) != 0)
                 {
-                    ConsiderIfNear(largeTriggers[j], other);
+                    dispatcher.Add(new ContactEvent(ContactEventKind.TriggerEnter, trigger, items[other]!));
+                }
+            }
+            seen[other] = matched;
+        }
+        for (var i = 0; i < before.Length; i++)
+        {
+            var other = before[i];
+            if (seen[other] == old)
+            {
+                touchCount[other]--;
+                if (((own | receivers[other]) & ContactCallbacks.TriggerExit) != 0)
+                {
+                    dispatcher.Add(new ContactEvent(ContactEventKind.TriggerExit, trigger, items[other]!));
                 }
             }
         }
-    }
-
-    /// <summary>Compares each trigger's pairs with last step's and queues the events someone listens to.</summary>
-    public void Diff(IReadOnlyList<Collider?> colliders, ContactDispatcher dispatcher)
-    {
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var trigger = colliders[i];
-            if (trigger == null || !trigger.IsTrigger)
-            {
-                continue;
-            }
-            var before = trigger.Touching;
-            var now = trigger.NewTouching;
-            if (before.Count == 0 && now.Count == 0)
-            {
-                continue;
-            }
-            var mark = _physics.NextMark();
-            for (var j = 0; j < before.Count; j++)
-            {
-                before[j].Mark = mark;
-            }
-            var listening = trigger.StepReceivers;
-            for (var j = 0; j < now.Count; j++)
-            {
-                var other = now[j];
-                if (other.Mark == mark)
-                {
-                    other.Mark = -mark;
-                    if (((listening | other.StepReceivers) & ContactCallbacks.TriggerStay) != 0)
-                    {
-                        dispatcher.Add(new ContactEvent(ContactEventKind.TriggerStay, trigger, other));
-                    }
-                }
-                else
-                {
-                    other.Touching.Add(trigger);
-                    if (((listening | other.StepReceivers) & ContactCallbacks.TriggerEnter) != 0)
-                    {
-                        dispatcher.Add(new ContactEvent(ContactEventKind.TriggerEnter, trigger, other));
-                    }
-                }
-            }
-            for (var j = 0; j < before.Count; j++)
-            {
-                var other = before[j];
-                if (other.Mark == mark)
-                {
-                    other.Touching.Remove(trigger);
-                    if (((listening | other.StepReceivers) & ContactCallbacks.TriggerExit) != 0)
-                    {
-                        dispatcher.Add(new ContactEvent(ContactEventKind.TriggerExit, trigger, other));
-                    }
-                }
-            }
-            before.Clear();
-            trigger.NewTouching = before;
-            trigger.Touching = now;
-        }
-    }
-
-    /// <summary>Ends every trigger pair of a collider leaving physics (or changing kind), queuing the exits.</summary>
-    public static void EndPairs(Collider collider, ContactDispatcher dispatcher)
-    {
-        var touching = collider.Touching;
-        for (var i = 0; i < touching.Count; i++)
-        {
-            var other = touching[i];
-            other.Touching.Remove(collider);
-            var trigger = collider.IsTrigger ? collider : other;
-            var solid = collider.IsTrigger ? other : collider;
-            dispatcher.Add(new ContactEvent(ContactEventKind.TriggerExit, trigger, solid));
-        }
-        touching.Clear();
-        collider.NewTouching.Clear();
-    }
-
-    private void ConsiderIfNear(Collider trigger, Collider solid)
-    {
-        if (trigger.ContactShape.BoundsOverlap(solid.ContactShape))
-        {
-            Consider(trigger, solid);
-        }
-    }
-
-    private void Consider(Collider trigger, Collider solid)
-    {
-        if (trigger.SceneObject == solid.SceneObject)
-        {
-            return;
-        }
-        var body = trigger.AttachedRigidbody;
-        if (body != null && body == solid.AttachedRigidbody)
-        {
-            return;
-        }
-        if (!_physics.GetLayerCollision(trigger.Layer, solid.Layer))
-        {
-            return;
-        }
-        if (ShapeMath.Contact(trigger.ContactShape, solid.ContactShape, out _, out _, out _))
-        {
-            trigger.NewTouching.Add(solid);
-        }
+        Pairs.Write(table, slot, found);
     }
 }

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The registered colliders as flat arrays indexed by slot, in registration order, so the step reads bounds,
+/// layers and shapes without chasing object references. Holes left by removal close at the next compaction.
+/// </summary>
+internal sealed class ColliderTable
+{
+    private const int InitialCapacity = 64;
+
+    public Collider?[] Items = new Collider?[InitialCapacity];
+    public Vector3[] Min = new Vector3[InitialCapacity];
+    public Vector3[] Max = new Vector3[InitialCapacity];
+    public PairShape[] Shapes = new PairShape[InitialCapacity];
+    public uint[] LayerBits = new uint[InitialCapacity];
+    public ContactCallbacks[] Receivers = new ContactCallbacks[InitialCapacity];
+    public SceneObject?[] Objects = new SceneObject?[InitialCapacity];
+    public Rigidbody?[] Bodies = new Rigidbody?[InitialCapacity];
+    public bool[] IsTrigger = new bool[InitialCapacity];
+
+    /// <summary>When the slot's bounds last changed, on the world's change counter.</summary>
+    public long[] ChangedAt = new long[InitialCapacity];
+
+    /// <summary>Scratch marks by slot: duplicate checks for queries, old-pair marks for the trigger diff.</summary>
+    public int[] QueryStamps = new int[InitialCapacity];
+    public int[] Seen = new int[InitialCapacity];
+
+    /// <summary>For a trigger: where its pairs start in the pair store, and how many. For a solid: how many triggers touch it.</summary>
+    public int[] PairStart = new int[InitialCapacity];
+    public int[] PairCount = new int[InitialCapacity];
+    public int[] TouchCount = new int[InitialCapacity];
+
+    private int[] _remap = new int[InitialCapacity];
+
+    /// <summary>Slots in use, holes included.</summary>
+    public int Count { get; private set; }
+
+    public int Holes { get; private set; }
+
+    public int Add(Collider collider)
+    {
+        if (Count == Items.Length)
+        {
+            Grow(Items.Length * 2);
+        }
+        var slot = Count++;
+        Items[slot] = collider;
+        ChangedAt[slot] = 0;
+        QueryStamps[slot] = 0;
+        Seen[slot] = 0;
+        PairStart[slot] = 0;
+        PairCount[slot] = 0;
+        TouchCount[slot] = 0;
+        WriteMeta(slot, collider);
+        return slot;
+    }
+
+    public void Remove(int slot)
+    {
+        Items[slot] = null;
+        Objects[slot] = null;
+        Bodies[slot] = null;
+        Holes++;
+    }
+
+    /// <summary>Layer, owner, body and kind as they are now.</summary>
+    public void WriteMeta(int slot, Collider collider)
+    {
+        LayerBits[slot] = 1u << (collider.Layer & 31);
+        Objects[slot] = collider.SceneObject;
+        Bodies[slot] = collider.AttachedRigidbody;
+        IsTrigger[slot] = collider.IsTrigger;
+    }
+
+    public void WriteShape(int slot, in Shape shape)
+    {
+        Min[slot] = shape.Min;
+        Max[slot] = shape.Max;
+        ref var pair = ref Shapes[slot];
+        pair.A = shape.A;
+        pair.B = shape.B;
+        pair.Radius = shape.Radius;
+        pair.IsBox = shape.Kind == ShapeKind.Box;
+    }
+
+    /// <summary>Closes the holes keeping order; returns the map from old slot to new (or -1), valid until the next call.</summary>
+    public ReadOnlySpan<int> Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < Count; read++)
+        {
+            var collider = Items[read];
+            if (collider == null)
+            {
+                _remap[read] = -1;
+                continue;
+            }
+            _remap[read] = write;
+            if (write != read)
+            {
+                Items[write] = collider;
+                Min[write] = Min[read];
+                Max[write] = Max[read];
+                Shapes[write] = Shapes[read];
+                LayerBits[write] = LayerBits[read];
+                Receivers[write] = Receivers[read];
+                Objects[write] = Objects[read];
+                Bodies[write] = Bodies[read];
+                IsTrigger[write] = IsTrigger[read];
+                ChangedAt[write] = ChangedAt[read];
+                QueryStamps[write] = QueryStamps[read];
+                Seen[write] = Seen[read];
+                PairStart[write] = PairStart[read];
+                PairCount[write] = PairCount[read];
+                TouchCount[write] = TouchCount[read];
+            }
+            collider.Slot = write;
+            write++;
+        }
+        Array.Clear(Items, write, Count - write);
+        Array.Clear(Objects, write, Count - write);
+        Array.Clear(Bodies, write, Count - write);
+        var oldCount = Count;
+        Count = write;
+        Holes = 0;
+        return _remap.AsSpan(0, oldCount);
+    }
+
+    private void Grow(int capacity)
+    {
+        Array.Resize(ref Items, capacity);
+        Array.Resize(ref Min, capacity);
+        Array.Resize(ref Max, capacity);
+        Array.Resize(ref Shapes, capacity);
+        Array.Resize(ref LayerBits, capacity);
+        Array.Resize(ref Receivers, capacity);
+        Array.Resize(ref Objects, capacity);
+        Array.Resize(ref Bodies, capacity);
+        Array.Resize(ref IsTrigger, capacity);
+        Array.Resize(ref ChangedAt, capacity);
+        Array.Resize(ref QueryStamps, capacity);
+        Array.Resize(ref Seen, capacity);
+        Array.Resize(ref PairStart, capacity);
+        Array.Resize(ref PairCount, capacity);
+        Array.Resize(ref TouchCount, capacity);
+        Array.Resize(ref _remap, capacity);
+    }
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The small solids (no wider than a cell) for the trigger pass, each filed once by its layer and the cell of its
+/// centre in a dense block of cells, row by row. A trigger reads only the layers it collides with; it widens its
+/// box by the largest half size filed and then reads one contiguous run per row: no duplicates to weed out and
+/// few branches. Bounds and shapes are copied in filing order so a run is read straight through.
+/// </summary>
+internal sealed class PointGrid
+{
+    /// <summary>Entries past the end that may be read (and ignored) by a lane-wise test.</summary>
+    public const int LanePadding = 8;
+
+    private readonly float _baseCellSize;
+    private readonly int[] _layerBlock = new int[Layers.Count];
+    private int[] _order = new int[64];
+    private int[] _bucketOf = new int[64];
+    private int[] _cellStart = new int[65];
+    private float _inverseCellSize;
+    private int _cellsPerLayer;
+
+    public PointGrid(float cellSize)
+    {
+        _baseCellSize = cellSize;
+        _inverseCellSize = 1f / cellSize;
+    }
+
+    public int Count { get; private set; }
+
+    /// <summary>Every layer bit filed.</summary>
+    public uint LayersPresent { get; private set; }
+
+    public float[] MinX { get; private set; } = new float[64];
+    public float[] MaxX { get; private set; } = new float[64];
+    public float[] MinY { get; private set; } = new float[64];
+    public float[] MaxY { get; private set; } = new float[64];
+    public float[] MinZ { get; private set; } = new float[64];
+    public float[] MaxZ { get; private set; } = new float[64];
+    public int[] Slots { get; private set; } = new int[64];
+    public PairShape[] Shapes { get; private set; } = new PairShape[64];
+
+    // The segment of each capsule as start, direction and squared length, and its radius, for the lane-wise test.
+    public float[] Ax { get; private set; } = new float[64];
+    public float[] Ay { get; private set; } = new float[64];
+    public float[] Az { get; private set; } = new float[64];
+    public float[] Dx { get; private set; } = new float[64];
+    public float[] Dy { get; private set; } = new float[64];
+    public float[] Dz { get; private set; } = new float[64];
+    public float[] LengthSquared { get; private set; } = new float[64];
+    public float[] Radius { get; private set; } = new float[64];
+
+    /// <summary>All bits set for a box, which the lane-wise test leaves to the exact one.</summary>
+    public uint[] BoxMasks { get; private set; } = new uint[64];
+
+    /// <summary>How far a filed solid reaches past its centre: what a trigger adds to its box before picking cells.</summary>
+    public float Margin { get; private set; }
+
+    public int OriginX { get; private set; }
+    public int OriginZ { get; private set; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>Whether a collider with these bounds is small enough to be filed here.</summary>
+    public bool Fits(Vector3 min, Vector3 max) => max.X - min.X <= _baseCellSize && max.Z - min.Z <= _baseCellSize;
+
+    public int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * _inverseCellSize, -1e8f, 1e8f));
+
+    /// <summary>Where a present layer's cells begin among the runs.</summary>
+    public int LayerBase(int layer) => _layerBlock[layer] * _cellsPerLayer;
+
+    /// <summary>First entry of cell x (block coordinates) of a row of a layer; a run of cells ends where the next cell's begins.</summary>
+    public int RunStart(int layerBase, int row, int x) => _cellStart[layerBase + (row * Width) + x];
+
+    public void Build(ColliderTable table)
+    {
+        var items = table.Items;
+        var kinds = table.IsTrigger;
+        var mins = table.Min;
+        var maxs = table.Max;
+        var layerBits = table.LayerBits;
+        var count = 0;
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        var margin = 0f;
+        var present = 0u;
+        if (_order.Length < table.Count)
+        {
+            _order = new int[Math.Max(table.Count, _order.Length * 2)];
+            _bucketOf = new int[_order.Length];
+        }
+        for (var slot = 0; slot < table.Count; slot++)
+        {
+            if (items[slot] == null || kinds[slot])
+            {
+                continue;
+            }
+            var min = mins[slot];
+            var max = maxs[slot];
+            if (!Fits(min, max))
+            {
+                continue;
+            }
+            var center = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f);
+            low = Vector2.Min(low, center);
+            high = Vector2.Max(high, center);
+            margin = MathF.Max(margin, MathF.Max(MathF.Max(max.X - center.X, center.X - min.X), MathF.Max(max.Z - center.Y, center.Y - min.Z)));
+            present |= layerBits[slot];
+            _order[count++] = slot;
+        }
+        Count = count;
+        Margin = margin;
+        LayersPresent = present;
+        if (count == 0)
+        {
+            Width = 0;
+            Height = 0;
+            return;
+        }
+
+        // A far-flung solid would make the block huge: coarser cells keep it near the number of solids.
+        var cap = 4096 + (4 * count);
+        var size = _baseCellSize;
+        _inverseCellSize = 1f / size;
+        while ((long)(Cell(high.X) - Cell(low.X) + 1) * (Cell(high.Y) - Cell(low.Y) + 1) > cap)
+        {
+            size *= 2f;
+            _inverseCellSize = 1f / size;
+        }
+        OriginX = Cell(low.X);
+        OriginZ = Cell(low.Y);
+        Width = Cell(high.X) - OriginX + 1;
+        Height = Cell(high.Y) - OriginZ + 1;
+        _cellsPerLayer = Width * Height;
+        var blocks = 0;
+        for (var layer = 0; layer < Layers.Count; layer++)
+        {
+            _layerBlock[layer] = (present & (1u << layer)) != 0 ? blocks++ : 0;
+        }
+        var buckets = _cellsPerLayer * blocks;
+        if (_cellStart.Length < buckets + 1)
+        {
+            _cellStart = new int[Math.Max(buckets + 1, _cellStart.Length * 2)];
+        }
+        Array.Clear(_cellStart, 0, buckets + 1);
+        for (var i = 0; i < count; i++)
+        {
+            var slot = _order[i];
+            var min = mins[slot];
+            var max = maxs[slot];
+            var cell = ((Cell((min.Z + max.Z) * 0.5f) - OriginZ) * Width) + (Cell((min.X + max.X) * 0.5f) - OriginX);
+            var bucket = LayerBase(BitOperations.TrailingZeroCount(layerBits[slot])) + cell;
+            _bucketOf[i] = bucket;
+            _cellStart[bucket + 1]++;
+        }
+        for (var b = 0; b < buckets; b++)
+        {
+            _cellStart[b + 1] += _cellStart[b];
+        }
+        EnsureCapacity(count);
+        var shapes = table.Shapes;
+        for (var i = 0; i < count; i++)
+        {
+            var slot = _order[i];
+            var at = _cellStart[_bucketOf[i]]++;
+            var min = mins[slot];
+            var max = maxs[slot];
+            MinX[at] = min.X;
+            MaxX[at] = max.X;
+            MinY[at] = min.Y;
+            MaxY[at] = max.Y;
+            MinZ[at] = min.Z;
+            MaxZ[at] = max.Z;
+            Slots[at] = slot;
+            ref var shape = ref shapes[slot];
+            Shapes[at] = shape;
+            var direction = shape.B - shape.A;
+            Ax[at] = shape.A.X;
+            Ay[at] = shape.A.Y;
+            Az[at] = shape.A.Z;
+            Dx[at] = direction.X;
+            Dy[at] = direction.Y;
+            Dz[at] = direction.Z;
+            LengthSquared[at] = direction.LengthSquared();
+            Radius[at] = shape.Radius;
+            BoxMasks[at] = shape.IsBox ? uint.MaxValue : 0u;
+        }
+
+        // Each start moved up to its bucket's end while filling: shift them back by one bucket.
+        for (var b = buckets; b > 0; b--)
+        {
+            _cellStart[b] = _cellStart[b - 1];
+        }
+        _cellStart[0] = 0;
+    }
+
+    private void EnsureCapacity(int count)
+    {
+        // Room past the end so a lane-wise read of the last run stays inside the arrays.
+        if (MinX.Length >= count + LanePadding)
+        {
+            return;
+        }
+        var capacity = Math.Max(count + LanePadding, MinX.Length * 2);
+        MinX = new float[capacity];
+        MaxX = new float[capacity];
+        MinY = new float[capacity];
+        MaxY = new float[capacity];
+        MinZ = new float[capacity];
+        MaxZ = new float[capacity];
+        Slots = new int[capacity];
+        Shapes = new PairShape[capacity];
+        Ax = new float[capacity];
+        Ay = new float[capacity];
+        Az = new float[capacity];
+        Dx = new float[capacity];
+        Dy = new float[capacity];
+        Dz = new float[capacity];
+        LengthSquared = new float[capacity];
+        Radius = new float[capacity];
+        BoxMasks = new uint[capacity];
+    }
+}
