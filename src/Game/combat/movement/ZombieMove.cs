@@ -59,7 +59,7 @@ public sealed class ZombieMove : Component
         var bestDistance = float.MaxValue;
         foreach (var human in _alive)
         {
-            var distance = Vector3.Distance(position, human.Transform.Position);
+            var distance = Vector3.DistanceSquared(position, human.Transform.Position);
             // Strictly nearer only, so the earlier fighter wins a tie.
             if (distance < bestDistance)
             {
