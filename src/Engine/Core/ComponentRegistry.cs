@@ -5,7 +5,7 @@ namespace Engine.Core;
 
 /// <summary>
 /// The world's live components, kept in per-callback lists so a frame only visits components that
-/// override a callback. Removal is lazy: destroyed entries are skipped, then compacted at end of frame.
+/// override a callback. Removal is lazy: each pass drops the destroyed entries it walks over.
 /// </summary>
 internal sealed class ComponentRegistry
 {
@@ -71,11 +71,11 @@ internal sealed class ComponentRegistry
         }
     }
 
-    public void FixedUpdate() => Run(_fixedUpdate, static c => c.FixedUpdate());
+    public void FixedUpdate() => Run(_fixedUpdate, default(FixedUpdateCall));
 
-    public void Update() => Run(_update, static c => c.Update());
+    public void Update() => Run(_update, default(UpdateCall));
 
-    public void LateUpdate() => Run(_lateUpdate, static c => c.LateUpdate());
+    public void LateUpdate() => Run(_lateUpdate, default(LateUpdateCall));
 
     public void DestroyPendingComponents()
     {
@@ -94,25 +94,60 @@ internal sealed class ComponentRegistry
             return;
         }
         _needsCompact = false;
-        _fixedUpdate.RemoveAll(static c => c.IsDestroyed);
-        _update.RemoveAll(static c => c.IsDestroyed);
-        _lateUpdate.RemoveAll(static c => c.IsDestroyed);
+        // The callback lists shed their destroyed entries during their own next pass.
         _pendingStart.RemoveAll(static c => c.IsDestroyed);
     }
 
-    private static void Run(List<Component> components, Action<Component> callback)
+    private static void Run<TCall>(List<Component> components, TCall call)
+        where TCall : struct, ICallback
     {
         // Components added during the pass join next frame; only started ones run.
         var count = components.Count;
+        var kept = 0;
         for (var i = 0; i < count; i++)
         {
             var component = components[i];
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+            components[kept++] = component;
             // An object destroyed this frame sits out its remaining callbacks.
             if (component.Started && component.IsActiveAndEnabled && !component.SceneObject.IsDestroyed)
             {
-                callback(component);
+                call.Invoke(component);
             }
         }
+        if (kept < count)
+        {
+            // Shift down whatever joined during the pass, keeping the order of registration.
+            var joined = components.Count - count;
+            for (var i = 0; i < joined; i++)
+            {
+                components[kept + i] = components[count + i];
+            }
+            components.RemoveRange(kept + joined, count - kept);
+        }
+    }
+
+    private interface ICallback
+    {
+        void Invoke(Component component);
+    }
+
+    private readonly struct FixedUpdateCall : ICallback
+    {
+        public void Invoke(Component component) => component.FixedUpdate();
+    }
+
+    private readonly struct UpdateCall : ICallback
+    {
+        public void Invoke(Component component) => component.Update();
+    }
+
+    private readonly struct LateUpdateCall : ICallback
+    {
+        public void Invoke(Component component) => component.LateUpdate();
     }
 
     private static Callbacks FindCallbacks(Type type)

@@ -9,6 +9,16 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // World pose cached from the parent chain. A move only flags this transform; a read checks the
+    // chain upwards and recomputes where a local pose or a parent's world pose changed since.
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _worldScale = Vector3.One;
+    private bool _localChanged = true;
+    private Transform? _seenParent;
+    private long _seenParentVersion = -1;
+    private long _worldVersion;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -18,19 +28,41 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            if (value != _localPosition)
+            {
+                _localPosition = value;
+                _localChanged = true;
+            }
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            var normalized = Quaternion.Normalize(value);
+            if (normalized != _localRotation)
+            {
+                _localRotation = normalized;
+                _localChanged = true;
+            }
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (value != _localScale)
+            {
+                _localScale = value;
+                _localChanged = true;
+            }
+        }
     }
 
     /// <summary>World position.</summary>
@@ -38,13 +70,13 @@ public sealed class Transform
     {
         get
         {
-            var parent = Parent;
-            return parent == null ? _localPosition : parent.TransformPoint(_localPosition);
+            Refresh();
+            return _worldPosition;
         }
         set
         {
             var parent = Parent;
-            _localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+            LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
         }
     }
 
@@ -53,8 +85,8 @@ public sealed class Transform
     {
         get
         {
-            var parent = Parent;
-            return parent == null ? _localRotation : Quaternion.Normalize(parent.Rotation * _localRotation);
+            Refresh();
+            return _worldRotation;
         }
         set
         {
@@ -68,8 +100,8 @@ public sealed class Transform
     {
         get
         {
-            var parent = Parent;
-            return parent == null ? _localScale : parent.LossyScale * _localScale;
+            Refresh();
+            return _worldScale;
         }
     }
 
@@ -99,13 +131,17 @@ public sealed class Transform
         }
     }
 
-    public Vector3 TransformPoint(Vector3 localPoint) =>
-        Vector3.Transform(localPoint * LossyScale, Rotation) + Position;
+    public Vector3 TransformPoint(Vector3 localPoint)
+    {
+        Refresh();
+        return Vector3.Transform(localPoint * _worldScale, _worldRotation) + _worldPosition;
+    }
 
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
-        var scale = LossyScale;
-        var local = Vector3.Transform(worldPoint - Position, Quaternion.Inverse(Rotation));
+        Refresh();
+        var scale = _worldScale;
+        var local = Vector3.Transform(worldPoint - _worldPosition, Quaternion.Inverse(_worldRotation));
         return new Vector3(
             scale.X == 0 ? 0 : local.X / scale.X,
             scale.Y == 0 ? 0 : local.Y / scale.Y,
@@ -137,4 +173,34 @@ public sealed class Transform
     }
 
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
+
+    private void Refresh()
+    {
+        var parent = Parent;
+        if (parent == null)
+        {
+            if (_localChanged || _seenParent != null)
+            {
+                _worldPosition = _localPosition;
+                _worldRotation = _localRotation;
+                _worldScale = _localScale;
+                _seenParent = null;
+                _localChanged = false;
+                _worldVersion++;
+            }
+            return;
+        }
+        parent.Refresh();
+        if (!_localChanged && _seenParent == parent && _seenParentVersion == parent._worldVersion)
+        {
+            return;
+        }
+        _worldPosition = Vector3.Transform(_localPosition * parent._worldScale, parent._worldRotation) + parent._worldPosition;
+        _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+        _worldScale = parent._worldScale * _localScale;
+        _seenParent = parent;
+        _seenParentVersion = parent._worldVersion;
+        _localChanged = false;
+        _worldVersion++;
+    }
 }

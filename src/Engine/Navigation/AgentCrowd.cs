@@ -19,6 +19,11 @@ internal sealed class AgentCrowd
     private const float MinSlide = 0.35f;
 
     private readonly List<NavAgent> _agents = [];
+
+    // What neighbours read of each other, packed by slot so the pair loop stays in a few arrays.
+    private Vector2[] _position = [];
+    private float[] _radius = [];
+    private Member[] _member = [];
     private int[] _head = [];
     private int[] _next = [];
     private int[] _cellX = [];
@@ -79,6 +84,7 @@ internal sealed class AgentCrowd
         }
         _cursor = firstWaiting >= 0 ? firstWaiting : start;
 
+        Snapshot();
         BuildHash();
         for (var i = 0; i < count; i++)
         {
@@ -91,13 +97,33 @@ internal sealed class AgentCrowd
         }
     }
 
+    /// <summary>Copies what the pair loop reads: positions, radii, and the previous step's queueing state.</summary>
+    private void Snapshot()
+    {
+        var count = _agents.Count;
+        if (_position.Length < count)
+        {
+            var capacity = Math.Max(count, _position.Length * 2);
+            _position = new Vector2[capacity];
+            _radius = new float[capacity];
+            _member = new Member[capacity];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var agent = _agents[i];
+            _position[i] = agent.Position;
+            _radius[i] = agent.Radius;
+            _member[i] = new Member(agent.OnFinalLeg, agent.Settled && agent.OnFinalLeg, agent.Remaining, agent.PathEnd);
+        }
+    }
+
     private void BuildHash()
     {
         var count = _agents.Count;
         var maxRadius = 0f;
         for (var i = 0; i < count; i++)
         {
-            maxRadius = MathF.Max(maxRadius, _agents[i].Radius);
+            maxRadius = MathF.Max(maxRadius, _radius[i]);
         }
         // Cells a little over two radii wide: every neighbour that can touch is in the 3 x 3 block around an agent.
         _cellSize = 2f * maxRadius * QueueReach;
@@ -121,7 +147,7 @@ internal sealed class AgentCrowd
         Array.Fill(_head, -1);
         for (var i = 0; i < count; i++)
         {
-            var position = _agents[i].Position;
+            var position = _position[i];
             var cx = (int)MathF.Floor(position.X / _cellSize);
             var cz = (int)MathF.Floor(position.Y / _cellSize);
             _cellX[i] = cx;
@@ -139,25 +165,28 @@ internal sealed class AgentCrowd
     private void Separate(int i)
     {
         var agent = _agents[i];
-        var position = agent.Position;
+        var position = _position[i];
+        var radius = _radius[i];
+        var self = _member[i];
         var push = Vector2.Zero;
         var slide = agent.Heading;
         var blocked = false;
+        var cellX = _cellX[i];
+        var cellZ = _cellZ[i];
         for (var dz = -1; dz <= 1; dz++)
         {
             for (var dx = -1; dx <= 1; dx++)
             {
-                var cx = _cellX[i] + dx;
-                var cz = _cellZ[i] + dz;
+                var cx = cellX + dx;
+                var cz = cellZ + dz;
                 for (var j = _head[Bucket(cx, cz)]; j >= 0; j = _next[j])
                 {
                     if (j == i || _cellX[j] != cx || _cellZ[j] != cz)
                     {
                         continue;
                     }
-                    var other = _agents[j];
-                    var reach = agent.Radius + other.Radius;
-                    var offset = position - other.Position;
+                    var reach = radius + _radius[j];
+                    var offset = position - _position[j];
                     var distanceSq = offset.LengthSquared();
                     if (distanceSq >= reach * reach * QueueReach * QueueReach)
                     {
@@ -170,7 +199,7 @@ internal sealed class AgentCrowd
                     {
                         push += away * overlap;
                     }
-                    if (IsQueuedBehind(agent, other, reach))
+                    if (IsQueuedBehind(self, position, _member[j], _position[j], reach))
                     {
                         var into = Vector2.Dot(slide, -away);
                         if (into > 0f)
@@ -201,9 +230,9 @@ internal sealed class AgentCrowd
     /// ahead of it: walking on would only press into it, so this one counts as arrived too.
     /// Nearer-only keeps the chain acyclic; both read the previous step.
     /// </summary>
-    private static bool IsQueuedBehind(NavAgent agent, NavAgent other, float reach)
+    private static bool IsQueuedBehind(in Member agent, Vector2 position, in Member other, Vector2 otherPosition, float reach)
     {
-        if (!agent.OnFinalLeg || !other.Settled || !other.OnFinalLeg || other.Remaining >= agent.Remaining)
+        if (!agent.OnFinalLeg || !other.SettledOnFinalLeg || other.Remaining >= agent.Remaining)
         {
             return false;
         }
@@ -211,7 +240,7 @@ internal sealed class AgentCrowd
         {
             return false;
         }
-        return Vector2.Dot(other.Position - agent.Position, agent.PathEnd - agent.Position) > 0f;
+        return Vector2.Dot(otherPosition - position, agent.PathEnd - position) > 0f;
     }
 
     /// <summary>A fixed direction for two agents on the same spot, opposite for each of them.</summary>
@@ -225,4 +254,7 @@ internal sealed class AgentCrowd
     }
 
     private int Bucket(int cx, int cz) => ((cx * 73856093) ^ (cz * 19349663)) & _mask;
+
+    /// <summary>One agent's queueing state from the previous step.</summary>
+    private readonly record struct Member(bool OnFinalLeg, bool SettledOnFinalLeg, float Remaining, Vector2 PathEnd);
 }

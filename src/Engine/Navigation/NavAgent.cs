@@ -214,7 +214,13 @@ public sealed class NavAgent : Component
         if (UpdateRotation && _speed > 0f)
         {
             var facing = Rotations.LookRotation(new Vector3(_heading.X, 0f, _heading.Y), Vector3.UnitY);
-            Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, facing, _angularSpeed * deltaTime);
+            var current = Transform.Rotation;
+            var turned = Rotations.RotateTowards(current, facing, _angularSpeed * deltaTime);
+            // Walking straight on leaves the pose alone, so nothing under it recomputes.
+            if (turned != current)
+            {
+                Transform.Rotation = turned;
+            }
         }
     }
 

@@ -135,7 +135,7 @@ public sealed class Attack : Component
         Health? nearest = null;
         foreach (var target in _targets)
         {
-            var distance = Vector3.Distance(position, target.Transform.Position);
+            var distance = Vector3.DistanceSquared(position, target.Transform.Position);
             // Strictly closer only, so on a tie the earlier entry keeps its place.
             if (distance < bestDistance)
             {

@@ -13,7 +13,6 @@ public sealed class ZombieMove : Component
     internal NavAgent _agent = null!;
     internal UnitAnimator _animator = null!;
     private List<Health> _humans = [];
-    private readonly List<Health> _alive = [];
     private bool _hasHumans;
 
     public void Construct(ZombieData zombieData)
@@ -40,32 +39,28 @@ public sealed class ZombieMove : Component
 
     private void SelectNearestTarget()
     {
-        _alive.Clear();
+        var position = Transform.Position;
+        Health? nearest = null;
+        var bestDistance = float.MaxValue;
         foreach (var human in _humans)
         {
-            if (!human.IsDie)
+            if (human.IsDie)
             {
-                _alive.Add(human);
+                continue;
             }
-        }
-        if (_alive.Count == 0)
-        {
-            _animator.StopMoving();
-            _agent.SetDestination(Transform.Position);
-            return;
-        }
-        var position = Transform.Position;
-        var nearest = _alive[0];
-        var bestDistance = float.MaxValue;
-        foreach (var human in _alive)
-        {
-            var distance = Vector3.Distance(position, human.Transform.Position);
+            var distance = Vector3.DistanceSquared(position, human.Transform.Position);
             // Strictly nearer only, so the earlier fighter wins a tie.
-            if (distance < bestDistance)
+            if (nearest == null || distance < bestDistance)
             {
                 bestDistance = distance;
                 nearest = human;
             }
+        }
+        if (nearest == null)
+        {
+            _animator.StopMoving();
+            _agent.SetDestination(position);
+            return;
         }
         _agent.SetDestination(nearest.Transform.Position);
         _animator.Move(_agent.Velocity.Length());

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Engine.Tests.Core;
+
+public sealed class TransformTests
+{
+    private const float Tolerance = 1e-4f;
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void ChildFollowsEveryChangeOfItsAncestorsAfterBeingRead()
+    {
+        Worlds.CreateTemporary();
+        var root = new SceneObject("root");
+        var middle = new SceneObject("middle", root);
+        var leaf = new SceneObject("leaf", middle);
+        middle.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        leaf.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        AssertNear(new Vector3(1f, 0f, 2f), leaf.Transform.Position);
+
+        root.Transform.Position = new Vector3(10f, 0f, 0f);
+        AssertNear(new Vector3(11f, 0f, 2f), leaf.Transform.Position);
+
+        // A quarter turn left about Y maps +Z to +X and +X to -Z.
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        AssertNear(new Vector3(12f, 0f, -1f), leaf.Transform.Position);
+
+        root.Transform.LocalScale = new Vector3(2f);
+        AssertNear(new Vector3(14f, 0f, -2f), leaf.Transform.Position);
+        AssertNear(new Vector3(2f), leaf.Transform.LossyScale);
+
+        middle.Transform.LocalPosition = Vector3.Zero;
+        AssertNear(new Vector3(10f, 0f, -2f), leaf.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReparentingMovesTheWorldPoseOnlyWhenAsked(bool keepWorldPosition)
+    {
+        Worlds.CreateTemporary();
+        var first = new SceneObject("first");
+        var second = new SceneObject("second");
+        first.Transform.Position = new Vector3(1f, 0f, 0f);
+        second.Transform.Position = new Vector3(0f, 0f, 5f);
+        var child = new SceneObject("child", first);
+        child.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        AssertNear(new Vector3(1f, 1f, 0f), child.Transform.Position);
+
+        child.SetParent(second, keepWorldPosition);
+
+        var expected = keepWorldPosition ? new Vector3(1f, 1f, 0f) : new Vector3(0f, 1f, 5f);
+        AssertNear(expected, child.Transform.Position);
+        second.Transform.Position = new Vector3(0f, 0f, 6f);
+        AssertNear(expected + new Vector3(0f, 0f, 1f), child.Transform.Position);
+
+        child.SetParent(null, keepWorldPosition);
+        first.Transform.Position = new Vector3(-3f, 0f, 0f);
+        AssertNear(keepWorldPosition ? expected + new Vector3(0f, 0f, 1f) : new Vector3(0f, 1f, 0f), child.Transform.Position);
+    }
+
+    [Fact]
+    public void WorldPointsRoundTripThroughAMovedParent()
+    {
+        Worlds.CreateTemporary();
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent);
+        AssertNear(Vector3.Zero, child.Transform.Position);
+        parent.Transform.SetPositionAndRotation(new Vector3(3f, 1f, -2f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.7f));
+        parent.Transform.LocalScale = new Vector3(1f, 2f, 0.5f);
+
+        var point = new Vector3(0.5f, -1f, 4f);
+        AssertNear(point, parent.Transform.InverseTransformPoint(parent.Transform.TransformPoint(point)));
+
+        child.Transform.Position = new Vector3(7f, 7f, 7f);
+        AssertNear(new Vector3(7f, 7f, 7f), child.Transform.Position);
+        var matrixPoint = Vector3.Transform(Vector3.Zero, child.Transform.LocalToWorld);
+        AssertNear(child.Transform.Position, matrixPoint);
+    }
+}
