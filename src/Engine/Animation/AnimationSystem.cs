@@ -24,7 +24,7 @@ public sealed class AnimationSystem : IWorldSystem
         {
             var animator = _snapshot[i];
             _snapshot[i] = null!;
-            if (animator.IsActiveAndEnabled)
+            if (animator.IsLive)
             {
                 animator.Advance(deltaTime);
             }

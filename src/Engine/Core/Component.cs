@@ -10,11 +10,12 @@ namespace Engine.Core;
 public abstract class Component
 {
     private SceneObject? _sceneObject;
+    private Transform? _transform;
     private bool _enabled = true;
     private Dictionary<string, Action>? _operations;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached.");
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => _transform ?? SceneObject.Transform;
     public World World => SceneObject.World;
     public Time Time => World.Time;
 
@@ -24,6 +25,16 @@ public abstract class Component
 
     /// <summary>Whether OnEnable has run and OnDisable has not run since.</summary>
     internal bool EnabledNotified { get; private set; }
+
+    /// <summary>Set when Destroy is called on the object; mirrors its flag so frame passes need not read the object.</summary>
+    internal bool ObjectDestroyed { get; set; }
+
+    /// <summary>Whether per-frame callbacks run: started, enabled in an active object, and nothing destroyed.</summary>
+    // EnabledNotified tracks enabled-and-active exactly, so this reads only the component itself.
+    internal bool RunsCallbacks => Started && EnabledNotified && !IsDestroyed && !ObjectDestroyed;
+
+    /// <summary>Same as IsActiveAndEnabled once awake, read from the component alone.</summary>
+    internal bool IsLive => EnabledNotified && !IsDestroyed;
 
     public bool Enabled
     {
@@ -132,6 +143,8 @@ public abstract class Component
             throw new InvalidOperationException($"{GetType().Name} is already attached to '{_sceneObject.Name}'.");
         }
         _sceneObject = sceneObject;
+        _transform = sceneObject.Transform;
+        ObjectDestroyed = sceneObject.IsDestroyed;
     }
 
     internal void RunAwake()

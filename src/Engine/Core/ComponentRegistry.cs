@@ -113,7 +113,7 @@ internal sealed class ComponentRegistry
             }
             components[kept++] = component;
             // An object destroyed this frame sits out its remaining callbacks.
-            if (component.Started && component.IsActiveAndEnabled && !component.SceneObject.IsDestroyed)
+            if (component.RunsCallbacks)
             {
                 call.Invoke(component);
             }

@@ -21,6 +21,7 @@ public sealed class SceneObject
         if (parent != null)
         {
             Parent = parent;
+            Transform.ParentTransform = parent.Transform;
             parent._children.Add(this);
             Scene = parent.Scene;
             ActiveInHierarchy = parent.ActiveInHierarchy;
@@ -214,6 +215,7 @@ public sealed class SceneObject
             Scene.RemoveRoot(this);
         }
         Parent = parent;
+        Transform.ParentTransform = parent?.Transform;
         if (parent != null)
         {
             parent._children.Add(this);
@@ -239,6 +241,10 @@ public sealed class SceneObject
             return;
         }
         IsDestroyed = true;
+        foreach (var component in _components)
+        {
+            component.ObjectDestroyed = true;
+        }
         World.QueueDestroy(this);
     }
 

@@ -23,7 +23,10 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
 
-    public Transform? Parent => SceneObject.Parent?.Transform;
+    public Transform? Parent => ParentTransform;
+
+    /// <summary>The parent's transform, kept here by the scene object so pose reads stay off the object.</summary>
+    internal Transform? ParentTransform { get; set; }
 
     public Vector3 LocalPosition
     {
