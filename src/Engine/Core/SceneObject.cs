@@ -6,6 +6,7 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private int _layer;
 
     /// <summary>Creates an object at the root of the current world's active scene, or under a parent.</summary>
     public SceneObject(string name, SceneObject? parent = null)
@@ -17,7 +18,7 @@ public sealed class SceneObject
     {
         Name = name;
         World = world;
-        Transform = new Transform(this);
+        Transform = new Transform(this, world.Transforms);
         if (parent != null)
         {
             Parent = parent;
@@ -41,7 +42,18 @@ public sealed class SceneObject
     public Scene Scene { get; private set; }
 
     /// <summary>Physics layer index (see the physics layer table).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer != value)
+            {
+                _layer = value;
+                World.StructureChanged();
+            }
+        }
+    }
 
     /// <summary>Free text label the game can match on.</summary>
     public string Tag { get; set; } = "";
@@ -68,6 +80,7 @@ public sealed class SceneObject
         ObjectDisposedException.ThrowIf(IsRemoved, this);
         component.Attach(this);
         _components.Add(component);
+        World.StructureChanged();
         World.Components.Register(component);
         if (ActiveInHierarchy)
         {
@@ -260,7 +273,11 @@ public sealed class SceneObject
         Scene.AddRoot(this);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        World.StructureChanged();
+    }
 
     /// <summary>Removes the object now: disables, destroys components depth first, detaches.</summary>
     internal void DestroyNow()
@@ -301,6 +318,7 @@ public sealed class SceneObject
         }
         _components.Clear();
         _children.Clear();
+        Transform.Detach();
         IsRemoved = true;
     }
 

@@ -5,65 +5,78 @@ namespace Engine.Core;
 /// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
 public sealed class Transform
 {
-    private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
-    private Vector3 _localScale = Vector3.One;
+    // The pose lives in the world's store; a removed object's transform moves to a store of its own.
+    private TransformStore _store;
+    private int _index;
+    private Transform? _parent;
 
-    // World pose cached from the parent chain. A move only flags this transform; a read checks the
-    // chain upwards and recomputes where a local pose or a parent's world pose changed since.
-    private Vector3 _worldPosition;
-    private Quaternion _worldRotation = Quaternion.Identity;
-    private Vector3 _worldScale = Vector3.One;
-    private bool _localChanged = true;
-    private Transform? _seenParent;
-    private long _seenParentVersion = -1;
-    private long _worldVersion;
-
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    internal Transform(SceneObject owner, TransformStore store)
+    {
+        SceneObject = owner;
+        _store = store;
+        _index = store.Allocate();
+    }
 
     public SceneObject SceneObject { get; }
 
-    public Transform? Parent => ParentTransform;
+    public Transform? Parent => _parent;
 
     /// <summary>The parent's transform, kept here by the scene object so pose reads stay off the object.</summary>
-    internal Transform? ParentTransform { get; set; }
+    internal Transform? ParentTransform
+    {
+        get => _parent;
+        set
+        {
+            if (value != null && value._store != _store)
+            {
+                throw new InvalidOperationException($"'{SceneObject.Name}' cannot be parented to an object of another world.");
+            }
+            _parent = value;
+            ref var pose = ref Pose;
+            pose.Parent = value?._index ?? TransformStore.NoParent;
+            pose.LocalChanged = true;
+        }
+    }
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get => Pose.LocalPosition;
         set
         {
-            if (value != _localPosition)
+            ref var pose = ref Pose;
+            if (value != pose.LocalPosition)
             {
-                _localPosition = value;
-                _localChanged = true;
+                pose.LocalPosition = value;
+                pose.LocalChanged = true;
             }
         }
     }
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get => Pose.LocalRotation;
         set
         {
             var normalized = Quaternion.Normalize(value);
-            if (normalized != _localRotation)
+            ref var pose = ref Pose;
+            if (normalized != pose.LocalRotation)
             {
-                _localRotation = normalized;
-                _localChanged = true;
+                pose.LocalRotation = normalized;
+                pose.LocalChanged = true;
             }
         }
     }
 
     public Vector3 LocalScale
     {
-        get => _localScale;
+        get => Pose.LocalScale;
         set
         {
-            if (value != _localScale)
+            ref var pose = ref Pose;
+            if (value != pose.LocalScale)
             {
-                _localScale = value;
-                _localChanged = true;
+                pose.LocalScale = value;
+                pose.LocalChanged = true;
             }
         }
     }
@@ -71,11 +84,7 @@ public sealed class Transform
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get
-        {
-            Refresh();
-            return _worldPosition;
-        }
+        get => Fresh.WorldPosition;
         set
         {
             var parent = Parent;
@@ -86,11 +95,7 @@ public sealed class Transform
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get
-        {
-            Refresh();
-            return _worldRotation;
-        }
+        get => Fresh.WorldRotation;
         set
         {
             var parent = Parent;
@@ -101,11 +106,7 @@ public sealed class Transform
     /// <summary>World scale, ignoring shear from rotated parents.</summary>
     public Vector3 LossyScale
     {
-        get
-        {
-            Refresh();
-            return _worldScale;
-        }
+        get => Fresh.WorldScale;
     }
 
     /// <summary>Euler angles in degrees (pitch about X, yaw about Y, roll about Z), applied yaw, pitch, roll.</summary>
@@ -126,9 +127,10 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale)
-                * Matrix4x4.CreateFromQuaternion(_localRotation)
-                * Matrix4x4.CreateTranslation(_localPosition);
+            ref var pose = ref Pose;
+            var local = Matrix4x4.CreateScale(pose.LocalScale)
+                * Matrix4x4.CreateFromQuaternion(pose.LocalRotation)
+                * Matrix4x4.CreateTranslation(pose.LocalPosition);
             var parent = Parent;
             return parent == null ? local : local * parent.LocalToWorld;
         }
@@ -136,15 +138,15 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 localPoint)
     {
-        Refresh();
-        return Vector3.Transform(localPoint * _worldScale, _worldRotation) + _worldPosition;
+        ref readonly var world = ref Fresh;
+        return Vector3.Transform(localPoint * world.WorldScale, world.WorldRotation) + world.WorldPosition;
     }
 
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
-        Refresh();
-        var scale = _worldScale;
-        var local = Vector3.Transform(worldPoint - _worldPosition, Quaternion.Inverse(_worldRotation));
+        ref readonly var world = ref Fresh;
+        var scale = world.WorldScale;
+        var local = Vector3.Transform(worldPoint - world.WorldPosition, Quaternion.Inverse(world.WorldRotation));
         return new Vector3(
             scale.X == 0 ? 0 : local.X / scale.X,
             scale.Y == 0 ? 0 : local.Y / scale.Y,
@@ -177,33 +179,39 @@ public sealed class Transform
 
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
-    private void Refresh()
+    /// <summary>Position, rotation and scale in world space in one read.</summary>
+    internal void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
-        var parent = Parent;
-        if (parent == null)
-        {
-            if (_localChanged || _seenParent != null)
-            {
-                _worldPosition = _localPosition;
-                _worldRotation = _localRotation;
-                _worldScale = _localScale;
-                _seenParent = null;
-                _localChanged = false;
-                _worldVersion++;
-            }
-            return;
-        }
-        parent.Refresh();
-        if (!_localChanged && _seenParent == parent && _seenParentVersion == parent._worldVersion)
-        {
-            return;
-        }
-        _worldPosition = Vector3.Transform(_localPosition * parent._worldScale, parent._worldRotation) + parent._worldPosition;
-        _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
-        _worldScale = parent._worldScale * _localScale;
-        _seenParent = parent;
-        _seenParentVersion = parent._worldVersion;
-        _localChanged = false;
-        _worldVersion++;
+        ref readonly var world = ref Fresh;
+        position = world.WorldPosition;
+        rotation = world.WorldRotation;
+        scale = world.WorldScale;
+    }
+
+    /// <summary>Takes the pose out of the world's store, frozen where it is now: the object was removed.</summary>
+    internal void Detach()
+    {
+        ref readonly var world = ref Fresh;
+        var own = new TransformStore(1);
+        var index = own.Allocate();
+        ref var pose = ref own[index];
+        pose.LocalPosition = world.WorldPosition;
+        pose.LocalRotation = world.WorldRotation;
+        pose.LocalScale = world.WorldScale;
+        _store.Free(_index);
+        _store = own;
+        _index = index;
+        _parent = null;
+    }
+
+    /// <summary>Where the pose sits in the world's store; fixed while the object is in the world.</summary>
+    internal int StoreSlot => _index;
+
+    private ref TransformPose Pose => ref _store[_index];
+
+    /// <summary>The pose with its world part brought up to date.</summary>
+    private ref readonly TransformPose Fresh
+    {
+        get => ref _store.Fresh(_index);
     }
 }

@@ -33,6 +33,14 @@ public sealed class World
     public int FrameCount => Time.FrameCount;
 
     internal ComponentRegistry Components => _components;
+
+    /// <summary>The poses of every transform in this world.</summary>
+    internal TransformStore Transforms { get; } = new();
+
+    /// <summary>Counts added and removed components and layer changes, so systems can skip re-reading objects when nothing changed.</summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
     internal RoutineScheduler Routines => _routines;
 
     /// <summary>Makes this world the one new objects join; a host calls it when it owns more than one.</summary>

@@ -17,11 +17,5 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override Shape ComputeShape()
-    {
-        var pose = WorldPose.Of(Owner.Transform);
-        var center = pose.TransformPoint(Center);
-        var half = _size * 0.5f * Vector3.Abs(pose.Scale);
-        return Shape.Box(center, Quaternion.Normalize(pose.Rotation), half);
-    }
+    internal override ShapeSpec Spec => new() { Kind = ShapeSpecKind.Box, Center = Center, Size = _size };
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Physics;
 
 /// <summary>A capsule standing along the object's up axis; Height is the full length including both caps.</summary>
@@ -28,14 +26,5 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override Shape ComputeShape()
-    {
-        var pose = WorldPose.Of(Owner.Transform);
-        var center = pose.TransformPoint(Center);
-        var scale = Vector3.Abs(pose.Scale);
-        var radius = _radius * MathF.Max(scale.X, scale.Z);
-        var half = MathF.Max(0f, (_height * scale.Y * 0.5f) - radius);
-        var up = pose.Up * half;
-        return Shape.Capsule(center - up, center + up, radius);
-    }
+    internal override ShapeSpec Spec => new() { Kind = ShapeSpecKind.Capsule, Center = Center, Radius = _radius, Height = _height };
 }

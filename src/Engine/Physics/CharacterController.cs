@@ -94,13 +94,7 @@ public sealed class CharacterController : Collider
         physics.Refresh(this);
     }
 
-    internal override Shape ComputeShape()
-    {
-        var center = WorldPose.Of(Owner.Transform).TransformPoint(Center);
-        var half = MathF.Max(0f, (_height * 0.5f) - _radius);
-        var up = new Vector3(0f, half, 0f);
-        return Shape.Capsule(center - up, center + up, _radius);
-    }
+    internal override ShapeSpec Spec => new() { Kind = ShapeSpecKind.UprightCapsule, Center = Center, Radius = _radius, Height = _height };
 
     /// <summary>Moves out of every obstacle the capsule entered; true when it had to move.</summary>
     private bool PushOut(PhysicsWorld physics, float groundLimit, ref int normalCount, ref bool grounded)

@@ -60,7 +60,11 @@ public abstract class Collider : Component
 
     internal int Slot { get; set; } = -1;
 
-    internal Shape Shape;
+    // Where the shape lives while the collider is out of physics; registered, it lives in the physics table.
+    private Shape _ownShape;
+
+    /// <summary>The world shape as of the last sync (fixed step, registration or shape change).</summary>
+    internal ref Shape Shape => ref Physics is { } physics ? ref physics.ShapeOf(Slot) : ref _ownShape;
 
     /// <summary>For a sphere on a moving body: the path it swept this step, used for contacts while Swept is set.</summary>
     internal Shape SweptShape;
@@ -129,8 +133,11 @@ public abstract class Collider : Component
         return shape.FromBoxLocal(Vector3.Clamp(local, -shape.HalfExtents, shape.HalfExtents));
     }
 
+    /// <summary>The collider's settings in its own space.</summary>
+    internal abstract ShapeSpec Spec { get; }
+
     /// <summary>The shape in world space from the current transform.</summary>
-    internal abstract Shape ComputeShape();
+    internal Shape ComputeShape() => Spec.At(WorldPose.Of(Owner.Transform));
 
     protected override void OnEnable() => World.GetOrAddSystem<PhysicsWorld>().Register(this);
 

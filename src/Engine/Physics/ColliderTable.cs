@@ -11,15 +11,27 @@ internal sealed class ColliderTable
 {
     private const int InitialCapacity = 64;
 
+    /// <summary>A pose version no transform has, so the next sync places the shape whatever its transform did.</summary>
+    private const int NotPlaced = int.MinValue;
+
     public Collider?[] Items = new Collider?[InitialCapacity];
     public Vector3[] Min = new Vector3[InitialCapacity];
     public Vector3[] Max = new Vector3[InitialCapacity];
-    public PairShape[] Shapes = new PairShape[InitialCapacity];
+    public PairShape[] PairShapes = new PairShape[InitialCapacity];
     public uint[] LayerBits = new uint[InitialCapacity];
     public ContactCallbacks[] Receivers = new ContactCallbacks[InitialCapacity];
     public SceneObject?[] Objects = new SceneObject?[InitialCapacity];
     public Rigidbody?[] Bodies = new Rigidbody?[InitialCapacity];
     public bool[] IsTrigger = new bool[InitialCapacity];
+
+    /// <summary>Moved by a non-kinematic body: the solver places it, not the sync.</summary>
+    public bool[] IsDynamic = new bool[InitialCapacity];
+
+    /// <summary>The world shape, its settings, its transform's slot in the pose store and the pose version it was placed at.</summary>
+    public Shape[] Shapes = new Shape[InitialCapacity];
+    public ShapeSpec[] Specs = new ShapeSpec[InitialCapacity];
+    public int[] PoseSlots = new int[InitialCapacity];
+    public int[] PoseVersions = new int[InitialCapacity];
 
     /// <summary>When the slot's bounds last changed, on the world's change counter.</summary>
     public long[] ChangedAt = new long[InitialCapacity];
@@ -66,7 +78,7 @@ internal sealed class ColliderTable
         Holes++;
     }
 
-    /// <summary>Layer, owner, body and kind as they are now.</summary>
+    /// <summary>Layer, owner, body, kind and shape settings as they are now; the next sync places the shape anew.</summary>
     public void WriteMeta(int slot, Collider collider)
     {
         var owner = collider.Owner;
@@ -74,13 +86,17 @@ internal sealed class ColliderTable
         Objects[slot] = owner;
         Bodies[slot] = collider.AttachedRigidbody;
         IsTrigger[slot] = collider.IsTrigger;
+        IsDynamic[slot] = collider.IsDynamic;
+        Specs[slot] = collider.Spec;
+        PoseSlots[slot] = owner.Transform.StoreSlot;
+        PoseVersions[slot] = NotPlaced;
     }
 
     public void WriteShape(int slot, in Shape shape)
     {
         Min[slot] = shape.Min;
         Max[slot] = shape.Max;
-        ref var pair = ref Shapes[slot];
+        ref var pair = ref PairShapes[slot];
         pair.A = shape.A;
         pair.B = shape.B;
         pair.Radius = shape.Radius;
@@ -105,7 +121,12 @@ internal sealed class ColliderTable
                 Items[write] = collider;
                 Min[write] = Min[read];
                 Max[write] = Max[read];
+                PairShapes[write] = PairShapes[read];
                 Shapes[write] = Shapes[read];
+                Specs[write] = Specs[read];
+                PoseSlots[write] = PoseSlots[read];
+                PoseVersions[write] = PoseVersions[read];
+                IsDynamic[write] = IsDynamic[read];
                 LayerBits[write] = LayerBits[read];
                 Receivers[write] = Receivers[read];
                 Objects[write] = Objects[read];
@@ -135,7 +156,12 @@ internal sealed class ColliderTable
         Array.Resize(ref Items, capacity);
         Array.Resize(ref Min, capacity);
         Array.Resize(ref Max, capacity);
+        Array.Resize(ref PairShapes, capacity);
         Array.Resize(ref Shapes, capacity);
+        Array.Resize(ref Specs, capacity);
+        Array.Resize(ref PoseSlots, capacity);
+        Array.Resize(ref PoseVersions, capacity);
+        Array.Resize(ref IsDynamic, capacity);
         Array.Resize(ref LayerBits, capacity);
         Array.Resize(ref Receivers, capacity);
         Array.Resize(ref Objects, capacity);

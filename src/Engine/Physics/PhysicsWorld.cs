@@ -30,6 +30,9 @@ public sealed class PhysicsWorld : IWorldSystem
 
     // Slots whose bounds changed since the grids were built; queries test them one by one.
     private readonly List<int> _changed = [];
+    private World? _world;
+    private TransformStore? _store;
+    private int _seenStructure;
     private long _changeCounter;
     private long _changedSince;
     private int _nextRegistrationId;
@@ -119,13 +122,53 @@ public sealed class PhysicsWorld : IWorldSystem
         _dispatcher.DeliverSorted();
     }
 
-    /// <summary>Reads every collider's transform now, so queries see objects moved since the last step.</summary>
+    /// <summary>Places every collider whose transform moved, so queries see objects moved since the last step.</summary>
     public void SyncTransforms()
     {
         if (_table.Holes > 0)
         {
             _triggers.Remap(_table, _table.Compact());
         }
+        if (_store == null)
+        {
+            return;
+        }
+        if (_seenStructure != _world!.StructureVersion)
+        {
+            _seenStructure = _world.StructureVersion;
+            RereadObjects();
+        }
+
+        // Only the table and the pose store are read here: thousands of colliders cost no trip to their objects.
+        var store = _store;
+        var shapes = _table.Shapes;
+        var specs = _table.Specs;
+        var poseSlots = _table.PoseSlots;
+        var poseVersions = _table.PoseVersions;
+        var dynamic = _table.IsDynamic;
+        for (var slot = 0; slot < _table.Count; slot++)
+        {
+            if (dynamic[slot])
+            {
+                continue;
+            }
+            ref readonly var pose = ref store.Fresh(poseSlots[slot]);
+            if (pose.WorldVersion == poseVersions[slot])
+            {
+                continue;
+            }
+            poseVersions[slot] = pose.WorldVersion;
+            shapes[slot] = specs[slot].At(WorldPose.Of(pose));
+            _table.WriteShape(slot, shapes[slot]);
+        }
+
+        // Queries file the new bounds when they next need them.
+        InvalidateQueryGrids();
+    }
+
+    /// <summary>Components or layers changed somewhere: read every collider's listeners and layer again.</summary>
+    private void RereadObjects()
+    {
         var items = _table.Items;
         for (var slot = 0; slot < _table.Count; slot++)
         {
@@ -133,17 +176,8 @@ public sealed class PhysicsWorld : IWorldSystem
             var receivers = collider.Receivers;
             collider.StepReceivers = receivers;
             _table.Receivers[slot] = receivers;
-            _table.WriteMeta(slot, collider);
-            if (!collider.IsDynamic)
-            {
-                collider.Shape = collider.ComputeShape();
-                collider.Swept = false;
-                _table.WriteShape(slot, collider.Shape);
-            }
+            _table.LayerBits[slot] = 1u << (collider.Owner.Layer & 31);
         }
-
-        // Queries file the new bounds when they next need them.
-        InvalidateQueryGrids();
     }
 
     /// <summary>The nearest collider on the mask that the ray enters within maxDistance; rays starting inside a collider ignore it.</summary>
@@ -212,6 +246,8 @@ public sealed class PhysicsWorld : IWorldSystem
 
     internal long NextMark() => ++_mark;
 
+    internal ref Shape ShapeOf(int slot) => ref _table.Shapes[slot];
+
     /// <summary>A trigger's pairs, or the triggers touching a solid, as of the last step.</summary>
     internal int TouchingCount(Collider collider) =>
         collider.Slot < 0 ? 0 : _table.PairCount[collider.Slot] + _table.TouchCount[collider.Slot];
@@ -222,6 +258,8 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             return;
         }
+        _world ??= collider.World;
+        _store ??= _world.Transforms;
         collider.Physics = this;
         collider.RegistrationId = ++_nextRegistrationId;
         collider.Slot = _table.Add(collider);

@@ -184,7 +184,7 @@ internal sealed class PointGrid
     {
         var mins = table.Min;
         var maxs = table.Max;
-        var shapes = table.Shapes;
+        var shapes = table.PairShapes;
         var order = _order;
         var bucketOf = _bucketOf;
         var cellStart = _cellStart;

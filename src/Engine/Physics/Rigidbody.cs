@@ -10,6 +10,7 @@ namespace Engine.Physics;
 public sealed class Rigidbody : Component
 {
     private float _mass = 1f;
+    private bool _isKinematic;
     private Vector3 _pendingAcceleration;
 
     public Vector3 Velocity { get; set; }
@@ -24,7 +25,18 @@ public sealed class Rigidbody : Component
     public bool UseGravity { get; set; } = true;
 
     /// <summary>A kinematic body does not integrate velocity and is not pushed by contacts.</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic != value)
+            {
+                _isKinematic = value;
+                Physics?.RefreshBody(this);
+            }
+        }
+    }
 
     /// <summary>Linear damping per second.</summary>
     public float Drag { get; set; }

@@ -38,7 +38,7 @@ internal sealed class SmallSolidSearch
             return;
         }
         var block = new GridRange(Math.Max(fromX, 0), Math.Max(fromZ, 0), Math.Min(toX, grid.Width - 1), Math.Min(toZ, grid.Height - 1));
-        ref var own = ref table.Shapes[slot];
+        ref var own = ref table.PairShapes[slot];
 
         // A trigger whose segment is this short is a point to the capsule contact too.
         var point = !own.IsBox && (own.B - own.A).LengthSquared() <= DegenerateLength;
@@ -98,8 +98,8 @@ internal sealed class SmallSolidSearch
     {
         var min = table.Min[slot];
         var max = table.Max[slot];
-        var center = table.Shapes[slot].A;
-        var radius = table.Shapes[slot].Radius;
+        var center = table.PairShapes[slot].A;
+        var radius = table.PairShapes[slot].Radius;
         for (var z = block.MinZ; z <= block.MaxZ; z++)
         {
             var end = grid.RunStart(layerBase, z, block.MaxX + 1);
@@ -122,7 +122,7 @@ internal sealed class SmallSolidSearch
     {
         var min = table.Min[slot];
         var max = table.Max[slot];
-        var center = table.Shapes[slot].A;
+        var center = table.PairShapes[slot].A;
         var minX = Vector256.Create(min.X);
         var minY = Vector256.Create(min.Y);
         var minZ = Vector256.Create(min.Z);
@@ -132,7 +132,7 @@ internal sealed class SmallSolidSearch
         var px = Vector256.Create(center.X);
         var py = Vector256.Create(center.Y);
         var pz = Vector256.Create(center.Z);
-        var radius = Vector256.Create(table.Shapes[slot].Radius);
+        var radius = Vector256.Create(table.PairShapes[slot].Radius);
         var degenerate = Vector256.Create(DegenerateLength);
         var skin = Vector256.Create(-ShapeMath.ContactSkin);
         var one = Vector256<float>.One;
@@ -235,7 +235,7 @@ internal sealed class SmallSolidSearch
                 gathered += BoxesOverlap(grid, i, min, max) ? 1 : 0;
             }
         }
-        ref var own = ref table.Shapes[slot];
+        ref var own = ref table.PairShapes[slot];
         for (var k = 0; k < gathered; k++)
         {
             var i = candidates[k];
@@ -244,7 +244,7 @@ internal sealed class SmallSolidSearch
             {
                 continue;
             }
-            ref var shape = ref table.Shapes[other];
+            ref var shape = ref table.PairShapes[other];
             var touching = own.IsBox || shape.IsBox
                 ? ExactContact(table, slot, other)
                 : ShapeMath.CapsulesTouch(own.A, own.B, own.Radius, shape.A, shape.B, shape.Radius);

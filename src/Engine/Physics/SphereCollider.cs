@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Physics;
 
 /// <summary>A sphere around the centre offset; the radius scales with the object's largest scale axis.</summary>
@@ -17,12 +15,5 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override Shape ComputeShape()
-    {
-        var pose = WorldPose.Of(Owner.Transform);
-        var center = pose.TransformPoint(Center);
-        var scale = Vector3.Abs(pose.Scale);
-        var radius = _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        return Shape.Capsule(center, center, radius);
-    }
+    internal override ShapeSpec Spec => new() { Kind = ShapeSpecKind.Sphere, Center = Center, Radius = _radius };
 }

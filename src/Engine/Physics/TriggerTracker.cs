@@ -225,8 +225,8 @@ internal sealed class TriggerTracker
         {
             return;
         }
-        ref var a = ref table.Shapes[trigger];
-        ref var b = ref table.Shapes[solid];
+        ref var a = ref table.PairShapes[trigger];
+        ref var b = ref table.PairShapes[solid];
         var touching = a.IsBox || b.IsBox
             ? ShapeMath.Contact(table.Items[trigger]!.ContactShape, table.Items[solid]!.ContactShape, out _, out _, out _)
             : ShapeMath.CapsulesTouch(a.A, a.B, a.Radius, b.A, b.B, b.Radius);

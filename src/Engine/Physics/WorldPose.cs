@@ -3,7 +3,7 @@ using Engine.Core;
 
 namespace Engine.Physics;
 
-/// <summary>A transform's world position, rotation and scale gathered in one walk up its parents.</summary>
+/// <summary>A transform's world position, rotation and scale read in one go from its cached world pose.</summary>
 internal readonly struct WorldPose
 {
     private WorldPose(Vector3 position, Quaternion rotation, Vector3 scale)
@@ -19,20 +19,11 @@ internal readonly struct WorldPose
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    // The transform's own getters recurse once per property; physics reads thousands per step, so fold the chain once.
+    public static WorldPose Of(in TransformPose pose) => new(pose.WorldPosition, pose.WorldRotation, pose.WorldScale);
+
     public static WorldPose Of(Transform transform)
     {
-        var position = transform.LocalPosition;
-        var rotation = transform.LocalRotation;
-        var scale = transform.LocalScale;
-        for (var parent = transform.Parent; parent != null; parent = parent.Parent)
-        {
-            var parentRotation = parent.LocalRotation;
-            var parentScale = parent.LocalScale;
-            position = Vector3.Transform(position * parentScale, parentRotation) + parent.LocalPosition;
-            rotation = parentRotation * rotation;
-            scale *= parentScale;
-        }
+        transform.GetWorldPose(out var position, out var rotation, out var scale);
         return new WorldPose(position, rotation, scale);
     }
 

@@ -81,4 +81,42 @@ public sealed class TransformTests
         var matrixPoint = Vector3.Transform(Vector3.Zero, child.Transform.LocalToWorld);
         AssertNear(child.Transform.Position, matrixPoint);
     }
+
+    [Fact]
+    public void ARemovedObjectKeepsItsLastPoseWhileNewObjectsTakeItsPlace()
+    {
+        var world = Worlds.CreateTemporary();
+        var parent = new SceneObject("parent");
+        parent.Transform.SetPositionAndRotation(new Vector3(4f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        var child = new SceneObject("child", parent);
+        child.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        var expected = child.Transform.Position;
+
+        parent.Destroy();
+        world.Step(0.02f);
+        Assert.True(child.IsRemoved);
+
+        // The freed places are handed out again; the new objects must not move the removed ones.
+        var newcomers = Enumerable.Range(0, 3).Select(i => new SceneObject($"new{i}")).ToList();
+        foreach (var newcomer in newcomers)
+        {
+            AssertNear(Vector3.Zero, newcomer.Transform.Position);
+            newcomer.Transform.Position = new Vector3(-9f, 9f, -9f);
+        }
+        AssertNear(expected, child.Transform.Position);
+        AssertNear(new Vector3(4f, 0f, 0f), parent.Transform.Position);
+
+        child.Transform.Position += Vector3.UnitY;
+        AssertNear(expected + Vector3.UnitY, child.Transform.Position);
+        AssertNear(new Vector3(-9f, 9f, -9f), newcomers[0].Transform.Position);
+    }
+
+    [Fact]
+    public void ObjectsOfDifferentWorldsCannotBeParented()
+    {
+        var first = new SceneObject("first", Worlds.CreateTemporary());
+        var second = new SceneObject("second", Worlds.CreateTemporary());
+
+        Assert.Throws<InvalidOperationException>(() => second.SetParent(first));
+    }
 }

@@ -110,6 +110,30 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void SwitchingKinematicInPlayHandsTheBodyToGravityAndBack()
+    {
+        var body = Ball(new Vector3(0f, 10f, 0f));
+        body.IsKinematic = true;
+        _scene.Run(5);
+        Assert.Equal(10f, body.Transform.Position.Y);
+
+        body.IsKinematic = false;
+        _scene.Run(5);
+        var fallen = body.Transform.Position.Y;
+        Assert.True(fallen < 10f, $"still at {fallen}");
+
+        body.IsKinematic = true;
+        _scene.Run(5);
+        Assert.Equal(fallen, body.Transform.Position.Y);
+
+        // Code moves a kinematic body again, and queries find it there.
+        body.Transform.Position = new Vector3(20f, 0f, 0f);
+        _scene.Run();
+        Assert.True(_scene.Physics.Raycast(new Vector3(20f, 5f, 0f), -Vector3.UnitY, 10f, LayerMask.Everything, out var hit));
+        Assert.Same(body.SceneObject, hit.Collider.SceneObject);
+    }
+
+    [Fact]
     public void AColliderOnAChildMovesWithItsParentsBody()
     {
         _scene.Ground();

@@ -49,6 +49,20 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
+    public void AListenerAddedAfterRegistrationHearsTheNextPair()
+    {
+        var zone = _scene.Sphere("zone", Vector3.Zero, 2f, trigger: true);
+        var walker = _scene.Capsule("walker", new Vector3(10f, 0f, 0f), 0.5f, 2f);
+        _scene.Run();
+
+        zone.SceneObject.AddComponent<ContactLog>().Lines = _log;
+        walker.Transform.Position = new Vector3(1f, 0f, 0f);
+        _scene.Run();
+
+        Assert.Equal(["Enter:zone<-walker"], _log);
+    }
+
+    [Fact]
     public void DisablingTheSolidColliderEndsThePairAtOnce()
     {
         Zone();
