@@ -15,33 +15,35 @@ internal struct ShapeSpec
     public Vector3 Size;
 
     /// <summary>The shape in world space at a pose.</summary>
-    public readonly Shape At(in WorldPose pose)
+    public readonly Shape At(in WorldPose pose) => Kind switch
     {
-        switch (Kind)
-        {
-            case ShapeSpecKind.Sphere:
-            {
-                var center = pose.TransformPoint(Center);
-                var scale = Vector3.Abs(pose.Scale);
-                return Shape.Capsule(center, center, Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
-            }
-            case ShapeSpecKind.Capsule:
-            {
-                var center = pose.TransformPoint(Center);
-                var scale = Vector3.Abs(pose.Scale);
-                var radius = Radius * MathF.Max(scale.X, scale.Z);
-                var up = pose.Up * MathF.Max(0f, (Height * scale.Y * 0.5f) - radius);
-                return Shape.Capsule(center - up, center + up, radius);
-            }
-            case ShapeSpecKind.UprightCapsule:
-            {
-                // Never turned or scaled with its object: a walking character stays upright.
-                var center = pose.TransformPoint(Center);
-                var up = new Vector3(0f, MathF.Max(0f, (Height * 0.5f) - Radius), 0f);
-                return Shape.Capsule(center - up, center + up, Radius);
-            }
-            default:
-                return Shape.Box(pose.TransformPoint(Center), Quaternion.Normalize(pose.Rotation), Size * 0.5f * Vector3.Abs(pose.Scale));
-        }
+        ShapeSpecKind.Sphere => SphereAt(pose),
+        ShapeSpecKind.Capsule => CapsuleAt(pose),
+        ShapeSpecKind.UprightCapsule => UprightCapsuleAt(pose),
+        _ => Shape.Box(pose.TransformPoint(Center), Quaternion.Normalize(pose.Rotation), Size * 0.5f * Vector3.Abs(pose.Scale)),
+    };
+
+    private readonly Shape SphereAt(in WorldPose pose)
+    {
+        var center = pose.TransformPoint(Center);
+        var scale = Vector3.Abs(pose.Scale);
+        return Shape.Capsule(center, center, Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+    }
+
+    private readonly Shape CapsuleAt(in WorldPose pose)
+    {
+        var center = pose.TransformPoint(Center);
+        var scale = Vector3.Abs(pose.Scale);
+        var radius = Radius * MathF.Max(scale.X, scale.Z);
+        var up = pose.Up * MathF.Max(0f, (Height * scale.Y * 0.5f) - radius);
+        return Shape.Capsule(center - up, center + up, radius);
+    }
+
+    // Never turned or scaled with its object: a walking character stays upright.
+    private readonly Shape UprightCapsuleAt(in WorldPose pose)
+    {
+        var center = pose.TransformPoint(Center);
+        var up = new Vector3(0f, MathF.Max(0f, (Height * 0.5f) - Radius), 0f);
+        return Shape.Capsule(center - up, center + up, Radius);
     }
 }
