@@ -12,7 +12,8 @@ public sealed class PhysicsWorld : IWorldSystem
     private const int MaxCellsPerCollider = 256;
 
     private readonly ColliderTable _table = new();
-    private readonly List<Rigidbody> _bodies = [];
+    // Registered bodies that are not kinematic: the only ones the step moves, so kinematic crowds cost nothing here.
+    private readonly List<Rigidbody> _movingBodies = [];
     private readonly uint[] _collisionMatrix = new uint[Layers.Count];
     private readonly ContactDispatcher _dispatcher = new();
     private readonly TriggerTracker _triggers = new();
@@ -108,13 +109,9 @@ public sealed class PhysicsWorld : IWorldSystem
     public void FixedStep(World world, float fixedDeltaTime)
     {
         SyncTransforms();
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _movingBodies.Count; i++)
         {
-            var body = _bodies[i];
-            if (!body.IsKinematic && body.IsActiveAndEnabled)
-            {
-                _solver.Step(body, fixedDeltaTime, _dispatcher);
-            }
+            _solver.Step(_movingBodies[i], fixedDeltaTime, _dispatcher);
         }
         _smallSolids.Build(_table);
         _wideSolids.Build(_table, false, _changeCounter, CellSize);
@@ -295,7 +292,10 @@ public sealed class PhysicsWorld : IWorldSystem
             return;
         }
         body.Physics = this;
-        _bodies.Add(body);
+        if (!body.IsKinematic)
+        {
+            _movingBodies.Add(body);
+        }
         foreach (var collider in body.SceneObject.GetComponentsInChildren<Collider>())
         {
             if (collider.Physics == this && FindBody(collider, null) == body)
@@ -316,7 +316,7 @@ public sealed class PhysicsWorld : IWorldSystem
             return;
         }
         body.Physics = null;
-        _bodies.Remove(body);
+        _movingBodies.Remove(body);
         foreach (var collider in body.Colliders.ToArray())
         {
             collider.AttachedRigidbody = FindBody(collider, body);
@@ -346,6 +346,16 @@ public sealed class PhysicsWorld : IWorldSystem
             _changed.Add(slot);
         }
         _table.ChangedAt[slot] = ++_changeCounter;
+    }
+
+    internal void BodyKindChanged(Rigidbody body)
+    {
+        _movingBodies.Remove(body);
+        if (!body.IsKinematic)
+        {
+            _movingBodies.Add(body);
+        }
+        RefreshBody(body);
     }
 
     internal void RefreshBody(Rigidbody body)

@@ -33,7 +33,7 @@ public sealed class Rigidbody : Component
             if (_isKinematic != value)
             {
                 _isKinematic = value;
-                Physics?.RefreshBody(this);
+                Physics?.BodyKindChanged(this);
             }
         }
     }
