@@ -111,7 +111,12 @@ internal sealed class ComponentRegistry
             {
                 continue;
             }
-            components[kept++] = component;
+            // Rewrite only behind a removed entry: a store into the list is not free.
+            if (kept != i)
+            {
+                components[kept] = component;
+            }
+            kept++;
             // An object destroyed this frame sits out its remaining callbacks.
             if (component.RunsCallbacks)
             {

@@ -21,13 +21,16 @@ internal sealed class AgentCrowd
     private readonly List<NavAgent> _agents = [];
 
     // What neighbours read of each other, packed by slot so the pair loop stays in a few arrays.
-    private Vector2[] _position = [];
-    private float[] _radius = [];
+    private Body[] _body = [];
     private Member[] _member = [];
-    private int[] _head = [];
-    private int[] _next = [];
-    private int[] _cellX = [];
-    private int[] _cellZ = [];
+    private Vector2[] _heading = [];
+    private float[] _pushSpeed = [];
+    private CrowdPush[] _push = [];
+
+    // The same bodies filed by hash bucket, each bucket's run contiguous, so a neighbour scan reads memory in order.
+    private Body[] _filed = [];
+    private int[] _bucketOf = [];
+    private int[] _bucketStart = [];
     private int _mask;
     private float _cellSize = 1f;
     private int _cursor;
@@ -65,10 +68,7 @@ internal sealed class AgentCrowd
         {
             return;
         }
-        for (var i = 0; i < count; i++)
-        {
-            _agents[i].Gather();
-        }
+        Snapshot();
 
         // Start where the budget ran out last frame, so waiting agents are served first.
         var searchesLeft = mesh.MaxPathSearchesPerFrame;
@@ -84,36 +84,42 @@ internal sealed class AgentCrowd
         }
         _cursor = firstWaiting >= 0 ? firstWaiting : start;
 
-        Snapshot();
         BuildHash();
         for (var i = 0; i < count; i++)
         {
-            Separate(i);
+            _push[i] = Separate(i);
         }
         var grid = mesh.Grid;
         for (var i = 0; i < count; i++)
         {
-            _agents[i].Integrate(grid, deltaTime);
+            _agents[i].Integrate(grid, deltaTime, _push[i]);
         }
     }
 
-    /// <summary>Copies what the pair loop reads: positions, radii, and the previous step's queueing state.</summary>
+    /// <summary>
+    /// Reads each agent once: where it stands now, and what the pair loop needs of it from the
+    /// previous step (radius, heading, top speed, queueing state).
+    /// </summary>
     private void Snapshot()
     {
         var count = _agents.Count;
-        if (_position.Length < count)
+        if (_body.Length < count)
         {
-            var capacity = Math.Max(count, _position.Length * 2);
-            _position = new Vector2[capacity];
-            _radius = new float[capacity];
+            var capacity = Math.Max(count, _body.Length * 2);
+            _body = new Body[capacity];
             _member = new Member[capacity];
+            _heading = new Vector2[capacity];
+            _pushSpeed = new float[capacity];
+            _push = new CrowdPush[capacity];
         }
         for (var i = 0; i < count; i++)
         {
             var agent = _agents[i];
-            _position[i] = agent.Position;
-            _radius[i] = agent.Radius;
+            _body[i] = new Body(agent.Gather(), agent.Radius);
             _member[i] = new Member(agent.OnFinalLeg, agent.Settled && agent.OnFinalLeg, agent.Remaining, agent.PathEnd);
+            _heading[i] = agent.Heading;
+            // Stiff enough that a walker pressing into a standing agent overlaps it by a quarter at most.
+            _pushSpeed[i] = 4f * MathF.Max(agent.Speed, 1f);
         }
     }
 
@@ -123,7 +129,7 @@ internal sealed class AgentCrowd
         var maxRadius = 0f;
         for (var i = 0; i < count; i++)
         {
-            maxRadius = MathF.Max(maxRadius, _radius[i]);
+            maxRadius = MathF.Max(maxRadius, _body[i].Radius);
         }
         // Cells a little over two radii wide: every neighbour that can touch is in the 3 x 3 block around an agent.
         _cellSize = 2f * maxRadius * QueueReach;
@@ -132,29 +138,42 @@ internal sealed class AgentCrowd
         {
             tableSize *= 2;
         }
-        if (_head.Length != tableSize)
+        if (_bucketStart.Length != tableSize + 1)
         {
-            _head = new int[tableSize];
+            _bucketStart = new int[tableSize + 1];
             _mask = tableSize - 1;
         }
-        if (_next.Length < count)
+        if (_filed.Length < count)
         {
-            var capacity = Math.Max(count, _next.Length * 2);
-            _next = new int[capacity];
-            _cellX = new int[capacity];
-            _cellZ = new int[capacity];
+            var capacity = Math.Max(count, _filed.Length * 2);
+            _filed = new Body[capacity];
+            _bucketOf = new int[capacity];
         }
-        Array.Fill(_head, -1);
+
+        // A counting sort: bucket sizes, then each one's end, then bodies filed from the back of their runs,
+        // which leaves every entry at its bucket's start. Higher slots come first within a run: a settled
+        // crowd's exact shape depends on the order pushes are summed, and this is the order it was tuned with.
+        Array.Clear(_bucketStart);
         for (var i = 0; i < count; i++)
         {
-            var position = _position[i];
-            var cx = (int)MathF.Floor(position.X / _cellSize);
-            var cz = (int)MathF.Floor(position.Y / _cellSize);
-            _cellX[i] = cx;
-            _cellZ[i] = cz;
-            var bucket = Bucket(cx, cz);
-            _next[i] = _head[bucket];
-            _head[bucket] = i;
+            ref var body = ref _body[i];
+            body.CellX = (int)MathF.Floor(body.Position.X / _cellSize);
+            body.CellZ = (int)MathF.Floor(body.Position.Y / _cellSize);
+            body.Slot = i;
+            var bucket = Bucket(body.CellX, body.CellZ);
+            _bucketOf[i] = bucket;
+            _bucketStart[bucket]++;
+        }
+        var running = 0;
+        for (var b = 0; b < tableSize; b++)
+        {
+            running += _bucketStart[b];
+            _bucketStart[b] = running;
+        }
+        _bucketStart[tableSize] = count;
+        for (var i = 0; i < count; i++)
+        {
+            _filed[--_bucketStart[_bucketOf[i]]] = _body[i];
         }
     }
 
@@ -162,31 +181,33 @@ internal sealed class AgentCrowd
     /// Sums the push away from touching neighbours. Against settled neighbours nearer its goal an
     /// agent takes out the part of its walk that presses into them, sliding round; boxed in, it settles.
     /// </summary>
-    private void Separate(int i)
+    private CrowdPush Separate(int i)
     {
-        var agent = _agents[i];
-        var position = _position[i];
-        var radius = _radius[i];
-        var self = _member[i];
+        ref readonly var self = ref _body[i];
+        var position = self.Position;
+        var radius = self.Radius;
+        var queue = _member[i];
         var push = Vector2.Zero;
-        var slide = agent.Heading;
+        var slide = _heading[i];
         var blocked = false;
-        var cellX = _cellX[i];
-        var cellZ = _cellZ[i];
         for (var dz = -1; dz <= 1; dz++)
         {
             for (var dx = -1; dx <= 1; dx++)
             {
-                var cx = cellX + dx;
-                var cz = cellZ + dz;
-                for (var j = _head[Bucket(cx, cz)]; j >= 0; j = _next[j])
+                var cx = self.CellX + dx;
+                var cz = self.CellZ + dz;
+                var bucket = Bucket(cx, cz);
+                var end = _bucketStart[bucket + 1];
+                for (var k = _bucketStart[bucket]; k < end; k++)
                 {
-                    if (j == i || _cellX[j] != cx || _cellZ[j] != cz)
+                    ref readonly var other = ref _filed[k];
+                    var j = other.Slot;
+                    if (j == i || other.CellX != cx || other.CellZ != cz)
                     {
                         continue;
                     }
-                    var reach = radius + _radius[j];
-                    var offset = position - _position[j];
+                    var reach = radius + other.Radius;
+                    var offset = position - other.Position;
                     var distanceSq = offset.LengthSquared();
                     if (distanceSq >= reach * reach * QueueReach * QueueReach)
                     {
@@ -199,7 +220,7 @@ internal sealed class AgentCrowd
                     {
                         push += away * overlap;
                     }
-                    if (IsQueuedBehind(self, position, _member[j], _position[j], reach))
+                    if (IsQueuedBehind(queue, position, _member[j], other.Position, reach))
                     {
                         var into = Vector2.Dot(slide, -away);
                         if (into > 0f)
@@ -211,18 +232,14 @@ internal sealed class AgentCrowd
                 }
             }
         }
-        // Stiff enough that a walker pressing into a standing agent overlaps it by a quarter at most.
-        var pushSpeed = 4f * MathF.Max(agent.Speed, 1f);
+        var pushSpeed = _pushSpeed[i];
         var separation = push * pushSpeed;
         var maxPush = 0.5f * pushSpeed;
         if (separation.LengthSquared() > maxPush * maxPush)
         {
             separation = Vector2.Normalize(separation) * maxPush;
         }
-        agent.Separation = separation;
-        agent.CrowdStopped = blocked && slide.LengthSquared() < MinSlide * MinSlide;
-        agent.Squeezed = blocked;
-        agent.Walk = slide;
+        return new CrowdPush(separation, slide, blocked, blocked && slide.LengthSquared() < MinSlide * MinSlide);
     }
 
     /// <summary>
@@ -254,6 +271,16 @@ internal sealed class AgentCrowd
     }
 
     private int Bucket(int cx, int cz) => ((cx * 73856093) ^ (cz * 19349663)) & _mask;
+
+    /// <summary>Where one agent stands this step, and the hash cell it was filed under.</summary>
+    private struct Body(Vector2 position, float radius)
+    {
+        public Vector2 Position = position;
+        public float Radius = radius;
+        public int CellX;
+        public int CellZ;
+        public int Slot;
+    }
 
     /// <summary>One agent's queueing state from the previous step.</summary>
     private readonly record struct Member(bool OnFinalLeg, bool SettledOnFinalLeg, float Remaining, Vector2 PathEnd);

@@ -101,17 +101,9 @@ public sealed class NavAgent : Component
     internal Vector2 Position { get; private set; }
     internal Vector2 Goal => NavMesh.Flat(_destination);
     internal int Slot { get; set; } = -1;
-    internal Vector2 Separation { get; set; }
 
     /// <summary>Where the agent walked last step, as a unit vector.</summary>
     internal Vector2 Heading => _heading;
-
-    /// <summary>Set when settled neighbours press on the walk; Walk then replaces the heading, shorter meaning slower.</summary>
-    internal bool Squeezed { get; set; }
-    internal Vector2 Walk { get; set; }
-
-    /// <summary>Boxed in by settled neighbours nearer the goal: counts as arrived this step.</summary>
-    internal bool CrowdStopped { get; set; }
 
     // Results of the previous step, which neighbours read to decide whether to queue.
     internal bool Settled { get; private set; }
@@ -158,24 +150,19 @@ public sealed class NavAgent : Component
         Settled = false;
     }
 
-    internal void Gather()
-    {
-        Position = NavMesh.Flat(Transform.Position);
-        Separation = Vector2.Zero;
-        CrowdStopped = false;
-        Squeezed = false;
-    }
+    /// <summary>Reads where the transform stands now, which may differ from where the last step left it.</summary>
+    internal Vector2 Gather() => Position = NavMesh.Flat(Transform.Position);
 
     /// <summary>Keeps the path in step with the destination; returns true while waiting for a search.</summary>
     internal bool UpkeepPath(NavMesh mesh, int frame, ref int searchesLeft) =>
         _hasDestination && _path.Upkeep(mesh, Position, Goal, (frame + Slot) % mesh.ValidationInterval == 0, ref searchesLeft);
 
     /// <summary>Steers along the path, adds the crowd's push, and moves without entering blocked cells.</summary>
-    internal void Integrate(NavGrid? grid, float deltaTime)
+    internal void Integrate(NavGrid? grid, float deltaTime, in CrowdPush crowd)
     {
         var position = Position;
         var following = _hasDestination && _path.HasCorners;
-        var desired = following ? DesiredSpeed(position) : 0f;
+        var desired = following ? DesiredSpeed(position, crowd.Stopped) : 0f;
         if (!following)
         {
             Settled = OnFinalLeg = _arrived = false;
@@ -201,10 +188,10 @@ public sealed class NavAgent : Component
                     _speed = 0f;
                 }
             }
-            step = (Squeezed ? Walk : _heading) * travel;
+            step = (crowd.Squeezed ? crowd.Walk : _heading) * travel;
         }
 
-        var moved = Slide(grid, position, position + step + (Separation * deltaTime));
+        var moved = Slide(grid, position, position + step + (crowd.Separation * deltaTime));
         Position = moved;
         Velocity = new Vector3(moved.X - position.X, 0f, moved.Y - position.Y) / deltaTime;
         if (moved != position)
@@ -225,7 +212,7 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>Speed wanted along the path: full, braking towards the stopping distance, or none once there.</summary>
-    private float DesiredSpeed(Vector2 position)
+    private float DesiredSpeed(Vector2 position, bool crowdStopped)
     {
         _path.AdvanceWithin(position, CornerReach);
         Remaining = _path.RemainingFrom(position);
@@ -234,7 +221,7 @@ public sealed class NavAgent : Component
         var slack = Remaining - _stoppingDistance;
         // Once there, a nudge from the crowd does not send it walking back: only half a body does.
         _arrived = _arrived ? slack <= _radius * 0.5f : slack <= ArriveSlack;
-        Settled = _arrived || CrowdStopped;
+        Settled = _arrived || crowdStopped;
         if (Settled || IsStopped)
         {
             return 0f;
