@@ -31,6 +31,13 @@ public sealed class FigurePose : Component
     internal Transform? _armRight;
     internal List<MeshRenderer> _limbs = [];
 
+    // The angles last given to each part. Most frames a part holds its angle (the legs of a standing
+    // figure, a body that is not falling), and those parts are left untouched.
+    private float _legLeftAngle = float.NaN;
+    private float _legRightAngle = float.NaN;
+    private float _armLeftAngle = float.NaN;
+    private float _armRightAngle = float.NaN;
+    private float _bodyAngle = float.NaN;
     private float _lastSwing;
     private bool _striking;
     private bool _posed;
@@ -56,8 +63,8 @@ public sealed class FigurePose : Component
     private void ApplyLegs(AnimatorPose pose)
     {
         var stride = Stride(pose);
-        Turn(_legLeft, stride);
-        Turn(_legRight, -stride);
+        Turn(_legLeft, ref _legLeftAngle, stride);
+        Turn(_legRight, ref _legRightAngle, -stride);
     }
 
     private void ApplyArms(AnimatorPose pose)
@@ -79,19 +86,19 @@ public sealed class FigurePose : Component
         {
             case FigureStance.Firearm:
                 var recoil = _striking ? swing * RecoilDegrees : 0f;
-                Turn(_armRight, AimDegrees - recoil);
-                Turn(_armLeft, SupportAimDegrees - recoil);
+                Turn(_armRight, ref _armRightAngle, AimDegrees - recoil);
+                Turn(_armLeft, ref _armLeftAngle, SupportAimDegrees - recoil);
                 break;
             case FigureStance.Zombie:
             case FigureStance.Spitter:
                 var reach = ZombieReachDegrees + (stride * 0.3f);
                 var chop = Chop(swing, ZombieReachDegrees);
-                Turn(_armRight, swing > 0f ? chop : reach);
-                Turn(_armLeft, swing > 0f ? chop : ZombieReachDegrees - (stride * 0.3f));
+                Turn(_armRight, ref _armRightAngle, swing > 0f ? chop : reach);
+                Turn(_armLeft, ref _armLeftAngle, swing > 0f ? chop : ZombieReachDegrees - (stride * 0.3f));
                 break;
             default:
-                Turn(_armLeft, -stride);
-                Turn(_armRight, swing > 0f ? Chop(swing, stride) : stride);
+                Turn(_armLeft, ref _armLeftAngle, -stride);
+                Turn(_armRight, ref _armRightAngle, swing > 0f ? Chop(swing, stride) : stride);
                 break;
         }
     }
@@ -103,8 +110,7 @@ public sealed class FigurePose : Component
     private void ApplyBody(AnimatorPose pose)
     {
         var lean = _stance == FigureStance.Spitter && _striking ? pose.AttackSwing * 25f : 0f;
-        var angle = (pose.DeathFall * FallDegrees) + lean;
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle * (MathF.PI / 180f));
+        Turn(Transform, ref _bodyAngle, (pose.DeathFall * FallDegrees) + lean);
     }
 
     private void ShareMaterial()
@@ -124,10 +130,11 @@ public sealed class FigurePose : Component
     private static float Stride(AnimatorPose pose) =>
         MathF.Sin(pose.WalkPhase * MathF.Tau) * StrideDegrees * pose.WalkAmount;
 
-    private static void Turn(Transform? part, float degrees)
+    private static void Turn(Transform? part, ref float applied, float degrees)
     {
-        if (part != null)
+        if (part != null && degrees != applied)
         {
+            applied = degrees;
             part.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * (MathF.PI / 180f));
         }
     }
