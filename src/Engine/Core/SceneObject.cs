@@ -50,7 +50,7 @@ public sealed class SceneObject
             if (_layer != value)
             {
                 _layer = value;
-                World.StructureChanged();
+                World.StructureChanged(this);
             }
         }
     }
@@ -80,7 +80,7 @@ public sealed class SceneObject
         ObjectDisposedException.ThrowIf(IsRemoved, this);
         component.Attach(this);
         _components.Add(component);
-        World.StructureChanged();
+        World.StructureChanged(this);
         World.Components.Register(component);
         if (ActiveInHierarchy)
         {
@@ -276,7 +276,7 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
-        World.StructureChanged();
+        World.StructureChanged(this);
     }
 
     /// <summary>Removes the object now: disables, destroys components depth first, detaches.</summary>

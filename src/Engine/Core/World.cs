@@ -37,10 +37,10 @@ public sealed class World
     /// <summary>The poses of every transform in this world.</summary>
     internal TransformStore Transforms { get; } = new();
 
-    /// <summary>Counts added and removed components and layer changes, so systems can skip re-reading objects when nothing changed.</summary>
-    internal int StructureVersion { get; private set; }
+    /// <summary>An object gained or lost a component or changed layer: systems that copy what objects hold read it again.</summary>
+    internal event Action<SceneObject>? ObjectChanged;
 
-    internal void StructureChanged() => StructureVersion++;
+    internal void StructureChanged(SceneObject sceneObject) => ObjectChanged?.Invoke(sceneObject);
     internal RoutineScheduler Routines => _routines;
 
     /// <summary>Makes this world the one new objects join; a host calls it when it owns more than one.</summary>

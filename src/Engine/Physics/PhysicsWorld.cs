@@ -33,7 +33,9 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<int> _changed = [];
     private World? _world;
     private TransformStore? _store;
-    private int _seenStructure;
+
+    // Objects whose components or layer changed since the last step: their colliders' listeners and layers are read again.
+    private readonly HashSet<SceneObject> _changedObjects = [];
     private long _changeCounter;
     private long _changedSince;
     private int _nextRegistrationId;
@@ -130,10 +132,13 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             return;
         }
-        if (_seenStructure != _world!.StructureVersion)
+        if (_changedObjects.Count > 0)
         {
-            _seenStructure = _world.StructureVersion;
-            RereadObjects();
+            foreach (var sceneObject in _changedObjects)
+            {
+                Reread(sceneObject);
+            }
+            _changedObjects.Clear();
         }
 
         // Only the table and the pose store are read here: thousands of colliders cost no trip to their objects.
@@ -163,17 +168,27 @@ public sealed class PhysicsWorld : IWorldSystem
         InvalidateQueryGrids();
     }
 
-    /// <summary>Components or layers changed somewhere: read every collider's listeners and layer again.</summary>
-    private void RereadObjects()
+    /// <summary>
+    /// Reads again the listeners and layer of the colliders on a changed object and below it: a body's listeners
+    /// count for the colliders it carries, and those sit on its object or its descendants.
+    /// </summary>
+    private void Reread(SceneObject sceneObject)
     {
-        var items = _table.Items;
-        for (var slot = 0; slot < _table.Count; slot++)
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            var collider = items[slot]!;
-            var receivers = collider.Receivers;
-            collider.StepReceivers = receivers;
-            _table.Receivers[slot] = receivers;
-            _table.LayerBits[slot] = 1u << (collider.Owner.Layer & 31);
+            if (components[i] is Collider collider && collider.Physics == this)
+            {
+                var receivers = collider.Receivers;
+                collider.StepReceivers = receivers;
+                _table.Receivers[collider.Slot] = receivers;
+                _table.LayerBits[collider.Slot] = 1u << (sceneObject.Layer & 31);
+            }
+        }
+        var children = sceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Reread(children[i]);
         }
     }
 
@@ -255,8 +270,12 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             return;
         }
-        _world ??= collider.World;
-        _store ??= _world.Transforms;
+        if (_world == null)
+        {
+            _world = collider.World;
+            _store = _world.Transforms;
+            _world.ObjectChanged += sceneObject => _changedObjects.Add(sceneObject);
+        }
         collider.Physics = this;
         collider.RegistrationId = ++_nextRegistrationId;
         collider.Slot = _table.Add(collider);

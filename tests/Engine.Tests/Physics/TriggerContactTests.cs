@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Physics;
 
 namespace Engine.Tests.Physics;
@@ -48,18 +49,35 @@ public sealed class TriggerContactTests
         Assert.Empty(_log);
     }
 
-    [Fact]
-    public void AListenerAddedAfterRegistrationHearsTheNextPair()
+    [Theory]
+    [InlineData(false, "Enter:zone<-walker")]
+    [InlineData(true, "Enter:carrier<-walker")]
+    public void AListenerAddedAfterRegistrationHearsTheNextPair(bool onCarryingBody, string expected)
     {
-        var zone = _scene.Sphere("zone", Vector3.Zero, 2f, trigger: true);
+        SphereCollider zone;
+        SceneObject listener;
+        if (onCarryingBody)
+        {
+            // The zone rides on a body above it in the tree; the body's listeners hear the zone's pairs.
+            listener = new SceneObject("carrier");
+            listener.AddComponent<Rigidbody>().IsKinematic = true;
+            zone = new SceneObject("zone", listener).AddComponent<SphereCollider>();
+            zone.Radius = 2f;
+            zone.IsTrigger = true;
+        }
+        else
+        {
+            zone = _scene.Sphere("zone", Vector3.Zero, 2f, trigger: true);
+            listener = zone.SceneObject;
+        }
         var walker = _scene.Capsule("walker", new Vector3(10f, 0f, 0f), 0.5f, 2f);
         _scene.Run();
 
-        zone.SceneObject.AddComponent<ContactLog>().Lines = _log;
+        listener.AddComponent<ContactLog>().Lines = _log;
         walker.Transform.Position = new Vector3(1f, 0f, 0f);
         _scene.Run();
 
-        Assert.Equal(["Enter:zone<-walker"], _log);
+        Assert.Equal([expected], _log);
     }
 
     [Fact]
