@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine.Navigation;
 
 /// <summary>
-/// The enabled agents and one frame of their movement: path upkeep under a search budget, a spatial
-/// hash for neighbours, the light push that keeps them apart, then each agent's own step.
+/// The enabled agents and one frame of their movement: path upkeep under a search budget, a grid of
+/// cells for neighbours, the light push that keeps them apart, then each agent's own step.
 /// </summary>
 internal sealed class AgentCrowd
 {
@@ -27,12 +27,13 @@ internal sealed class AgentCrowd
     private float[] _pushSpeed = [];
     private CrowdPush[] _push = [];
 
-    // The same bodies filed by hash bucket, each bucket's run contiguous, so a neighbour scan reads memory in order.
+    // The same bodies filed cell by cell over a block of cells that covers the crowd, row after row:
+    // the three cells of a row next to an agent are one contiguous run.
     private Body[] _filed = [];
-    private int[] _bucketOf = [];
-    private int[] _bucketStart = [];
-    private int _mask;
-    private float _cellSize = 1f;
+    private int[] _cellOf = [];
+    private int[] _cellStart = [];
+    private int _cellsX;
+    private int _cellsZ;
     private int _cursor;
 
     public int Count => _agents.Count;
@@ -84,7 +85,7 @@ internal sealed class AgentCrowd
         }
         _cursor = firstWaiting >= 0 ? firstWaiting : start;
 
-        BuildHash();
+        FileByCell();
         for (var i = 0; i < count; i++)
         {
             _push[i] = Separate(i);
@@ -123,59 +124,79 @@ internal sealed class AgentCrowd
         }
     }
 
-    private void BuildHash()
+    private void FileByCell()
     {
         var count = _agents.Count;
         var maxRadius = 0f;
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
         for (var i = 0; i < count; i++)
         {
-            maxRadius = MathF.Max(maxRadius, _body[i].Radius);
+            ref readonly var body = ref _body[i];
+            maxRadius = MathF.Max(maxRadius, body.Radius);
+            low = Vector2.Min(low, body.Position);
+            high = Vector2.Max(high, body.Position);
         }
         // Cells a little over two radii wide: every neighbour that can touch is in the 3 x 3 block around an agent.
-        _cellSize = 2f * maxRadius * QueueReach;
-        var tableSize = 64;
-        while (tableSize < count * 2)
+        // A widely scattered crowd gets wider cells, so the block stays a few cells per agent.
+        var cellSize = 2f * maxRadius * QueueReach;
+        var limit = (4 * count) + 64;
+        int originX, originZ;
+        while (true)
         {
-            tableSize *= 2;
+            originX = CellOf(low.X, cellSize);
+            originZ = CellOf(low.Y, cellSize);
+            _cellsX = CellOf(high.X, cellSize) - originX + 1;
+            _cellsZ = CellOf(high.Y, cellSize) - originZ + 1;
+            if ((long)_cellsX * _cellsZ <= limit || cellSize > 1e18f)
+            {
+                break;
+            }
+            cellSize *= 2f;
         }
-        if (_bucketStart.Length != tableSize + 1)
+        _cellsX = Math.Clamp(_cellsX, 1, limit);
+        _cellsZ = Math.Clamp(_cellsZ, 1, limit / _cellsX);
+        var cells = _cellsX * _cellsZ;
+        if (_cellStart.Length < cells + 1)
         {
-            _bucketStart = new int[tableSize + 1];
-            _mask = tableSize - 1;
+            _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
         }
         if (_filed.Length < count)
         {
             var capacity = Math.Max(count, _filed.Length * 2);
             _filed = new Body[capacity];
-            _bucketOf = new int[capacity];
+            _cellOf = new int[capacity];
         }
 
-        // A counting sort: bucket sizes, then each one's end, then bodies filed from the back of their runs,
-        // which leaves every entry at its bucket's start. Higher slots come first within a run: a settled
+        // A counting sort: cell sizes, then each one's end, then bodies filed from the back of their runs,
+        // which leaves every entry at its cell's start. Higher slots come first within a cell: a settled
         // crowd's exact shape depends on the order pushes are summed, and this is the order it was tuned with.
-        Array.Clear(_bucketStart);
+        Array.Clear(_cellStart, 0, cells + 1);
         for (var i = 0; i < count; i++)
         {
             ref var body = ref _body[i];
-            body.CellX = (int)MathF.Floor(body.Position.X / _cellSize);
-            body.CellZ = (int)MathF.Floor(body.Position.Y / _cellSize);
+            body.CellX = Math.Clamp(CellOf(body.Position.X, cellSize) - originX, 0, _cellsX - 1);
+            body.CellZ = Math.Clamp(CellOf(body.Position.Y, cellSize) - originZ, 0, _cellsZ - 1);
             body.Slot = i;
-            var bucket = Bucket(body.CellX, body.CellZ);
-            _bucketOf[i] = bucket;
-            _bucketStart[bucket]++;
+            var cell = (body.CellZ * _cellsX) + body.CellX;
+            _cellOf[i] = cell;
+            _cellStart[cell]++;
         }
         var running = 0;
-        for (var b = 0; b < tableSize; b++)
+        for (var c = 0; c < cells; c++)
         {
-            running += _bucketStart[b];
-            _bucketStart[b] = running;
+            running += _cellStart[c];
+            _cellStart[c] = running;
         }
-        _bucketStart[tableSize] = count;
+        _cellStart[cells] = count;
         for (var i = 0; i < count; i++)
         {
-            _filed[--_bucketStart[_bucketOf[i]]] = _body[i];
+            _filed[--_cellStart[_cellOf[i]]] = _body[i];
         }
     }
+
+    // Saturates for positions out of int range, and a position that is not a number lands in cell 0.
+    private static int CellOf(float coordinate, float cellSize) => (int)MathF.Floor(coordinate / cellSize);
 
     /// <summary>
     /// Sums the push away from touching neighbours. Against settled neighbours nearer its goal an
@@ -190,44 +211,43 @@ internal sealed class AgentCrowd
         var push = Vector2.Zero;
         var slide = _heading[i];
         var blocked = false;
-        for (var dz = -1; dz <= 1; dz++)
+        var fromX = Math.Max(self.CellX - 1, 0);
+        var toX = Math.Min(self.CellX + 1, _cellsX - 1);
+        var fromZ = Math.Max(self.CellZ - 1, 0);
+        var toZ = Math.Min(self.CellZ + 1, _cellsZ - 1);
+        for (var cz = fromZ; cz <= toZ; cz++)
         {
-            for (var dx = -1; dx <= 1; dx++)
+            var row = cz * _cellsX;
+            var end = _cellStart[row + toX + 1];
+            for (var k = _cellStart[row + fromX]; k < end; k++)
             {
-                var cx = self.CellX + dx;
-                var cz = self.CellZ + dz;
-                var bucket = Bucket(cx, cz);
-                var end = _bucketStart[bucket + 1];
-                for (var k = _bucketStart[bucket]; k < end; k++)
+                ref readonly var other = ref _filed[k];
+                var j = other.Slot;
+                if (j == i)
                 {
-                    ref readonly var other = ref _filed[k];
-                    var j = other.Slot;
-                    if (j == i || other.CellX != cx || other.CellZ != cz)
+                    continue;
+                }
+                var reach = radius + other.Radius;
+                var offset = position - other.Position;
+                var distanceSq = offset.LengthSquared();
+                if (distanceSq >= reach * reach * QueueReach * QueueReach)
+                {
+                    continue;
+                }
+                var distance = MathF.Sqrt(distanceSq);
+                var away = distance > 1e-5f ? offset / distance : PairDirection(i, j);
+                var overlap = (reach - distance) / reach;
+                if (overlap > RestingOverlap)
+                {
+                    push += away * overlap;
+                }
+                if (IsQueuedBehind(queue, position, _member[j], other.Position, reach))
+                {
+                    var into = Vector2.Dot(slide, -away);
+                    if (into > 0f)
                     {
-                        continue;
-                    }
-                    var reach = radius + other.Radius;
-                    var offset = position - other.Position;
-                    var distanceSq = offset.LengthSquared();
-                    if (distanceSq >= reach * reach * QueueReach * QueueReach)
-                    {
-                        continue;
-                    }
-                    var distance = MathF.Sqrt(distanceSq);
-                    var away = distance > 1e-5f ? offset / distance : PairDirection(i, j);
-                    var overlap = (reach - distance) / reach;
-                    if (overlap > RestingOverlap)
-                    {
-                        push += away * overlap;
-                    }
-                    if (IsQueuedBehind(queue, position, _member[j], other.Position, reach))
-                    {
-                        var into = Vector2.Dot(slide, -away);
-                        if (into > 0f)
-                        {
-                            slide += away * into;
-                            blocked = true;
-                        }
+                        slide += away * into;
+                        blocked = true;
                     }
                 }
             }
@@ -269,8 +289,6 @@ internal sealed class AgentCrowd
         var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         return i < j ? direction : -direction;
     }
-
-    private int Bucket(int cx, int cz) => ((cx * 73856093) ^ (cz * 19349663)) & _mask;
 
     /// <summary>Where one agent stands this step, and the hash cell it was filed under.</summary>
     private struct Body(Vector2 position, float radius)

@@ -131,6 +131,21 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void AgentsKilometresApartStillPushOffTheirOwnNeighbours()
+    {
+        // The crowd's cells widen until one block covers both groups; no touching pair may be lost on the way.
+        var pairs = new[] { Vector3.Zero, new Vector3(4000f, 0f, -3000f) }
+            .Select(at => (First: Spawn(at), Second: Spawn(at + new Vector3(0.1f, 0f, 0f))))
+            .ToList();
+
+        Run(1f);
+
+        Assert.All(pairs, pair => Assert.True(
+            Vector3.Distance(pair.First.Transform.Position, pair.Second.Transform.Position) > 0.9f,
+            $"pair at {pair.First.Transform.Position} still overlaps"));
+    }
+
+    [Fact]
     public void CrowdSentToOnePointSpreadsOutInsteadOfStacking()
     {
         var target = new Vector3(0f, 0f, 8f);
