@@ -138,9 +138,10 @@ internal sealed class AgentCrowd
             high = Vector2.Max(high, body.Position);
         }
         // Cells a little over two radii wide: every neighbour that can touch is in the 3 x 3 block around an agent.
-        // A widely scattered crowd gets wider cells, so the block stays a few cells per agent.
+        // Walking the cells once costs little next to the agents; only a widely scattered crowd, over more
+        // cells than that, gets wider ones.
         var cellSize = 2f * maxRadius * QueueReach;
-        var limit = (4 * count) + 64;
+        var limit = (16 * count) + 1024;
         int originX, originZ;
         while (true)
         {
