@@ -10,6 +10,7 @@ public sealed class Canvas : Component
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
     private PointerRouter? _router;
+    private bool _blocksAllInput;
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
@@ -17,7 +18,18 @@ public sealed class Canvas : Component
     public int SortOrder { get; set; }
 
     /// <summary>While active, nothing below this canvas (other canvases or the scene) receives pointer input.</summary>
-    public bool BlocksAllInput { get; set; }
+    public bool BlocksAllInput
+    {
+        get => _blocksAllInput;
+        set
+        {
+            if (_blocksAllInput != value)
+            {
+                _blocksAllInput = value;
+                _router?.BlockingChanged(this);
+            }
+        }
+    }
 
     /// <summary>
     /// Floats at its object's world position (health bars, badges) instead of covering the window:

@@ -7,6 +7,9 @@ namespace Engine.UI;
 internal sealed class CanvasSet
 {
     private readonly List<Canvas> _canvases = [];
+
+    // The enabled canvases that block input, so the per-frame check does not visit every floating bar.
+    private readonly List<Canvas> _blockers = [];
     private readonly List<Canvas> _sorted = [];
     private readonly List<UiDrawItem> _scratch = [];
     private readonly Dictionary<Canvas, float> _depthKeys = [];
@@ -21,10 +24,28 @@ internal sealed class CanvasSet
         if (!_canvases.Contains(canvas))
         {
             _canvases.Add(canvas);
+            if (canvas.BlocksAllInput)
+            {
+                _blockers.Add(canvas);
+            }
         }
     }
 
-    public void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    public void Remove(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _blockers.Remove(canvas);
+    }
+
+    /// <summary>Files an enabled canvas among the blockers, or takes it out, after its flag changed.</summary>
+    public void BlockingChanged(Canvas canvas)
+    {
+        _blockers.Remove(canvas);
+        if (canvas.BlocksAllInput && _canvases.Contains(canvas))
+        {
+            _blockers.Add(canvas);
+        }
+    }
 
     public IReadOnlyList<Canvas> Sorted()
     {
@@ -102,9 +123,9 @@ internal sealed class CanvasSet
 
     public bool AnyBlocking()
     {
-        foreach (var canvas in _canvases)
+        foreach (var canvas in _blockers)
         {
-            if (canvas.BlocksAllInput && canvas.IsActiveAndEnabled)
+            if (canvas.IsActiveAndEnabled)
             {
                 return true;
             }

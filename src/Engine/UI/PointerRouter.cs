@@ -78,6 +78,8 @@ public sealed class PointerRouter : IWorldSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    internal void BlockingChanged(Canvas canvas) => _canvases.BlockingChanged(canvas);
+
     /// <summary>The pointer in a canvas's units; the default reference letterbox when there is no canvas.</summary>
     internal Vector2 CanvasPoint(Canvas? canvas, Vector2 window, Vector2 screen) => _canvases.CanvasPoint(canvas, window, screen);
 

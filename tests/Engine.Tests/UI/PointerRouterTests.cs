@@ -94,6 +94,16 @@ public sealed class PointerRouterTests
         scene.Click(200, 200);
         Assert.Equal(1, shopClicks);
         Assert.False(scene.Router.IsInputBlocked);
+
+        // Shown again it blocks again; once it no longer blocks, only its own button stops the pointer.
+        advert.SceneObject.SetActive(true);
+        scene.Click(200, 200);
+        Assert.True(scene.Router.IsInputBlocked);
+        Assert.Equal(1, shopClicks);
+        advert.BlocksAllInput = false;
+        scene.Click(200, 200);
+        Assert.False(scene.Router.IsInputBlocked);
+        Assert.Equal(2, shopClicks);
     }
 
     [Fact]
