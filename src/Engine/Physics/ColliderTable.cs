@@ -29,6 +29,12 @@ internal sealed class ColliderTable
 
     /// <summary>The world shape, its settings, its transform's slot in the pose store and the pose version it was placed at.</summary>
     public Shape[] Shapes = new Shape[InitialCapacity];
+
+    /// <summary>
+    /// Placed by the sync in its pair form only: a capsule or sphere is wholly given by that form, so its full
+    /// shape is rebuilt from it when first asked for instead of being written on every move.
+    /// </summary>
+    public bool[] ShapeStale = new bool[InitialCapacity];
     public ShapeSpec[] Specs = new ShapeSpec[InitialCapacity];
     public int[] PoseSlots = new int[InitialCapacity];
     public int[] PoseVersions = new int[InitialCapacity];
@@ -61,6 +67,7 @@ internal sealed class ColliderTable
         var slot = Count++;
         Items[slot] = collider;
         ChangedAt[slot] = 0;
+        ShapeStale[slot] = false;
         QueryStamps[slot] = 0;
         Seen[slot] = 0;
         PairStart[slot] = 0;
@@ -90,6 +97,18 @@ internal sealed class ColliderTable
         Specs[slot] = collider.Spec;
         PoseSlots[slot] = owner.Transform.StoreSlot;
         PoseVersions[slot] = NotPlaced;
+    }
+
+    /// <summary>The full shape of a slot, rebuilt from its pair form if the sync left it behind.</summary>
+    public ref Shape FullShape(int slot)
+    {
+        if (ShapeStale[slot])
+        {
+            ShapeStale[slot] = false;
+            ref var pair = ref PairShapes[slot];
+            Shapes[slot] = Shape.Capsule(pair.A, pair.B, pair.Radius);
+        }
+        return ref Shapes[slot];
     }
 
     public void WriteShape(int slot, in Shape shape)
@@ -123,6 +142,7 @@ internal sealed class ColliderTable
                 Max[write] = Max[read];
                 PairShapes[write] = PairShapes[read];
                 Shapes[write] = Shapes[read];
+                ShapeStale[write] = ShapeStale[read];
                 Specs[write] = Specs[read];
                 PoseSlots[write] = PoseSlots[read];
                 PoseVersions[write] = PoseVersions[read];
@@ -158,6 +178,7 @@ internal sealed class ColliderTable
         Array.Resize(ref Max, capacity);
         Array.Resize(ref PairShapes, capacity);
         Array.Resize(ref Shapes, capacity);
+        Array.Resize(ref ShapeStale, capacity);
         Array.Resize(ref Specs, capacity);
         Array.Resize(ref PoseSlots, capacity);
         Array.Resize(ref PoseVersions, capacity);

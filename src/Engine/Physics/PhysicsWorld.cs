@@ -144,6 +144,7 @@ public sealed class PhysicsWorld : IWorldSystem
         // Only the table and the pose store are read here: thousands of colliders cost no trip to their objects.
         var store = _store;
         var shapes = _table.Shapes;
+        var stale = _table.ShapeStale;
         var specs = _table.Specs;
         var poseSlots = _table.PoseSlots;
         var poseVersions = _table.PoseVersions;
@@ -160,8 +161,17 @@ public sealed class PhysicsWorld : IWorldSystem
                 continue;
             }
             poseVersions[slot] = pose.WorldVersion;
-            shapes[slot] = specs[slot].At(WorldPose.Of(pose));
-            _table.WriteShape(slot, shapes[slot]);
+            var shape = specs[slot].At(WorldPose.Of(pose));
+            _table.WriteShape(slot, shape);
+            // Pair finding reads only the pair form; a box also needs its axes, so it alone is kept whole here.
+            if (shape.Kind == ShapeKind.Box)
+            {
+                shapes[slot] = shape;
+            }
+            else
+            {
+                stale[slot] = true;
+            }
         }
 
         // Queries file the new bounds when they next need them.
@@ -258,7 +268,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
     internal long NextMark() => ++_mark;
 
-    internal ref Shape ShapeOf(int slot) => ref _table.Shapes[slot];
+    internal ref Shape ShapeOf(int slot) => ref _table.FullShape(slot);
 
     /// <summary>A trigger's pairs, or the triggers touching a solid, as of the last step.</summary>
     internal int TouchingCount(Collider collider) =>
