@@ -243,6 +243,7 @@ public sealed class SceneObject
             Transform.Position = position;
             Transform.Rotation = rotation;
         }
+        World.StructureChanged(this);
         RefreshActiveInHierarchy();
     }
 

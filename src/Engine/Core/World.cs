@@ -37,7 +37,7 @@ public sealed class World
     /// <summary>The poses of every transform in this world.</summary>
     internal TransformStore Transforms { get; } = new();
 
-    /// <summary>An object gained or lost a component or changed layer: systems that copy what objects hold read it again.</summary>
+    /// <summary>An object gained or lost a component, changed layer or moved to another parent: systems that copy what objects hold read it again.</summary>
     internal event Action<SceneObject>? ObjectChanged;
 
     internal void StructureChanged(SceneObject sceneObject) => ObjectChanged?.Invoke(sceneObject);

@@ -179,8 +179,8 @@ public sealed class PhysicsWorld : IWorldSystem
     }
 
     /// <summary>
-    /// Reads again the listeners and layer of the colliders on a changed object and below it: a body's listeners
-    /// count for the colliders it carries, and those sit on its object or its descendants.
+    /// Reads again the body, listeners and layer of the colliders on a changed object and below it: a body's
+    /// listeners count for the colliders it carries, and those sit on its object or its descendants.
     /// </summary>
     private void Reread(SceneObject sceneObject)
     {
@@ -189,6 +189,17 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             if (components[i] is Collider collider && collider.Physics == this)
             {
+                // Moved under another body's object, or out from under one: it rides with that body from now on.
+                // A body on its way out lets go of its colliders itself.
+                var body = FindBody(collider, null);
+                if (body != collider.AttachedRigidbody && collider.AttachedRigidbody is not { IsDestroyed: true })
+                {
+                    collider.AttachedRigidbody?.Colliders.Remove(collider);
+                    collider.AttachedRigidbody = body;
+                    body?.Colliders.Add(collider);
+                    collider.InvalidateReceivers();
+                    Refresh(collider);
+                }
                 var receivers = collider.Receivers;
                 collider.StepReceivers = receivers;
                 _table.Receivers[collider.Slot] = receivers;

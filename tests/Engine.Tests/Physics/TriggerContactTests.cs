@@ -49,27 +49,40 @@ public sealed class TriggerContactTests
         Assert.Empty(_log);
     }
 
-    [Theory]
-    [InlineData(false, "Enter:zone<-walker")]
-    [InlineData(true, "Enter:carrier<-walker")]
-    public void AListenerAddedAfterRegistrationHearsTheNextPair(bool onCarryingBody, string expected)
+    public enum Listener
     {
+        OnTheZone,
+        OnTheCarryingBody,
+        OnABodyTheZoneWasMovedUnder,
+    }
+
+    [Theory]
+    [InlineData(Listener.OnTheZone, "Enter:zone<-walker")]
+    [InlineData(Listener.OnTheCarryingBody, "Enter:carrier<-walker")]
+    [InlineData(Listener.OnABodyTheZoneWasMovedUnder, "Enter:carrier<-walker")]
+    public void AListenerAddedAfterRegistrationHearsTheNextPair(Listener where, string expected)
+    {
+        SceneObject? carrier = null;
+        if (where != Listener.OnTheZone)
+        {
+            carrier = new SceneObject("carrier");
+            carrier.AddComponent<Rigidbody>().IsKinematic = true;
+        }
         SphereCollider zone;
-        SceneObject listener;
-        if (onCarryingBody)
+        if (where == Listener.OnTheCarryingBody)
         {
             // The zone rides on a body above it in the tree; the body's listeners hear the zone's pairs.
-            listener = new SceneObject("carrier");
-            listener.AddComponent<Rigidbody>().IsKinematic = true;
-            zone = new SceneObject("zone", listener).AddComponent<SphereCollider>();
+            zone = new SceneObject("zone", carrier).AddComponent<SphereCollider>();
             zone.Radius = 2f;
             zone.IsTrigger = true;
         }
         else
         {
             zone = _scene.Sphere("zone", Vector3.Zero, 2f, trigger: true);
-            listener = zone.SceneObject;
+            // Registered on its own first, then moved under the body: from then on the body carries it.
+            zone.SceneObject.SetParent(carrier);
         }
+        var listener = carrier ?? zone.SceneObject;
         var walker = _scene.Capsule("walker", new Vector3(10f, 0f, 0f), 0.5f, 2f);
         _scene.Run();
 
