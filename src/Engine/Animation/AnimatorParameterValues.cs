@@ -6,35 +6,29 @@ namespace Engine.Animation;
 internal sealed class AnimatorParameterValues
 {
     private readonly AnimatorAsset _asset;
-    private readonly float[] _floats;
-    private readonly bool[] _bools;
+
+    // Both kinds side by side in one array: a frame reads and writes a few of each.
+    private readonly Value[] _values;
 
     public AnimatorParameterValues(AnimatorAsset asset, AnimatorParameterValues? carryFrom)
     {
         _asset = asset;
         var count = asset.Parameters.Count;
-        _floats = new float[count];
-        _bools = new bool[count];
+        _values = new Value[count];
         for (var i = 0; i < count; i++)
         {
             var parameter = asset.Parameters[i];
-            _floats[i] = parameter.DefaultFloat;
-            _bools[i] = parameter.DefaultBool;
             // A new controller keeps what was set on the old one for the names both share.
             var old = carryFrom?.IndexOf(parameter.Hash, parameter.Type) ?? -1;
-            if (old >= 0)
-            {
-                _floats[i] = carryFrom!._floats[old];
-                _bools[i] = carryFrom._bools[old];
-            }
+            _values[i] = old >= 0 ? carryFrom!._values[old] : new Value(parameter.DefaultFloat, parameter.DefaultBool);
         }
     }
 
-    public float Float(int index) => _floats[index];
+    public float Float(int index) => _values[index].Float;
 
-    public bool Bool(int index) => _bools[index];
+    public bool Bool(int index) => _values[index].Bool;
 
-    public void ClearBool(int index) => _bools[index] = false;
+    public void ClearBool(int index) => _values[index].Bool = false;
 
     /// <summary>Index of a parameter of this kind, or -1 after logging why the call is ignored.</summary>
     public int Resolve(int hash, AnimatorParameterType type, string caller)
@@ -54,13 +48,19 @@ internal sealed class AnimatorParameterValues
         return index;
     }
 
-    public void SetFloat(int index, float value) => _floats[index] = value;
+    public void SetFloat(int index, float value) => _values[index].Float = value;
 
-    public void SetBool(int index, bool value) => _bools[index] = value;
+    public void SetBool(int index, bool value) => _values[index].Bool = value;
 
     private int IndexOf(int hash, AnimatorParameterType type)
     {
         var index = _asset.ParameterIndex(hash);
         return index >= 0 && _asset.Parameters[index].Type == type ? index : -1;
+    }
+
+    private struct Value(float value, bool set)
+    {
+        public float Float = value;
+        public bool Bool = set;
     }
 }
