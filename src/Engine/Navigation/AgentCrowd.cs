@@ -291,7 +291,7 @@ internal sealed class AgentCrowd
         return i < j ? direction : -direction;
     }
 
-    /// <summary>Where one agent stands this step, and the hash cell it was filed under.</summary>
+    /// <summary>Where one agent stands this step, and the cell it was filed under.</summary>
     private struct Body(Vector2 position, float radius)
     {
         public Vector2 Position = position;

@@ -34,7 +34,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private World? _world;
     private TransformStore? _store;
 
-    // Objects whose components or layer changed since the last step: their colliders' listeners and layers are read again.
+    // Objects whose components, layer or parent changed since the last step: their colliders are read again.
     private readonly HashSet<SceneObject> _changedObjects = [];
     private long _changeCounter;
     private long _changedSince;
