@@ -10,6 +10,8 @@ namespace Engine.Rendering;
 public sealed class Camera : Component
 {
     private float _fieldOfView = 60f;
+    private ViewKey _viewKey;
+    private Frustum _viewFrustum;
 
     /// <summary>The enabled camera with the highest depth in the current world, or null.</summary>
     public static Camera? Main => World.Current?.GetSystem<RenderRegistry>()?.MainCamera;
@@ -106,7 +108,25 @@ public sealed class Camera : Component
         return new Vector3((ndcX + 1f) * 0.5f * size.X, (1f - ndcY) * 0.5f * size.Y, view.Z);
     }
 
+    /// <summary>
+    /// Whether a sphere can show on screen: false only when it lies wholly outside the view volume.
+    /// The volume is worked out again only after the camera moved or its lens or viewport changed.
+    /// </summary>
+    public bool CanSee(Vector3 centre, float radius)
+    {
+        var key = new ViewKey(Transform.Position, Transform.Rotation, Aspect, FieldOfView, Near, Far);
+        if (key != _viewKey)
+        {
+            _viewKey = key;
+            _viewFrustum = Frustum.FromViewProjection(ViewMatrix * ProjectionMatrix);
+        }
+        return _viewFrustum.Intersects(centre, radius);
+    }
+
     protected override void OnEnable() => World.GetOrAddSystem<RenderRegistry>().Add(this);
 
     protected override void OnDisable() => World.GetOrAddSystem<RenderRegistry>().Remove(this);
+
+    /// <summary>What the view volume was worked out from.</summary>
+    private readonly record struct ViewKey(Vector3 Position, Quaternion Rotation, float Aspect, float FieldOfView, float Near, float Far);
 }

@@ -22,6 +22,11 @@ public sealed class FigurePose : Component
     private const float ZombieReachDegrees = -82f;
     private const float FallDegrees = -86f;
 
+    // A sphere round the unit, from its feet up past its head, with room for the camera to move after
+    // the check in the same frame: outside it the figure cannot be on screen.
+    private const float ViewCentreHeight = 1f;
+    private const float ViewRadius = 3f;
+
     internal Animator _animator = null!;
     internal MeshRenderer _body = null!;
     internal FigureStance _stance;
@@ -42,11 +47,18 @@ public sealed class FigurePose : Component
     private bool _striking;
     private bool _posed;
     private Material? _limbMaterial;
+    private RenderRegistry? _view;
+    private Transform? _unit;
 
     public AnimatorPose LastPose { get; private set; }
 
     protected override void LateUpdate()
     {
+        // Only looks change here, so a posed figure the camera cannot see waits until it comes into view.
+        if (_posed && !InView())
+        {
+            return;
+        }
         var pose = _animator.Pose;
         // A standing or fallen figure keeps its pose; only a changed one moves the parts.
         if (!_posed || pose != LastPose)
@@ -58,6 +70,19 @@ public sealed class FigurePose : Component
             ApplyBody(pose);
         }
         ShareMaterial();
+    }
+
+    /// <summary>Tested at the unit the animated object hangs from: its pose is at hand, the figure's own is not.</summary>
+    private bool InView()
+    {
+        _view ??= World.GetOrAddSystem<RenderRegistry>();
+        var camera = _view.MainCamera;
+        if (camera == null)
+        {
+            return true;
+        }
+        _unit ??= _animator.Transform.Parent ?? _animator.Transform;
+        return camera.CanSee(_unit.Position + new Vector3(0f, ViewCentreHeight, 0f), ViewRadius);
     }
 
     private void ApplyLegs(AnimatorPose pose)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Gameplay;
 
 namespace Game.Tests.Combat.Animation;
@@ -105,6 +106,31 @@ public sealed class FigurePoseTests
 
         var head = Vector3.Transform(Vector3.UnitY, figure.Transform.LocalRotation);
         Assert.True(head.Z < -0.95f);
+    }
+
+    [Fact]
+    public void AFigureOutOfTheCamerasViewKeepsItsPoseUntilItComesIntoView()
+    {
+        var figure = Show(FighterLooks.For(1));
+        var eye = new SceneObject("Camera");
+        eye.AddComponent<Camera>();
+        eye.Transform.Position = new Vector3(0f, 1f, -10f);
+        eye.Transform.LookAt(new Vector3(0f, 1f, -30f));
+        _unit.Run(0.1f);
+        _unit.Front.Move(3.5f);
+
+        _unit.Run(0.5f);
+        var unseen = Pitch(figure._legLeft!);
+        eye.Transform.LookAt(Vector3.Zero);
+        var swing = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            _unit.Run(1f / 60f);
+            swing = MathF.Max(swing, MathF.Abs(Pitch(figure._legLeft!)));
+        }
+
+        Assert.Equal(0f, unseen, 3);
+        Assert.True(swing > 10f, $"legs swung only {swing} degrees once in view");
     }
 
     [Fact]
