@@ -26,9 +26,12 @@ public sealed class RenderRegistry : IWorldSystem
     {
         get
         {
+            // By index: asked by every figure every frame, and an enumerator through the interface would allocate.
             Camera? best = null;
-            foreach (var camera in _cameras.Items)
+            var cameras = _cameras.Items;
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var camera = cameras[i];
                 if (best == null || camera.Depth > best.Depth)
                 {
                     best = camera;
