@@ -30,7 +30,8 @@ internal static class StartScene
         return entryPoint;
     }
 
-    private static void SetUnitArt(EntryPoint entryPoint)
+    /// <summary>The unit templates, effects and materials the service root hands out, and the layer rows they rely on.</summary>
+    internal static void SetUnitArt(EntryPoint entryPoint)
     {
         // The combat rows of the layer matrix are project settings: every scene's units rely on them.
         UnitLayers.Configure(entryPoint.World.GetOrAddSystem<PhysicsWorld>());

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Data;
 using Engine.Core;
-using Engine.Physics;
 using Game.Tests.combat;
 using Gameplay;
 using Infrastructure;
@@ -14,14 +13,7 @@ internal sealed class UnitTemplateScene
     public UnitTemplateScene(int seed = 1)
     {
         Combat = new CombatScene(seed);
-        UnitLayers.Configure(World.GetOrAddSystem<PhysicsWorld>());
-        Root.mergeHuman = UnitTemplates.MergeHuman();
-        Root.gameplayHuman = UnitTemplates.GameplayHuman();
-        Root.zombie = UnitTemplates.Zombie();
-        Root.dragMaterial = UnitMaterials.CreateDrag();
-        Root.mergeMaterial = UnitMaterials.CreateMerge();
-        Root.damageMaterial = UnitMaterials.CreateDamage();
-        Root.dieMaterial = UnitMaterials.CreateDie();
+        StartScene.SetUnitArt(Root);
         Root.unitFactory = new UnitFactory();
         Spawner = new SceneObject("Spawner");
     }
