@@ -194,15 +194,10 @@ public sealed class PhysicsWorld : IWorldSystem
                 var body = FindBody(collider, null);
                 if (body != collider.AttachedRigidbody && collider.AttachedRigidbody is not { IsDestroyed: true })
                 {
-                    collider.AttachedRigidbody?.Colliders.Remove(collider);
-                    collider.AttachedRigidbody = body;
-                    body?.Colliders.Add(collider);
-                    collider.InvalidateReceivers();
+                    Carry(collider, body);
                     Refresh(collider);
                 }
-                var receivers = collider.Receivers;
-                collider.StepReceivers = receivers;
-                _table.Receivers[collider.Slot] = receivers;
+                ReadListeners(collider);
                 _table.LayerBits[collider.Slot] = 1u << (sceneObject.Layer & 31);
             }
         }
@@ -300,11 +295,8 @@ public sealed class PhysicsWorld : IWorldSystem
         collider.Physics = this;
         collider.RegistrationId = ++_nextRegistrationId;
         collider.Slot = _table.Add(collider);
-        collider.AttachedRigidbody = FindBody(collider, null);
-        collider.AttachedRigidbody?.Colliders.Add(collider);
-        collider.InvalidateReceivers();
-        collider.StepReceivers = collider.Receivers;
-        _table.Receivers[collider.Slot] = collider.StepReceivers;
+        Carry(collider, FindBody(collider, null));
+        ReadListeners(collider);
         Refresh(collider);
     }
 
@@ -340,10 +332,7 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             if (collider.Physics == this && FindBody(collider, null) == body)
             {
-                collider.AttachedRigidbody?.Colliders.Remove(collider);
-                collider.AttachedRigidbody = body;
-                body.Colliders.Add(collider);
-                collider.InvalidateReceivers();
+                Carry(collider, body);
                 _table.WriteMeta(collider.Slot, collider);
             }
         }
@@ -359,12 +348,25 @@ public sealed class PhysicsWorld : IWorldSystem
         _movingBodies.Remove(body);
         foreach (var collider in body.Colliders.ToArray())
         {
-            collider.AttachedRigidbody = FindBody(collider, body);
-            collider.AttachedRigidbody?.Colliders.Add(collider);
-            collider.InvalidateReceivers();
+            Carry(collider, FindBody(collider, body));
             Refresh(collider);
         }
-        body.Colliders.Clear();
+    }
+
+    /// <summary>Hands a collider to the body that carries it now, or to none; its listeners change with it.</summary>
+    private static void Carry(Collider collider, Rigidbody? body)
+    {
+        collider.AttachedRigidbody?.Colliders.Remove(collider);
+        collider.AttachedRigidbody = body;
+        body?.Colliders.Add(collider);
+        collider.InvalidateReceivers();
+    }
+
+    /// <summary>The callbacks someone on the collider's object or its body listens for, as the step reads them.</summary>
+    private void ReadListeners(Collider collider)
+    {
+        collider.StepReceivers = collider.Receivers;
+        _table.Receivers[collider.Slot] = collider.StepReceivers;
     }
 
     /// <summary>Re-reads one collider's shape from its transform so queries see it where it is now.</summary>
