@@ -10,7 +10,7 @@ namespace Gameplay;
 /// Points the UI's pointer into the 3D board through the main camera. The fighter being dragged is
 /// looked through, so the ray finds what lies under it: the slot to drop on, or the ground to follow.
 /// </summary>
-public sealed class CameraPointer : IScenePicker, IWorldProjector
+public sealed class CameraPointer : IScenePicker
 {
     private const float MaxDistance = 200f;
 
@@ -36,25 +36,5 @@ public sealed class CameraPointer : IScenePicker, IWorldProjector
             return hit.Collider.SceneObject;
         }
         return null;
-    }
-
-    public bool TryProject(Vector3 worldPoint, out Vector2 screenPixel, out float pixelsPerWorldUnit)
-    {
-        screenPixel = default;
-        pixelsPerWorldUnit = 0f;
-        var camera = Camera.Main;
-        if (camera == null)
-        {
-            return false;
-        }
-        var screen = camera.WorldToScreenPoint(worldPoint);
-        if (screen.Z <= camera.Near)
-        {
-            return false;
-        }
-        screenPixel = new Vector2(screen.X, screen.Y);
-        var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        pixelsPerWorldUnit = camera.ViewportSize.Y / (2f * screen.Z * tanHalf);
-        return true;
     }
 }

@@ -39,10 +39,7 @@ internal static class MenuBoard
         groundCollider.Size = new Vector3(30f, 0.2f, 30f);
         groundCollider.Center = new Vector3(0f, -0.2f, 0f);
 
-        var pointer = new CameraPointer();
-        var router = world.GetOrAddSystem<PointerRouter>();
-        router.ScenePicker = pointer;
-        router.WorldProjector = pointer;
+        world.GetOrAddSystem<PointerRouter>().ScenePicker = new CameraPointer();
 
         var padMaterial = new Material("menu-slot", new Color(0.78f, 0.74f, 0.62f));
         var board = new SceneObject("Board");
