@@ -21,6 +21,8 @@ internal sealed class FailingFileSystem : IFileSystem
 
     public bool FileExists(string path) => _disk.FileExists(path);
 
+    public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
+
     public byte[] ReadAllBytes(string path)
     {
         Step(nameof(ReadAllBytes));
