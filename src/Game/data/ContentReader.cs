@@ -151,6 +151,20 @@ internal static class ContentReader
         }
     }
 
+    // Looking a field up compares names, and a name holding a lone surrogate cannot be compared; the entry's own check names it.
+    private static bool TryGetField(JsonElement element, string name, out JsonElement value)
+    {
+        try
+        {
+            return element.TryGetProperty(name, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            value = default;
+            return false;
+        }
+    }
+
     private static string PropertyName(JsonProperty property, Where where, string path)
     {
         try
@@ -207,7 +221,7 @@ internal static class ContentReader
 
     private static string? Label(JsonElement element, string labelField)
     {
-        if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty(labelField, out var value))
+        if (element.ValueKind != JsonValueKind.Object || !TryGetField(element, labelField, out var value))
         {
             return null;
         }
