@@ -44,8 +44,13 @@ public sealed class FaultyFileSystem : IFileSystem
     {
         if (Fails(FaultStep.Write))
         {
-            _inner.WriteDurably(path, contents[..(contents.Length / 2)]);
-            throw Fault();
+            var fault = Fault();
+            // A refused write creates nothing; a disk that fills up keeps what fitted.
+            if (fault is not UnauthorizedAccessException)
+            {
+                _inner.WriteDurably(path, contents[..(contents.Length / 2)]);
+            }
+            throw fault;
         }
         if (Fails(FaultStep.Flush))
         {
@@ -71,11 +76,7 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public void CreateDirectory(string path)
     {
-        // Making a folder that is already there writes nothing.
-        if (!_inner.DirectoryExists(path))
-        {
-            Step(FaultStep.Write);
-        }
+        Step(FaultStep.Write);
         _inner.CreateDirectory(path);
     }
 

@@ -5,6 +5,7 @@ using Engine.Platform;
 using Gameplay;
 using Infrastructure;
 using Infrastructure.Services;
+using Trials;
 
 namespace Game.Tests.data;
 
@@ -228,30 +229,52 @@ public sealed class SaveLoadPrefsTests : IDisposable
         Assert.Equal(ProgressTests.FreshJson, OpenStore().GetString(Constants.ProgressKey));
     }
 
-    // The store saves in steps: folder, temporary file, old file to backup, temporary file into
-    // place, folder flush. Whichever step fails, the old record can still be read afterwards.
+    // The store saves in steps: folder, temporary file, backup copy and its rename, the temporary
+    // file renamed into place, folder flush. Whichever step fails, the old record can still be read.
     [Theory]
-    [InlineData("CreateDirectory", 1, false, 7u)]
-    [InlineData("WriteDurably", 1, false, 7u)]
-    [InlineData("WriteDurably", 1, true, 7u)]
-    [InlineData("Move", 1, false, 7u)]
-    [InlineData("Move", 2, false, 7u)]
-    [InlineData("Move", 2, true, 7u)]
-    [InlineData("FlushDirectory", 1, false, 8u)]
-    public void FailedSaveIsLoggedAndNeverLosesTheOldRecord(string operation, int occurrence, bool denied, uint levelAfter)
+    [InlineData(FaultStep.Write, 1, false, 7u)]
+    [InlineData(FaultStep.Write, 2, false, 7u)]
+    [InlineData(FaultStep.Write, 2, true, 7u)]
+    [InlineData(FaultStep.Write, 3, false, 7u)]
+    [InlineData(FaultStep.Rename, 1, false, 7u)]
+    [InlineData(FaultStep.Rename, 2, false, 7u)]
+    [InlineData(FaultStep.Rename, 2, true, 7u)]
+    [InlineData(FaultStep.FolderFlush, 1, false, 8u)]
+    public void FailedSaveIsLoggedAndNeverLosesTheOldRecord(FaultStep step, int occurrence, bool denied, uint levelAfter)
     {
         WriteStored(DataExtentions.ToJson(Completed(7)), PrefsPath);
-        var files = new FailingFileSystem();
+        var files = new FaultyFileSystem(new DiskFileSystem());
         var saveLoad = new SaveLoadPrefs(OpenStore(files), GameWorld.Rules) { Progress = Completed(8) };
-        files.FailAt(operation, occurrence, () => denied ? new UnauthorizedAccessException("read-only") : new IOException("disk full"));
+        files.Arm(step, occurrence, FaultMode.Once, () => denied ? new UnauthorizedAccessException("read-only") : new IOException("disk full"));
         using var log = Log.Capture();
 
         saveLoad.SaveProgress();
 
-        var failure = Assert.Single(log.Lines, l => l.StartsWith("Progress could not be written", StringComparison.Ordinal));
+        var failure = Assert.Single(log.Lines);
+        Assert.StartsWith("Progress could not be written", failure);
         Assert.Contains(denied ? "read-only" : "disk full", failure);
+        Assert.Equal(denied ? "read-only" : "disk full", saveLoad.SaveProblem);
         Assert.Equal(levelAfter, new SaveLoadPrefs(OpenStore(), GameWorld.Rules).LoadProgress().level);
         Assert.Contains(7u, StoredLevels());
+    }
+
+    [Fact]
+    public void SaveStatusIsRaisedWhenSavingStartsToFailAndWhenItWorksAgainOnly()
+    {
+        var files = new FaultyFileSystem(new DiskFileSystem());
+        var saveLoad = new SaveLoadPrefs(OpenStore(files), GameWorld.Rules) { Progress = Completed(3) };
+        var raised = new List<string?>();
+        saveLoad.OnSaveStatusChanged += raised.Add;
+
+        files.Arm(FaultStep.Rename, 1, FaultMode.ForGood, () => new IOException("disk full"));
+        saveLoad.SaveProgress();
+        saveLoad.SaveProgress();
+        files.Disarm();
+        saveLoad.SaveProgress();
+        saveLoad.SaveProgress();
+
+        Assert.Equal(["disk full", null], raised);
+        Assert.Null(saveLoad.SaveProblem);
     }
 
     private List<uint> StoredLevels()
