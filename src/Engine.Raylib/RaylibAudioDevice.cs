@@ -46,9 +46,17 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// </summary>
     public static RaylibAudioDevice? TryOpen(int bufferFrames = DefaultBufferFrames, string? libraryMessagesPath = null)
     {
-        using (libraryMessagesPath == null ? null : NativeErrorOutput.Into(libraryMessagesPath))
+        if (libraryMessagesPath == null)
         {
             RL.InitAudioDevice();
+        }
+        else
+        {
+            // Our own line below says what came of it; the window library's warning would only repeat it.
+            using var libraries = NativeErrorOutput.Into(libraryMessagesPath);
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
+            RL.InitAudioDevice();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         if (!RL.IsAudioDeviceReady())
         {
