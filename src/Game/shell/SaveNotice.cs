@@ -12,6 +12,7 @@ public sealed class SaveNotice : Component
     public static readonly CompositeFormat FailedFormat = CompositeFormat.Parse("Progress could not be saved: {0}");
     public const string SavedAgain = "Progress is being saved again.";
 
+    internal SceneObject _panel = null!;
     internal Label _label = null!;
     internal float _savedAgainSeconds = 4f;
 
@@ -40,7 +41,7 @@ public sealed class SaveNotice : Component
     {
         StopAllRoutines();
         _label.Text = problem == null ? SavedAgain : string.Format(null, FailedFormat, problem);
-        _label.SceneObject.SetActive(true);
+        _panel.SetActive(true);
         if (problem == null)
         {
             StartRoutine(HideLater());
@@ -50,6 +51,6 @@ public sealed class SaveNotice : Component
     private IEnumerator HideLater()
     {
         yield return Wait.Seconds(_savedAgainSeconds);
-        _label.SceneObject.SetActive(false);
+        _panel.SetActive(false);
     }
 }
