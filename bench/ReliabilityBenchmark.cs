@@ -19,9 +19,9 @@ internal sealed class ReliabilityBenchmark : IBenchmark
         var started = Stopwatch.GetTimestamp();
         TrialFigures[] figures =
         [
-            PrefsFuzz.Run(12_000, Seed, shrink: true),
-            ProgressFuzz.Run(12_000, Seed, shrink: true),
-            ContentFuzz.Run(3_000, Seed, shrink: true),
+            PrefsFuzz.Run(20_000, Seed, shrink: true),
+            ProgressFuzz.Run(20_000, Seed, shrink: true),
+            ContentFuzz.Run(5_000, Seed, shrink: true),
             SaveFaultTrial.Run(),
         ];
         foreach (var trial in figures)
