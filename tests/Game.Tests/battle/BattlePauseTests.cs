@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
@@ -23,6 +24,7 @@ public sealed class BattlePauseTests
         UiPointer.Click(pause._pauseButton);
         Assert.True(pause.IsPaused);
         Assert.True(pause._panel.IsOpen);
+        Assert.True(game.World.GetSystem<AudioSystem>()!.Paused);
         var state = Snapshot();
         game.Steps(240);
 
@@ -30,6 +32,7 @@ public sealed class BattlePauseTests
         UiPointer.Click(pause._resume);
         Assert.False(pause.IsPaused);
         Assert.False(pause._panel.IsOpen);
+        Assert.False(game.World.GetSystem<AudioSystem>()!.Paused);
         game.Steps(240);
         var after = Snapshot();
         Assert.True(after.Time > state.Time + 3.9f);
