@@ -27,8 +27,6 @@ internal sealed class BattleGame : IDisposable
 
     public World World => _menu.World;
 
-    public MenuGame Menu => _menu;
-
     public BattleScene Scene { get; }
 
     public GameplayRunner Runner => Scene.Runner;

@@ -14,12 +14,13 @@ namespace Game.Tests.Battle;
 /// </summary>
 internal sealed class BattleScene
 {
-    public const float ChestRadius = 1f;
-    public const int GrenadeDamage = 40;
-    public const float RechargingTime = 3f;
+    private const float ChestRadius = 1f;
+    private const int GrenadeDamage = 40;
+    private const float RechargingTime = 3f;
 
-    public static readonly Vector3 ZombiesLeft = new(-30f, 0f, 40f);
-    public static readonly Vector3 ZombiesRight = new(30f, 0f, 40f);
+    // Far beyond every attack range, so no fight starts on its own.
+    private static readonly Vector3 ZombiesLeft = new(-30f, 0f, 40f);
+    private static readonly Vector3 ZombiesRight = new(30f, 0f, 40f);
 
     private static readonly int Ground = Layers.NameToLayer("Ground");
     private static readonly int Human = Layers.NameToLayer("Human");
