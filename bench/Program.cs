@@ -13,6 +13,7 @@ IBenchmark[] benchmarks =
     new MovementBenchmark(),
     new ArenaBenchmark(),
     new MenuBenchmark(),
+    new MapsBenchmark(),
 ];
 
 var wanted = args.Length == 0 ? benchmarks.Select(b => b.Name).ToArray() : args;

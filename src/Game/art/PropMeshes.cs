@@ -26,10 +26,12 @@ internal static class PropMeshes
         .AddCylinder(new Vector3(0f, 0.45f, 0f), 0.31f, 0.08f, 8, Rib)
         .Build("Barrel"));
     private static readonly Lazy<Mesh> RoundBaleMesh = new(BuildRoundBale);
-    private static readonly Lazy<Mesh> TreeMesh = new(() => new MeshBuilder()
-        .AddBox(new Vector3(0f, 0.7f, 0f), new Vector3(0.35f, 1.4f, 0.35f), Bark)
-        .AddSphere(new Vector3(0f, 2.3f, 0f), 1.3f, 6, 4, Leaves)
-        .Build("Tree"));
+    private static readonly Lazy<Mesh> TrunkMesh = new(() => new MeshBuilder()
+        .AddBox(new Vector3(0f, 0.8f, 0f), new Vector3(0.35f, 1.6f, 0.35f), Bark)
+        .Build("Trunk"));
+    private static readonly Lazy<Mesh> CrownMesh = new(() => new MeshBuilder()
+        .AddSphere(Vector3.Zero, CrownRadius, 6, 4, Leaves)
+        .Build("Crown"));
     private static readonly Lazy<Mesh> PineMesh = new(() => new MeshBuilder()
         .AddBox(new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 1f, 0.3f), Bark)
         .AddCone(new Vector3(0f, 0.9f, 0f), 1.3f, 2f, 7, Needles)
@@ -53,7 +55,15 @@ internal static class PropMeshes
     /// <summary>A round straw bale lying along x.</summary>
     public static Mesh RoundBale => RoundBaleMesh.Value;
 
-    public static Mesh Tree => TreeMesh.Value;
+    public const float CrownRadius = 1.3f;
+
+    /// <summary>How high a tree's crown is centred above its feet.</summary>
+    public const float CrownHeight = 2.9f;
+
+    public static Mesh Trunk => TrunkMesh.Value;
+
+    /// <summary>A round crown of leaves, centred.</summary>
+    public static Mesh Crown => CrownMesh.Value;
 
     public static Mesh Pine => PineMesh.Value;
 

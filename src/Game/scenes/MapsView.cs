@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.Rendering;
 
 namespace Gameplay;
 
@@ -9,6 +10,10 @@ internal sealed class MapsView : Component
 {
     /// <summary>High enough that the whole layout fits across the portrait window.</summary>
     public static readonly Vector3 OverviewOffset = new(0f, 64f, -16f);
+
+    // From that far a close near plane leaves too little depth to keep the painted ground apart.
+    private const float OverviewNear = 8f;
+    private const float BattleNear = 0.1f;
 
     internal ArenaCamera _follow = null!;
     internal SceneObject _markers = null!;
@@ -31,6 +36,7 @@ internal sealed class MapsView : Component
         Overview = overview;
         _follow.Enabled = !overview;
         _markers.SetActive(overview);
+        GetComponent<Camera>()!.Near = overview ? OverviewNear : BattleNear;
         if (overview)
         {
             Transform.Position = _overviewTarget + OverviewOffset;

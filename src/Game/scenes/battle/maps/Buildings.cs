@@ -34,6 +34,25 @@ internal static class Buildings
         return group;
     }
 
+    /// <summary>
+    /// A round tree: a trunk that blocks, and a crown of its own above the walking band that the
+    /// camera fades like a roof. Trees beyond the walls are drawn only.
+    /// </summary>
+    public static void Tree(LayoutBuilder b, Vector2 at, bool solid = true)
+    {
+        var crown = new Vector3(at.X, PropMeshes.CrownHeight, at.Y);
+        if (!solid)
+        {
+            b.Decor(PropMeshes.Trunk, new Vector3(at.X, 0f, at.Y));
+            b.Decor(PropMeshes.Crown, crown);
+            return;
+        }
+        b.Solid("Tree", PropMeshes.Trunk, at, 0f, new Vector3(0f, 0.8f, 0f), new Vector3(0.5f, 1.6f, 0.5f));
+        var reach = PropMeshes.CrownRadius * 1.4f;
+        var floor = LayoutBuilder.RoofFloor + 0.05f - PropMeshes.CrownHeight;
+        b.Roof("Crown", PropMeshes.Crown, crown, 0f, new Vector3(0f, (floor + PropMeshes.CrownRadius) * 0.5f, 0f), new Vector3(reach, PropMeshes.CrownRadius - floor, reach));
+    }
+
     /// <summary>An open shelter: posts at the corners (and every few metres along x) under a roof to walk beneath.</summary>
     public static SceneObject Shelter(LayoutBuilder b, string name, Vector2 at, Vector2 size, float height, Mesh roof, Vector3 roofBox, Color post, float yaw = 0f)
     {

@@ -74,30 +74,30 @@ internal static class DepotLayout
     private static void Yard(LayoutBuilder b)
     {
         b.Ground(Verge, 26f);
-        b.Patch(Vector2.Zero, HalfSize * 2f, Concrete, 0.004f);
+        b.Patch(Vector2.Zero, HalfSize * 2f, Concrete);
         b.Patch(new Vector2(0f, -30f), new Vector2(92f, 8f), Asphalt);
         for (var x = -40f; x <= 40f; x += 4f)
         {
-            b.Patch(new Vector2(x, -30f), new Vector2(1.8f, 0.2f), Lane, 0.02f);
+            b.Patch(new Vector2(x, -30f), new Vector2(1.8f, 0.2f), Lane, LayoutBuilder.MarkLift);
         }
-        b.Patch(new Vector2(10f, -25f), new Vector2(6f, 3f), Asphalt);
-        b.Patch(new Vector2(0f, 0f), new Vector2(6f, 48f), Slab);
-        b.Patch(new Vector2(0f, 0f), new Vector2(40f, 5f), Slab, 0.012f);
+        b.Patch(new Vector2(10f, -25f), new Vector2(6f, 3f), Asphalt, LayoutBuilder.RoadLift);
+        b.Patch(new Vector2(0f, 0f), new Vector2(6f, 48f), Slab, LayoutBuilder.RoadLift);
+        b.Patch(new Vector2(0f, 0f), new Vector2(40f, 5f), Slab, LayoutBuilder.RoadLift);
         foreach (var x in new[] { -3f, 3f })
         {
-            b.Patch(new Vector2(x, 0f), new Vector2(0.25f, 48f), Lane, 0.02f);
+            b.Patch(new Vector2(x, 0f), new Vector2(0.25f, 48f), Lane, LayoutBuilder.MarkLift);
         }
         foreach (var z in new[] { -2.5f, 2.5f })
         {
-            b.Patch(new Vector2(0f, z), new Vector2(40f, 0.25f), Lane, 0.021f);
+            b.Patch(new Vector2(0f, z), new Vector2(40f, 0.25f), Lane, LayoutBuilder.MarkLift);
         }
         for (var x = -16f; x <= 0f; x += 2f)
         {
-            b.Patch(new Vector2(x, 10.6f), new Vector2(0.9f, 0.25f), Lane, 0.02f, 45f);
+            b.Patch(new Vector2(x, 10.6f), new Vector2(0.9f, 0.25f), Lane, LayoutBuilder.MarkLift, 45f);
         }
         foreach (var (x, z, size) in new[] { (-6f, -4f, 1.6f), (9f, -14f, 2.2f), (-14f, 8f, 1.2f) })
         {
-            b.Decor(PropMeshes.Disc, new Vector3(x, 0.015f, z), 0f, Stain).Transform.LocalScale = new Vector3(size, 1f, size * 0.8f);
+            b.Decor(PropMeshes.Disc, new Vector3(x, LayoutBuilder.MarkLift, z), 0f, Stain).Transform.LocalScale = new Vector3(size, 1f, size * 0.8f);
         }
     }
 
@@ -155,14 +155,15 @@ internal static class DepotLayout
             }
             b.Piece(new Vector3(x, 0.3f, 0f), new Vector3(0.7f, 0.6f, 4f), Dark, crane);
         }
+        // The trolley and the spreader hanging from it are part of the beam, so they fade with it.
         var beam = new MeshBuilder()
             .AddBox(new Vector3(0f, 0.4f, -1.4f), new Vector3(14f, 0.8f, 0.6f), CraneYellow)
             .AddBox(new Vector3(0f, 0.4f, 1.4f), new Vector3(14f, 0.8f, 0.6f), CraneYellow)
             .AddBox(new Vector3(2f, 0.1f, 0f), new Vector3(2.2f, 1f, 2.4f), Dark)
+            .AddBox(new Vector3(2f, -1.2f, 0f), new Vector3(0.12f, 1.8f, 0.12f), Dark)
+            .AddBox(new Vector3(2f, -2.2f, 0f), new Vector3(2.6f, 0.25f, 1.2f), CraneYellow)
             .Build("Crane beam");
         b.Roof("Crane beam", beam, new Vector3(0f, 6f, 0f), 0f, new Vector3(0f, 0.4f, 0f), new Vector3(14f, 0.8f, 3.4f), crane);
-        b.Piece(new Vector3(2f, 4.6f, 0f), new Vector3(0.12f, 1.8f, 0.12f), Dark, crane);
-        b.Piece(new Vector3(2f, 3.6f, 0f), new Vector3(2.6f, 0.25f, 1.2f), CraneYellow, crane);
     }
 
     private static void Machines(LayoutBuilder b)

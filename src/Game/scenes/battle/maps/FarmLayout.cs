@@ -35,7 +35,7 @@ internal static class FarmLayout
         b.Ground(Grass, 26f);
         b.Patch(new Vector2(2f, 0f), new Vector2(16f, 13f), Dirt);
         b.Patch(new Vector2(2f, -15f), new Vector2(4f, 18f), Dirt);
-        b.Patch(new Vector2(-6f, 6.5f), new Vector2(10f, 3.5f), Dirt, 0.012f);
+        b.Patch(new Vector2(-6f, 6.5f), new Vector2(10f, 3.5f), Dirt);
         b.Perimeter(1.6f, 0.8f, Hedge);
         Farmstead(b);
         Yard(b);
@@ -72,8 +72,7 @@ internal static class FarmLayout
         b.Piece(new Vector3(1.5f, 1.7f, -5.05f), new Vector3(2.9f, 3f, 1f), Color.FromHex("#7A2520"), barn, PropMeshes.Panel);
         b.Solid("Silo", PropMeshes.Silo, new Vector2(-3f, 17f), 0f, new Vector3(0f, 3.5f, 0f), new Vector3(3.6f, 7f, 3.6f));
 
-        var house = Buildings.House(b, "Farmhouse", new Vector2(12f, 15f), new Vector3(8f, 3.2f, 6f), Cottage, RoofBlue, DoorGreen, 2f);
-        b.Piece(new Vector3(2.2f, 4.6f, 0.6f), new Vector3(0.6f, 1.4f, 0.6f), Color.FromHex("#8C5A3C"), house);
+        Buildings.House(b, "Farmhouse", new Vector2(12f, 15f), new Vector3(8f, 3.2f, 6f), Cottage, RoofBlue, DoorGreen, 2f);
 
         var roof = RoofMeshes.Gable(8f, 6f, 1.6f, Buildings.Overhang, Rust, Wood);
         Buildings.Shelter(b, "Hay shed", new Vector2(11f, -9f), new Vector2(8f, 6f), 3f, roof, new Vector3(8.7f, 1.6f, 6.7f), Wood);
@@ -90,7 +89,7 @@ internal static class FarmLayout
         }
         b.Block("Trough", new Vector3(6.5f, 0.3f, 9.5f), new Vector3(2f, 0.6f, 0.7f), Wood);
 
-        b.Decor(PropMeshes.Disc, new Vector3(15f, 0.015f, 3f), 0f, Water).Transform.LocalScale = new Vector3(6.2f, 1f, 5.6f);
+        b.Decor(PropMeshes.Disc, new Vector3(15f, LayoutBuilder.RoadLift, 3f), 0f, Water).Transform.LocalScale = new Vector3(6.2f, 1f, 5.6f);
         b.Barrier("Pond", new Vector3(15f, 0.5f, 3f), new Vector3(5f, 1f, 4.4f));
         foreach (var (x, z) in new[] { (12.2f, 4.6f), (17.6f, 1.2f), (13.4f, 0.6f) })
         {
@@ -121,13 +120,13 @@ internal static class FarmLayout
             b.Patch(new Vector2(x, z), new Vector2(18f, 14f), Ploughed);
             for (var row = -6f; row <= 6f; row += 2f)
             {
-                b.Patch(new Vector2(x, z + row), new Vector2(18f, 0.4f), Mud, 0.02f);
+                b.Patch(new Vector2(x, z + row), new Vector2(18f, 0.4f), Mud, LayoutBuilder.MarkLift);
             }
         }
         foreach (var z in new[] { -18f, -9f, 0f, 9f, 18f })
         {
             b.Decor(PropMeshes.Pine, new Vector3(-22.5f, 0f, z));
-            b.Decor(PropMeshes.Tree, new Vector3(22.5f, 0f, z + 3f));
+            Buildings.Tree(b, new Vector2(22.5f, z + 3f), solid: false);
         }
     }
 }

@@ -19,6 +19,11 @@ internal sealed class LayoutBuilder
     /// <summary>Roofs start above the band units walk in, so they block neither the units nor the bake.</summary>
     public const float RoofFloor = 2.2f;
 
+    // Heights of painted ground, all under the soft shadows (0.02 m) so those still show on top.
+    public const float AreaLift = 0.004f;
+    public const float RoadLift = 0.008f;
+    public const float MarkLift = 0.014f;
+
     private readonly Dictionary<Color, Material> _paints = [];
     private readonly Map _map;
 
@@ -66,7 +71,7 @@ internal sealed class LayoutBuilder
     }
 
     /// <summary>A flat patch painted on the ground (road, yard, marking); lift keeps overlapping patches apart.</summary>
-    public void Patch(Vector2 centre, Vector2 size, Color colour, float lift = 0.01f, float yaw = 0f) =>
+    public void Patch(Vector2 centre, Vector2 size, Color colour, float lift = AreaLift, float yaw = 0f) =>
         ModelBuilder.AddPart(Root, "Patch", Primitives.Plane, Paint(colour), new Vector3(centre.X, lift, centre.Y), Yaw(yaw), new Vector3(size.X, 1f, size.Y));
 
     /// <summary>An empty object to group and turn the parts of one building or prop.</summary>

@@ -70,16 +70,16 @@ internal static class TownLayout
     {
         b.Ground(Grass, 26f);
         var length = (HalfSize.Y + 26f) * 2f;
-        b.Patch(Vector2.Zero, new Vector2(Kerb * 2f, length), Pavement, 0.005f);
-        b.Patch(Vector2.Zero, new Vector2(length, Kerb * 2f), Pavement, 0.006f);
-        b.Patch(Vector2.Zero, new Vector2(Road * 2f, length), Asphalt, 0.01f);
-        b.Patch(Vector2.Zero, new Vector2(length, Road * 2f), Asphalt, 0.011f);
+        b.Patch(Vector2.Zero, new Vector2(Kerb * 2f, length), Pavement);
+        b.Patch(Vector2.Zero, new Vector2(length, Kerb * 2f), Pavement);
+        b.Patch(Vector2.Zero, new Vector2(Road * 2f, length), Asphalt, LayoutBuilder.RoadLift);
+        b.Patch(Vector2.Zero, new Vector2(length, Road * 2f), Asphalt, LayoutBuilder.RoadLift);
         for (var d = 8f; d < 40f; d += 3.5f)
         {
             foreach (var sign in new[] { -1f, 1f })
             {
-                b.Patch(new Vector2(0f, sign * d), new Vector2(0.2f, 1.6f), Marking, 0.02f);
-                b.Patch(new Vector2(sign * d, 0f), new Vector2(1.6f, 0.2f), Marking, 0.02f);
+                b.Patch(new Vector2(0f, sign * d), new Vector2(0.2f, 1.6f), Marking, LayoutBuilder.MarkLift);
+                b.Patch(new Vector2(sign * d, 0f), new Vector2(1.6f, 0.2f), Marking, LayoutBuilder.MarkLift);
             }
         }
         for (var i = 0; i < 6; i++)
@@ -87,8 +87,8 @@ internal static class TownLayout
             var across = -3.25f + (i * 1.3f);
             foreach (var sign in new[] { -1f, 1f })
             {
-                b.Patch(new Vector2(across, sign * 6.6f), new Vector2(0.6f, 2.2f), Marking, 0.02f);
-                b.Patch(new Vector2(sign * 6.6f, across), new Vector2(2.2f, 0.6f), Marking, 0.02f);
+                b.Patch(new Vector2(across, sign * 6.6f), new Vector2(0.6f, 2.2f), Marking, LayoutBuilder.MarkLift);
+                b.Patch(new Vector2(sign * 6.6f, across), new Vector2(2.2f, 0.6f), Marking, LayoutBuilder.MarkLift);
             }
         }
     }
@@ -98,7 +98,7 @@ internal static class TownLayout
         // North-west: a house with a garden shed and a tree behind it.
         Buildings.House(b, "Red house", new Vector2(-12.5f, 13f), new Vector3(8f, 3.2f, 6.5f), Cream, RoofRed, DoorBrown, 2.2f);
         Buildings.House(b, "Garden shed", new Vector2(-17f, 19.5f), new Vector3(3f, 2.4f, 2.5f), DoorBrown, RoofGrey, Cream, 1.2f);
-        Tree(b, new Vector2(-7.5f, 19.5f));
+        Buildings.Tree(b, new Vector2(-7.5f, 19.5f));
         b.Block("Hedge", new Vector3(-12f, 0.55f, 6.5f), new Vector3(6f, 1.1f, 0.8f), Hedge);
 
         // North-east: a shop with an awning and its car park.
@@ -109,13 +109,13 @@ internal static class TownLayout
         b.Solid("Parked car", VehicleMeshes.Car(Color.FromHex("#E0E0DA")), new Vector2(15.5f, 19f), 180f, new Vector3(0f, 0.75f, 0f), VehicleMeshes.CarSize with { Y = 1.5f });
         for (var x = 7f; x <= 18f; x += 3.25f)
         {
-            b.Patch(new Vector2(x, 19f), new Vector2(0.15f, 5f), Marking, 0.02f);
+            b.Patch(new Vector2(x, 19f), new Vector2(0.15f, 5f), Marking, LayoutBuilder.MarkLift);
         }
 
         // South-east: a petrol station, its canopy open to walk under, and the kiosk.
         var canopy = RoofMeshes.Flat(9f, 6f, Color.White, FuelRed);
         Buildings.Shelter(b, "Petrol canopy", new Vector2(12.5f, -12f), new Vector2(9f, 6f), 3.4f, canopy, new Vector3(9.3f, 0.2f, 6.3f), Color.White);
-        b.Patch(new Vector2(12.5f, -12f), new Vector2(11f, 8f), Concrete, 0.02f);
+        b.Patch(new Vector2(12.5f, -12f), new Vector2(11f, 8f), Concrete);
         foreach (var x in new[] { 10.5f, 14.5f })
         {
             b.Block("Pump", new Vector3(x, 0.7f, -12f), new Vector3(0.9f, 1.4f, 1.2f), FuelRed);
@@ -127,8 +127,8 @@ internal static class TownLayout
         Buildings.FlatTop(b, "Apartments", new Vector2(-14f, -15f), new Vector3(9f, 5.8f, 7f), Terracotta, RoofGrey, DoorBrown);
         var stop = RoofMeshes.Flat(3.6f, 1.6f, Steel, Steel);
         Buildings.Shelter(b, "Bus stop", new Vector2(-11.5f, -6.3f), new Vector2(3.6f, 1.2f), 2.4f, stop, new Vector3(3.9f, 0.2f, 1.9f), Lamp);
-        Tree(b, new Vector2(-7.5f, -20f));
-        Tree(b, new Vector2(7.5f, -7.8f));
+        Buildings.Tree(b, new Vector2(-7.5f, -20f));
+        Buildings.Tree(b, new Vector2(7.5f, -7.8f));
     }
 
     private static void StreetProps(LayoutBuilder b)
@@ -173,11 +173,8 @@ internal static class TownLayout
         }
         foreach (var z in new[] { -16f, -6f, 8f, 17f })
         {
-            b.Decor(PropMeshes.Tree, new Vector3(-23.5f, 0f, z));
-            b.Decor(PropMeshes.Tree, new Vector3(23.5f, 0f, z + 2f));
+            Buildings.Tree(b, new Vector2(-23.5f, z), solid: false);
+            Buildings.Tree(b, new Vector2(23.5f, z + 2f), solid: false);
         }
     }
-
-    private static void Tree(LayoutBuilder b, Vector2 at) =>
-        b.Solid("Tree", PropMeshes.Tree, at, 0f, new Vector3(0f, 0.7f, 0f), new Vector3(0.5f, 1.4f, 0.5f));
 }
