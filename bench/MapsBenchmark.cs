@@ -65,12 +65,7 @@ internal sealed class MapsBenchmark : IBenchmark
     /// <summary>The window's test: the mesh's bounding sphere, moved and scaled with its renderer.</summary>
     private static bool InView(Camera camera, MeshRenderer renderer)
     {
-        var mesh = renderer.Mesh!;
-        var model = renderer.Transform.LocalToWorld;
-        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, model);
-        var scale = MathF.Sqrt(MathF.Max(
-            new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
-        return camera.CanSee(centre, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale);
+        var (centre, radius) = renderer.Mesh!.BoundingSphere(renderer.Transform.LocalToWorld);
+        return camera.CanSee(centre, radius);
     }
 }
