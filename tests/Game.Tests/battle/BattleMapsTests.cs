@@ -83,6 +83,26 @@ public sealed class BattleMapsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Layouts))]
+    public void EveryChestShowsToTheBattleCameraOverItAtWorstBehindOneRoofThatFades(int layout)
+    {
+        var map = _maps[layout];
+        var physics = _world.GetOrAddSystem<PhysicsWorld>();
+        var hits = new List<RaycastHit>();
+
+        foreach (var point in map._softLootPoints.Concat(map._hardLootPoints))
+        {
+            var lid = point.Position + new Vector3(0f, 0.9f, 0f);
+            var camera = point.Position + MapsScene.BattleOffset;
+            physics.RaycastAll(camera, lid - camera, Vector3.Distance(camera, lid), LayerMask.GetMask(CameraHider.DefaultLayer), hits);
+            var hiders = hits.Select(h => h.Collider).Distinct().ToList();
+            Assert.True(
+                hiders.Count == 0 || (hiders.Count == 1 && hiders[0].Bounds.Min.Y >= LayoutBuilder.RoofFloor),
+                $"{point.SceneObject.Name} at {point.Position} is hidden by {string.Join(", ", hiders.Select(c => c.SceneObject.Name))}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
     public void WallsCloseTheLayoutSoNoOpenGroundLeadsToItsEdge(int layout)
     {
         var map = _maps[layout];

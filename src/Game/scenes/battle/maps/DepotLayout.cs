@@ -61,7 +61,7 @@ internal static class DepotLayout
         b.SoftLoot(new Vector2(-8f, 1f), 20f);
         b.SoftLoot(new Vector2(0f, -6f), -15f);
         b.SoftLoot(new Vector2(0f, -12f), 0f);
-        b.SoftLoot(new Vector2(12f, -8f), 45f);
+        b.SoftLoot(new Vector2(8.5f, -8f), 45f);
         b.SoftLoot(new Vector2(-12f, -15f), 0f);
         b.SoftLoot(new Vector2(7f, -16f), -30f);
         b.HardLoot(new Vector2(-17.5f, 10f), 90f);

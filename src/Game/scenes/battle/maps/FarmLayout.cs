@@ -51,7 +51,7 @@ internal static class FarmLayout
         b.Zombies(new Vector2(17f, -20f), 1f);
 
         b.SoftLoot(new Vector2(-11f, 6.5f), 0f);
-        b.SoftLoot(new Vector2(11f, -10f), 30f);
+        b.SoftLoot(new Vector2(9f, -9.5f), 30f);
         b.SoftLoot(new Vector2(-12f, -16f), -20f);
         b.SoftLoot(new Vector2(6f, 2f), 45f);
         b.SoftLoot(new Vector2(10f, 10f), 0f);

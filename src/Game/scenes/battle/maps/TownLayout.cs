@@ -95,9 +95,8 @@ internal static class TownLayout
 
     private static void Blocks(LayoutBuilder b)
     {
-        // North-west: a house with a garden shed and a tree behind it.
+        // North-west: a house with a hedge before it and a tree behind it.
         Buildings.House(b, "Red house", new Vector2(-12.5f, 13f), new Vector3(8f, 3.2f, 6.5f), Cream, RoofRed, DoorBrown, 2.2f);
-        Buildings.House(b, "Garden shed", new Vector2(-17f, 19.5f), new Vector3(3f, 2.4f, 2.5f), DoorBrown, RoofGrey, Cream, 1.2f);
         Buildings.Tree(b, new Vector2(-7.5f, 19.5f));
         b.Block("Hedge", new Vector3(-12f, 0.55f, 6.5f), new Vector3(6f, 1.1f, 0.8f), Hedge);
 
