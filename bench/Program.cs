@@ -14,6 +14,7 @@ IBenchmark[] benchmarks =
     new ArenaBenchmark(),
     new MenuBenchmark(),
     new ReliabilityBenchmark(),
+    new MapsBenchmark(),
 ];
 
 var wanted = args.Length == 0 ? benchmarks.Select(b => b.Name).ToArray() : args;

@@ -14,7 +14,7 @@ internal sealed record AppOptions
           --data-dir DIR      keep saves, logs and analytics in DIR instead of the user's data folder
           --reset             start from a fresh progress record
           --screenshot FILE   after the last frame, write the window to FILE (PNG; needs --frames, not --headless)
-          --scene NAME        open a developer scene instead of the game: sandbox, arena
+          --scene NAME        open a developer scene instead of the game: sandbox, arena, maps
           --ads on|off|fail   advertising: normal, never started, or failing to start (default on)
               --help              print this text and exit
           --version           print the version and exit
@@ -31,7 +31,7 @@ internal sealed record AppOptions
     public bool Help { get; init; }
     public bool Version { get; init; }
 
-    public static readonly string[] DeveloperScenes = ["sandbox", "arena"];
+    public static readonly string[] DeveloperScenes = ["sandbox", "arena", "maps"];
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)

@@ -64,7 +64,7 @@ internal static class GameRunner
             {
                 world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
             }
-            var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount };
+            var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Seed = options.Seed };
             GameScenes.Install(world, content, settings, options.Scene ?? Constants.MenuName);
             return options.Headless ? RunHeadless(world, options) : RunWindow(world, options, logPath, error);
         }

@@ -240,11 +240,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
 
     private bool IsInView(Mesh mesh, in Matrix4x4 model)
     {
-        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, model);
-        var scale = MathF.Sqrt(MathF.Max(
-            new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
-        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+        var (centre, radius) = mesh.BoundingSphere(model);
         return _frustum.Intersects(centre, radius);
     }
 

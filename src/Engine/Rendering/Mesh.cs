@@ -51,5 +51,15 @@ public sealed class Mesh
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
 
+    /// <summary>A sphere round the mesh once placed by model, generous under uneven scale: what view culling tests.</summary>
+    public (Vector3 Centre, float Radius) BoundingSphere(in Matrix4x4 model)
+    {
+        var centre = Vector3.Transform((BoundsMin + BoundsMax) * 0.5f, model);
+        var scale = MathF.Sqrt(MathF.Max(
+            new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+        return (centre, (BoundsMax - BoundsMin).Length() * 0.5f * scale);
+    }
+
     public override string ToString() => $"{Name} ({TriangleCount} triangles)";
 }

@@ -67,14 +67,21 @@ internal static class WidgetFactory
         return widget;
     }
 
+    /// <summary>A canvas floating at a point of its parent, drawn facing the screen: bars and badges over units and chests.</summary>
+    public static Canvas WorldCanvas(string name, SceneObject parent, Vector2 size, float worldScale, Vector3 localPosition)
+    {
+        var canvas = UiFactory.CreateCanvas(name, parent: parent);
+        canvas.WorldSpace = true;
+        canvas.ReferenceResolution = size;
+        canvas.WorldScale = worldScale;
+        canvas.Transform.LocalPosition = localPosition;
+        return canvas;
+    }
+
     /// <summary>A fighter's level badge: a world-space canvas with the level over an attack-type icon.</summary>
     public static UiMergeInfo MergeInfo(SceneObject parent, Vector3 localPosition, Sprite melee, Sprite fireArm)
     {
-        var canvas = UiFactory.CreateCanvas("Merge Info", 0, parent);
-        canvas.WorldSpace = true;
-        canvas.ReferenceResolution = new Vector2(160f, 100f);
-        canvas.WorldScale = 0.008f;
-        canvas.Transform.LocalPosition = localPosition;
+        var canvas = WorldCanvas("Merge Info", parent, new Vector2(160f, 100f), 0.008f, localPosition);
         var back = UiFactory.CreateImage("Back", canvas.SceneObject, Icons.RoundedRect("badge-back", 20, UiColor.White), UiColor.FromBytes(30, 34, 46, 210));
         back.GetComponent<UiRect>()!.Stretch();
         back.RaycastTarget = false;

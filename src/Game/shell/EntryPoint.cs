@@ -37,7 +37,7 @@ public sealed class EntryPoint : Component
     public Material dieMaterial = null!;
     public List<LevelData> levels = [];
 
-    // A developer scene (sandbox, arena) opens in place of the menu; the game itself always starts at the menu.
+    // A developer scene (sandbox, arena, maps) opens in place of the menu; the game itself always starts at the menu.
     internal string firstScene = Constants.MenuName;
 
     // What a stored record may hold, from the content; the storage mends every record it reads to fit.

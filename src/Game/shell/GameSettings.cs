@@ -8,4 +8,7 @@ public sealed record GameSettings
     public AdsMode Ads { get; init; } = AdsMode.On;
 
     public AdsSettings AdsAccount { get; init; } = new();
+
+    /// <summary>The seed the shared generator started from; developer scenes choose what to show by it.</summary>
+    public int Seed { get; init; }
 }

@@ -98,6 +98,23 @@ public sealed class MeshBuilderTests
         Assert.False(a.HasColors);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f)]
+    [InlineData(6f, 0.2f, 1f, 35f)]
+    [InlineData(0.5f, 3f, 2f, -120f)]
+    public void TheBoundingSphereHoldsEveryVertexHoweverThePlacementStretchesAndTurns(float sx, float sy, float sz, float yaw)
+    {
+        var mesh = new MeshBuilder().AddBox(new Vector3(0.3f, 0.5f, 0f), new Vector3(1f, 1f, 2f)).Build("Off centre");
+        var model = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(4f, 1f, -2f);
+
+        var (centre, radius) = mesh.BoundingSphere(model);
+
+        foreach (var vertex in mesh.Positions)
+        {
+            Assert.True(Vector3.Distance(Vector3.Transform(vertex, model), centre) <= radius + 1e-4f);
+        }
+    }
+
     [Fact]
     public void TooFewSidesAreRefused() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new MeshBuilder().AddCylinder(Vector3.Zero, 1f, 1f, sides: 2));

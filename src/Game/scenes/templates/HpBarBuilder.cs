@@ -15,11 +15,7 @@ internal static class HpBarBuilder
     /// <summary>The bar's object is a child of the unit; its level label dies with it.</summary>
     public static (UiHpBar Bar, Label Level) Build(SceneObject unit, UiColor fill)
     {
-        var canvas = UiFactory.CreateCanvas("HpBar", parent: unit);
-        canvas.WorldSpace = true;
-        canvas.ReferenceResolution = new Vector2(150f, 30f);
-        canvas.WorldScale = 0.007f;
-        canvas.Transform.LocalPosition = new Vector3(0f, Height, 0f);
+        var canvas = WidgetFactory.WorldCanvas("HpBar", unit, new Vector2(150f, 30f), 0.007f, new Vector3(0f, Height, 0f));
 
         var back = UiFactory.CreateImage("Back", canvas.SceneObject, tint: Back);
         back.RaycastTarget = false;

@@ -4,7 +4,8 @@ namespace Gameplay;
 
 /// <summary>
 /// The combat layers and what touches what. Attack spheres only notice enemy bodies, so crowds
-/// of one side never fill each other's target lists; bullets stop at enemy bodies and walls only.
+/// of one side never fill each other's target lists; bullets stop at enemy bodies and walls only;
+/// loot chests count fighters' bodies alone.
 /// </summary>
 public static class UnitLayers
 {
@@ -13,6 +14,7 @@ public static class UnitLayers
     public const string HumanBulletName = "HumanBullet";
     public const string ZombieBulletName = "ZombieBullet";
     public const string GrenadeName = "Grenade";
+    public const string LootName = "Loot";
 
     public static int Human => Layers.NameToLayer(Gameplay.GameplayHuman.LayerName);
     public static int Zombie => Layers.NameToLayer(Gameplay.Zombie.LayerName);
@@ -22,6 +24,7 @@ public static class UnitLayers
     public static int ZombieBullet => Layers.Define(ZombieBulletName);
     public static int Grenade => Layers.Define(GrenadeName);
     public static int Ground => Layers.NameToLayer("Ground");
+    public static int Loot => Layers.Define(LootName);
 
     /// <summary>What a fighter's melee ray may strike.</summary>
     public static LayerMask FighterTargets => LayerMask.FromLayers(Zombie);
@@ -38,6 +41,8 @@ public static class UnitLayers
         Only(physics, ZombieBullet, Human, Layers.Default);
         // A thrown grenade bursts on the ground, a wall or a zombie; it passes the leader and every trigger volume.
         Only(physics, Grenade, Ground, Layers.Default, Zombie);
+        // A bot's capsule or the leader's controller; never a zombie, an attack sphere or a bullet.
+        Only(physics, Loot, Human);
     }
 
     private static void Only(PhysicsWorld physics, int layer, params int[] touches)

@@ -165,11 +165,7 @@ public static class UnitTemplates
 
     private static UiMergeInfo MergeBadge(SceneObject root)
     {
-        var canvas = UiFactory.CreateCanvas("MergeInfo", parent: root);
-        canvas.WorldSpace = true;
-        canvas.ReferenceResolution = new Vector2(96f, 48f);
-        canvas.WorldScale = 0.008f;
-        canvas.Transform.LocalPosition = new Vector3(0f, HpBarBuilder.Height, 0f);
+        var canvas = WidgetFactory.WorldCanvas("MergeInfo", root, new Vector2(96f, 48f), 0.008f, new Vector3(0f, HpBarBuilder.Height, 0f));
         var back = UiFactory.CreateImage("Back", canvas.SceneObject, tint: new UiColor(0.12f, 0.14f, 0.2f, 0.85f));
         back.RaycastTarget = false;
         back.GetComponent<UiRect>()!.Stretch();

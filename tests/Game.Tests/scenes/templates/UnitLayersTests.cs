@@ -32,6 +32,7 @@ public sealed class UnitLayersTests
         { UnitLayers.ZombieAttackName, ["human", "leader"] },
         { UnitLayers.HumanBulletName, ["zombie", "wall"] },
         { UnitLayers.ZombieBulletName, ["human", "leader", "wall"] },
+        { UnitLayers.LootName, ["human", "leader"] },
     };
 
     [Theory]
