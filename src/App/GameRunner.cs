@@ -47,7 +47,7 @@ internal static class GameRunner
         {
             world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
         }
-        var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount };
+        var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Autoplay = options.Autoplay };
         GameScenes.Install(world, content, settings, options.Scene ?? Constants.MenuName);
         return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
     }
@@ -64,7 +64,10 @@ internal static class GameRunner
 
     private static int RunWindow(World world, AppOptions options)
     {
-        using var window = new RaylibBackend(Title, uiFontPath: Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile));
+        using var window = new RaylibBackend(Title, uiFontPath: Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile))
+        {
+            ReadsPlayerInput = !options.Autoplay,
+        };
         window.WarmUp(world);
         using var audio = RaylibAudioDevice.TryOpen();
         audio?.InstallInto(world);

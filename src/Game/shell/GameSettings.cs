@@ -8,4 +8,7 @@ public sealed record GameSettings
     public AdsMode Ads { get; init; } = AdsMode.On;
 
     public AdsSettings AdsAccount { get; init; } = new();
+
+    /// <summary>A bot plays the game through the player's own input.</summary>
+    public bool Autoplay { get; init; }
 }

@@ -1,0 +1,16 @@
+namespace Gameplay;
+
+/// <summary>What is in front of the player this frame, as far as the bot cares.</summary>
+public enum PlayScreen
+{
+    /// <summary>Nothing to press: a scene is loading, or nothing is built yet.</summary>
+    Waiting,
+
+    /// <summary>A full-screen advertisement.</summary>
+    Advertisement,
+
+    Menu,
+
+    /// <summary>A scene that only offers a way back to the menu.</summary>
+    Placeholder,
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine.Input;
+using Gameplay;
+
+namespace Game.Tests.Autoplay;
+
+public sealed class AutoplayBotTests
+{
+    private static readonly Vector2 Close = new(400f, 120f);
+
+    [Fact]
+    public void AnAdvertisementIsClosedOnlyOnceItsCountdownHasRunOut()
+    {
+        using var rig = new BotRig();
+        rig.Sight.Screen = PlayScreen.Advertisement;
+
+        rig.Steps(300);
+        Assert.Empty(rig.Edges);
+        Assert.True(rig.View.Looks > 10);
+
+        rig.Sight.AdClose = Close;
+        Assert.Equal((Close, Close), rig.NextGesture());
+    }
+
+    [Fact]
+    public void AnOpenPanelIsClosedWithItsCloseButtonBeforeAnyOtherMove()
+    {
+        using var rig = new BotRig();
+        var menu = Menu(rig, 1u, 0u, 1u);
+        menu.PanelClose = Close;
+
+        Assert.Equal((Close, Close), rig.NextGesture());
+
+        menu.PanelClose = null;
+        Assert.Equal((menu.Fighters[2], menu.SlotPoints[0]), rig.NextGesture());
+    }
+
+    [Fact]
+    public void AMergeHoldsThePointerDownFromTheFighterAllTheWayToTheSlot()
+    {
+        using var rig = new BotRig();
+        var menu = Menu(rig, 2u, 2u, 0u);
+        var frames = 0;
+        rig.Steps(1);
+        while (!rig.World.Input.PointerReleased)
+        {
+            rig.Steps(1);
+            frames += rig.World.Input.PointerHeld ? 1 : 0;
+        }
+
+        Assert.Equal([("down", menu.Fighters[1]), ("up", menu.SlotPoints[0])], rig.Edges);
+        Assert.True(frames >= PointerGesture.DragMoves + PointerGesture.HoldFrames, $"held for {frames} frames");
+    }
+
+    [Fact]
+    public void ASkillIsBoughtByOpeningTheScreenPickingTheSkillAndPressingUpgrade()
+    {
+        using var rig = new BotRig();
+        var menu = Menu(rig, 1u, 2u, 3u);
+        menu.Hard = 3;
+        menu.SkillPrices.AddRange([5, 3]);
+        menu.SkillButtons.AddRange([new Vector2(100f, 900f), new Vector2(300f, 900f)]);
+        menu.SkillsButton = new Vector2(480f, 100f);
+        menu.SkillsClose = Close;
+
+        Assert.Equal(menu.SkillsButton, rig.NextGesture().Down);
+        menu.SkillsOpen = true;
+        Assert.Equal(menu.SkillButtons[1], rig.NextGesture().Down);
+        menu.Upgrade = new Vector2(360f, 1200f);
+        Assert.Equal(menu.Upgrade.Value, rig.NextGesture().Down);
+
+        // Bought: nothing affordable is left, so the screen is closed and the bot plays.
+        menu.Upgrade = null;
+        menu.Hard = 0;
+        Assert.Equal(Close, rig.NextGesture().Down);
+        menu.SkillsOpen = false;
+        Assert.Equal(menu.Play, rig.NextGesture().Down);
+    }
+
+    [Fact]
+    public void LeavingAScreenLetsGoOfHeldKeysAndThePointer()
+    {
+        using var rig = new BotRig();
+        rig.Sight.Screen = PlayScreen.Placeholder;
+        rig.Sight.Back = Close;
+        rig.Injector.Key(Key.W, true);
+        rig.Steps(1);
+        Assert.True(rig.World.Input.IsHeld(Key.W));
+
+        rig.Sight.Screen = PlayScreen.Waiting;
+        rig.Steps(AutoplayBot.ThinkFrames * 3);
+
+        Assert.False(rig.World.Input.IsHeld(Key.W));
+        Assert.False(rig.World.Input.PointerHeld);
+    }
+
+    /// <summary>A menu screen with these fighters, each control at a point of its own.</summary>
+    private static MenuSight Menu(BotRig rig, params uint[] slots)
+    {
+        rig.Sight.Screen = PlayScreen.Menu;
+        var menu = rig.Sight.Menu;
+        menu.MaxLevel = 10;
+        menu.FighterPrice = 50;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            menu.Slots.Add(slots[i]);
+            menu.Fighters.Add(new Vector2(100f + (150f * i), 500f));
+            menu.SlotPoints.Add(new Vector2(100f + (150f * i), 540f));
+        }
+        menu.Buy = new Vector2(120f, 900f);
+        menu.Play = new Vector2(420f, 900f);
+        menu.PlayEnabled = true;
+        return menu;
+    }
+}
