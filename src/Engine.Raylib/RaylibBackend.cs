@@ -61,6 +61,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         }
         var input = world.Input;
         input.ScreenSize = WindowSize;
+        input.WindowFocused = RL.IsWindowFocused();
         foreach (var (key, raylibKey) in KeyMap.All)
         {
             if (ReadsPlayerInput || key == Key.Escape)

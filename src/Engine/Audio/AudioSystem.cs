@@ -34,6 +34,9 @@ public sealed class AudioSystem : IWorldSystem
         set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>While set, every source holds where it is and the device gets silence.</summary>
+    public bool Paused { get; set; }
+
     /// <summary>Output frames produced since the world started.</summary>
     public long FramesMixed { get; private set; }
 
@@ -64,6 +67,11 @@ public sealed class AudioSystem : IWorldSystem
             return;
         }
         FramesMixed += frames;
+        if (Paused)
+        {
+            SubmitSilence(frames);
+            return;
+        }
         if (!_device.WantsSamples)
         {
             foreach (var source in _sources)
@@ -72,13 +80,7 @@ public sealed class AudioSystem : IWorldSystem
             }
             return;
         }
-        var length = frames * 2;
-        if (_mix.Length < length)
-        {
-            _mix = new float[length];
-        }
-        var output = _mix.AsSpan(0, length);
-        output.Clear();
+        var output = ClearedMix(frames);
         AudioListenerPose? pose = Listener is { } listener
             ? new AudioListenerPose(listener.Transform.Position, listener.Transform.Right)
             : null;
@@ -95,5 +97,25 @@ public sealed class AudioSystem : IWorldSystem
         }
         SoftLimiter.Limit(output);
         _device.Submit(output);
+    }
+
+    private void SubmitSilence(int frames)
+    {
+        if (_device.WantsSamples)
+        {
+            _device.Submit(ClearedMix(frames));
+        }
+    }
+
+    private Span<float> ClearedMix(int frames)
+    {
+        var length = frames * 2;
+        if (_mix.Length < length)
+        {
+            _mix = new float[length];
+        }
+        var output = _mix.AsSpan(0, length);
+        output.Clear();
+        return output;
     }
 }

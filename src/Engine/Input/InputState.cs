@@ -20,6 +20,9 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
+    /// <summary>Whether the window has the keyboard focus, as the host last reported it; a host without a window never sets it.</summary>
+    public bool WindowFocused { get; set; }
+
     /// <summary>Window size in pixels, as the host last reported it.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 

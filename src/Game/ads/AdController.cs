@@ -29,14 +29,15 @@ public sealed class AdController
         _interstitialCounter++;
     }
 
-    /// <summary>Shows a rewarded advertisement; OnShown runs only if it is watched to the end.</summary>
-    public void ShowRewarded(Action OnShown)
+    /// <summary>Shows a rewarded advertisement; OnShown runs only if it is watched to the end, OnNotWatched if it fails or is skipped.</summary>
+    public void ShowRewarded(Action OnShown, Action? OnNotWatched = null)
     {
         if (_rewarded == null)
         {
             return;
         }
         _rewarded.OnShown = OnShown;
+        _rewarded.OnNotWatched = OnNotWatched;
         _rewarded.ShowAd();
     }
 

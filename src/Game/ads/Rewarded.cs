@@ -10,6 +10,9 @@ public sealed class Rewarded : IAdLoadListener, IAdShowListener
     /// <summary>The reward to grant; set before every show.</summary>
     public Action? OnShown;
 
+    /// <summary>Told when the advertisement of the last show fails or is closed early; set before every show.</summary>
+    public Action? OnNotWatched;
+
     private readonly string _androidAdUnitId;
     private readonly string _iOSAdUnitId;
     private readonly string _adUnitId;
@@ -37,8 +40,11 @@ public sealed class Rewarded : IAdLoadListener, IAdShowListener
     public void LoadFailed(string placementId, AdLoadError error, string message) =>
         Log.Line($"Error loading Ad Unit {placementId}: {error} - {message}");
 
-    public void ShowFailed(string placementId, AdShowError error, string message) =>
+    public void ShowFailed(string placementId, AdShowError error, string message)
+    {
         Log.Line($"Error showing Ad Unit {placementId}: {error} - {message}");
+        NotWatched();
+    }
 
     public void ShowStarted(string placementId)
     {
@@ -50,13 +56,25 @@ public sealed class Rewarded : IAdLoadListener, IAdShowListener
 
     public void ShowCompleted(string placementId, AdCompletionState state)
     {
-        if (!string.Equals(placementId, _adUnitId, StringComparison.Ordinal) || state != AdCompletionState.Completed)
+        if (!string.Equals(placementId, _adUnitId, StringComparison.Ordinal))
         {
+            return;
+        }
+        if (state != AdCompletionState.Completed)
+        {
+            NotWatched();
             return;
         }
         Log.Line("Rewarded ad completed");
         OnShown?.Invoke();
         // Reload straight away, without LoadAd's log line.
         AdsRuntime.Service.Load(_adUnitId, this);
+    }
+
+    private void NotWatched()
+    {
+        var notWatched = OnNotWatched;
+        OnNotWatched = null;
+        notWatched?.Invoke();
     }
 }

@@ -1,0 +1,85 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+
+namespace Gameplay;
+
+/// <summary>
+/// Pauses the fight on Esc, on the pause button, or when the window loses the focus it had: game
+/// time, physics, routines and sound stop until the pause panel is closed.
+/// </summary>
+public sealed class BattlePause : Component
+{
+    internal Panel _panel = null!;
+    internal UiButton _pauseButton = null!;
+    internal UiButton _resume = null!;
+    internal UiButton? _giveUp;
+    internal GameplayRunner? _runner;
+    internal GameOver? _gameOver;
+
+    private bool _hadFocus;
+
+    public bool IsPaused { get; private set; }
+
+    protected override void Start()
+    {
+        _panel.ClosesOnEscape = true;
+        _panel.OnHidden.AddListener(Resume);
+        _pauseButton.Construct(Pause);
+        _resume.Construct(_panel.Hide);
+        _giveUp?.Construct(GiveUp);
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        var focusLost = _hadFocus && !input.WindowFocused;
+        _hadFocus = input.WindowFocused;
+        var escape = input.WasPressed(Key.Escape) && !World.GetOrAddSystem<PointerRouter>().Panels.EscapeConsumed;
+        if ((escape || focusLost) && !IsPaused)
+        {
+            Pause();
+        }
+    }
+
+    protected override void OnDestroy() => SetClock(running: true);
+
+    /// <summary>Stops the fight and opens the pause panel; nothing once the reward screen is up.</summary>
+    public void Pause()
+    {
+        if (IsPaused || _gameOver is { IsShown: true })
+        {
+            return;
+        }
+        IsPaused = true;
+        SetClock(running: false);
+        _panel.Show();
+    }
+
+    private void Resume()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+        IsPaused = false;
+        SetClock(running: true);
+    }
+
+    private void GiveUp()
+    {
+        _panel.Hide();
+        _runner?.GiveUp();
+    }
+
+    private void SetClock(bool running)
+    {
+        Time.TimeScale = running ? 1f : 0f;
+        var audio = World.GetSystem<AudioSystem>();
+        if (audio != null)
+        {
+            audio.Paused = !running;
+        }
+    }
+}
