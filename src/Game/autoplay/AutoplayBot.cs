@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 
 namespace Gameplay;
 
@@ -11,6 +13,17 @@ public sealed class AutoplayBot : Component
     /// <summary>Frames between one move and the next look, as a player's eye and hand need.</summary>
     public const int ThinkFrames = 8;
 
+    /// <summary>Frames between two looks while the bot only steers.</summary>
+    public const int SteerFrames = 4;
+
+    /// <summary>Looks spent emptying chests after the wave is dead before the bot gives up on them and finishes.</summary>
+    public const int SweepPatience = 450;
+
+    // Frames from the look that decides to claim to the release that claims.
+    private const int ClaimLeadFrames = 3;
+
+    private static readonly Key[] MoveKeys = [Key.W, Key.A, Key.S, Key.D];
+
     private readonly PointerGesture _gesture = new();
     private InputInjector _input = null!;
     private IPlayView _view = null!;
@@ -20,6 +33,12 @@ public sealed class AutoplayBot : Component
     // One rewarded advertisement per visit to the menu; the skill the skills screen shows, as far as the bot pressed it.
     private bool _adWatched;
     private int _selectedSkill = -1;
+
+    // The battle's chest sweep, and the multiplier as the reward screen showed it.
+    private int _sweepLooks;
+    private float? _sliderStart;
+    private float _sliderLast;
+    private bool _sliderMoved;
 
     public void Construct(InputInjector input, IPlayView view)
     {
@@ -57,6 +76,12 @@ public sealed class AutoplayBot : Component
             case PlayScreen.Placeholder:
                 Tap(sight.Back);
                 break;
+            case PlayScreen.Battle:
+                PlayBattle(sight.Battle);
+                break;
+            case PlayScreen.Reward:
+                PlayReward(sight.Reward);
+                break;
             default:
                 break;
         }
@@ -67,6 +92,9 @@ public sealed class AutoplayBot : Component
         _screen = screen;
         _input.ReleaseAll();
         _selectedSkill = -1;
+        _sweepLooks = 0;
+        _sliderStart = null;
+        _sliderMoved = false;
         if (screen is not (PlayScreen.Menu or PlayScreen.Advertisement or PlayScreen.Waiting))
         {
             _adWatched = false;
@@ -135,7 +163,76 @@ public sealed class AutoplayBot : Component
         }
     }
 
-    private void Tap(System.Numerics.Vector2 point)
+    private void PlayBattle(BattleSight battle)
+    {
+        if (battle.Paused)
+        {
+            _input.ReleaseAll();
+            _wait = SteerFrames;
+            return;
+        }
+        if (battle.WaveDead)
+        {
+            _sweepLooks++;
+        }
+        if (battle.Finish is { } finish && (battle.Chests.Count == 0 || _sweepLooks > SweepPatience))
+        {
+            Steer(battle, null);
+            Tap(finish);
+            return;
+        }
+        if (battle.HasLeader && battle.HealReady && battle.LowestHealth < BattlePolicy.HealBelow)
+        {
+            Tap(battle.Heal);
+            return;
+        }
+        if (battle.GrenadeReady && BattlePolicy.GrenadeTarget(battle.Zombies) is { } target && _view.OnScreen(target) is { } aim)
+        {
+            _gesture.Drag(battle.Grenade, aim);
+            _wait = ThinkFrames;
+            return;
+        }
+        Steer(battle, BattlePolicy.Goal(battle));
+        _wait = SteerFrames;
+    }
+
+    private void Steer(BattleSight battle, Vector3? goal)
+    {
+        var way = goal is { } point ? _view.WayTowards(battle.Leader, point) : battle.Leader;
+        foreach (var key in MoveKeys)
+        {
+            _input.Key(key, goal != null && BattlePolicy.Holds(key, battle.Leader, way));
+        }
+    }
+
+    // Waits for the multiplier to move, then claims as it crosses the middle (the highest multiplier) when an advertisement is ready.
+    private void PlayReward(RewardSight reward)
+    {
+        var value = reward.Slider;
+        _sliderStart ??= value;
+        var step = value - _sliderLast;
+        _sliderLast = value;
+        _sliderMoved |= value != _sliderStart;
+        if (!_sliderMoved)
+        {
+            return;
+        }
+        if (reward.Claim is { } claim && reward.AdReady)
+        {
+            // The press lands a few frames after this look; aim where the handle will be then.
+            if (MathF.Abs(value + (step * ClaimLeadFrames)) < 0.5f)
+            {
+                Tap(claim);
+            }
+            return;
+        }
+        if (reward.NoThanks is { } noThanks)
+        {
+            Tap(noThanks);
+        }
+    }
+
+    private void Tap(Vector2 point)
     {
         _gesture.Tap(point);
         _wait = ThinkFrames;

@@ -11,6 +11,11 @@ public enum PlayScreen
 
     Menu,
 
+    Battle,
+
+    /// <summary>The reward screen after a battle.</summary>
+    Reward,
+
     /// <summary>A scene that only offers a way back to the menu.</summary>
     Placeholder,
 }

@@ -14,4 +14,8 @@ public sealed class Sight
     public Vector2 Back { get; set; }
 
     public MenuSight Menu { get; } = new();
+
+    public BattleSight Battle { get; } = new();
+
+    public RewardSight Reward { get; } = new();
 }
