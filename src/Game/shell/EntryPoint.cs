@@ -46,6 +46,11 @@ public sealed class EntryPoint : Component
         SceneObject.KeepAcrossScenes();
         InitServices();
         GameSettingsStore.Apply(World, audioPooler);
+        if (firstScene != Constants.MenuName)
+        {
+            // Opened without the menu: the stored record is current, as the menu's Play would leave it.
+            saveLoad.Progress ??= saveLoad.LoadProgress();
+        }
         sceneLoader.Load(firstScene, ChangeMusic);
     }
 
@@ -62,5 +67,15 @@ public sealed class EntryPoint : Component
 
     private void InitializeAds() => adController = new AdController();
 
-    private void ChangeMusic() => audioPooler.PlayMenuMusic();
+    private void ChangeMusic()
+    {
+        if (firstScene == Constants.GameplayName)
+        {
+            audioPooler.PlayGameplayMusic();
+        }
+        else
+        {
+            audioPooler.PlayMenuMusic();
+        }
+    }
 }

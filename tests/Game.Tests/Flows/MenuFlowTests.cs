@@ -38,11 +38,15 @@ public sealed class MenuFlowTests
         Assert.Equal(1u, stored.level);
         Assert.False(stored.rateGame);
 
-        // The loading screen goes once the new scene has been reported in place.
+        // The loading screen goes once the new scene has been reported in place; then give the battle up.
         game.World.Steps(2);
-        game.Click(game.ButtonNamed("Back to menu"));
+        game.Click(game.ButtonNamed("Pause"));
+        game.Click(game.ButtonNamed("Give up"));
+        game.Click(game.ButtonNamed("No thanks"));
         game.WaitForMenu();
         Assert.Equal([2u, 0u, 0u, 0u, 0u, 0u, 0u, 0u, 0u, 0u, 0u, 0u], game.Levels());
-        Assert.Equal("20", game.Runner._softCurrencyCounter._text.Text);
+        // A lost battle still pays its bounty, which the menu shows.
+        Assert.Equal(game.Stored().softCurrency.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Runner._softCurrencyCounter._text.Text);
+        Assert.Equal(1u, game.Stored().level);
     }
 }

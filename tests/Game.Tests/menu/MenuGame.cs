@@ -65,17 +65,14 @@ internal sealed class MenuGame : IDisposable
         World.Steps(2);
     }
 
-    /// <summary>Leaves for the battle scene without saving and comes back, as a lost battle does.</summary>
+    /// <summary>Opens the menu afresh without saving, as coming back from a battle does.</summary>
     public void ReloadMenu()
     {
-        var loader = EntryPoint.Instance.sceneLoader;
-        if (World.Scenes.ActiveSceneName == Constants.MenuName)
-        {
-            loader.Load(Constants.GameplayName, null);
-            World.StepUntil(() => World.Scenes.ActiveSceneName == Constants.GameplayName);
-        }
-        loader.Load(Constants.MenuName, null);
-        WaitForMenu();
+        var old = World.Scenes.ActiveSceneName == Constants.MenuName ? Runner : null;
+        // The scene loader keeps a scene that is already open, so ask the scenes directly.
+        World.Scenes.LoadAsync(Constants.MenuName);
+        World.StepUntil(() => World.Scenes.ActiveSceneName == Constants.MenuName && Find<MenuRunner>() is { Started: true } runner && runner != old);
+        World.Steps(2);
     }
 
     /// <summary>The record as it stands on disk now.</summary>

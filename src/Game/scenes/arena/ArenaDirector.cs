@@ -12,7 +12,7 @@ namespace Gameplay;
 /// </summary>
 internal sealed class ArenaDirector : Component
 {
-    internal ArenaCamera? _camera;
+    internal FollowCamera? _camera;
     internal int[] _fighterLevels = [10, 9, 5];
     internal float _spawnInterval = 0.7f;
     internal int _maxZombies = 24;

@@ -25,7 +25,7 @@ internal static class ArenaStage
     ];
 
     /// <summary>Builds the stage in the current scene and returns the camera rig.</summary>
-    public static ArenaCamera Build(World world)
+    public static FollowCamera Build(World world)
     {
         UnitLayers.Configure(world.GetOrAddSystem<PhysicsWorld>());
 
@@ -59,6 +59,6 @@ internal static class ArenaStage
         var fieldOfView = cameraObject.AddComponent<CameraFOV>();
         fieldOfView._camera = camera;
         fieldOfView._horizontalFoV = 36f;
-        return cameraObject.AddComponent<ArenaCamera>();
+        return cameraObject.AddComponent<FollowCamera>();
     }
 }

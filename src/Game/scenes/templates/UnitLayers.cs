@@ -12,6 +12,7 @@ public static class UnitLayers
     public const string ZombieAttackName = "ZombieAttack";
     public const string HumanBulletName = "HumanBullet";
     public const string ZombieBulletName = "ZombieBullet";
+    public const string GrenadeName = "Grenade";
 
     public static int Human => Layers.NameToLayer(Gameplay.GameplayHuman.LayerName);
     public static int Zombie => Layers.NameToLayer(Gameplay.Zombie.LayerName);
@@ -19,6 +20,8 @@ public static class UnitLayers
     public static int ZombieAttack => Layers.Define(ZombieAttackName);
     public static int HumanBullet => Layers.Define(HumanBulletName);
     public static int ZombieBullet => Layers.Define(ZombieBulletName);
+    public static int Grenade => Layers.Define(GrenadeName);
+    public static int Ground => Layers.NameToLayer("Ground");
 
     /// <summary>What a fighter's melee ray may strike.</summary>
     public static LayerMask FighterTargets => LayerMask.FromLayers(Zombie);
@@ -33,6 +36,8 @@ public static class UnitLayers
         Only(physics, ZombieAttack, Human);
         Only(physics, HumanBullet, Zombie, Layers.Default);
         Only(physics, ZombieBullet, Human, Layers.Default);
+        // A thrown grenade bursts on the ground, a wall or a zombie; it passes the leader and every trigger volume.
+        Only(physics, Grenade, Ground, Layers.Default, Zombie);
     }
 
     private static void Only(PhysicsWorld physics, int layer, params int[] touches)

@@ -1,0 +1,85 @@
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Gameplay;
+
+/// <summary>The "Gameplay" scene: every map layout, the following camera, the battle interface and the runner wired to them.</summary>
+internal static class GameplayScene
+{
+    /// <summary>The camera's width of view in degrees, kept on every screen shape.</summary>
+    public const float HorizontalFieldOfView = 40f;
+
+    public static GameplayRunner Build(World world)
+    {
+        UnitLayers.Configure(world.GetOrAddSystem<PhysicsWorld>());
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Rotations.FromEulerDegrees(55f, 35f, 0f);
+        sun.AddComponent<DirectionalLight>();
+        var maps = BattleMaps.Build(world);
+        var camera = Camera();
+
+        var runnerObject = new SceneObject("GameplayRunner");
+        runnerObject.SetActive(false);
+        var runner = runnerObject.AddComponent<GameplayRunner>();
+        runner._maps.AddRange(maps);
+        runner._softLoot = LootTemplates.Soft();
+        runner._hardLoot = LootTemplates.Hard();
+
+        var hudCanvas = UiFactory.CreateCanvas("Battle canvas").SceneObject;
+        var panels = UiFactory.CreateCanvas("Battle panels", sortOrder: 10).SceneObject;
+        var hud = BattleHud.Build(hudCanvas, EntryPoint.Instance.playerInput, camera);
+        runner._uiZombieBar = hud.ZombieBar;
+        runner._uiSoftCurrencyBar = hud.SoftBar;
+        runner._uiHardCurrencyBar = hud.HardBar;
+        runner._finish = hud.Finish;
+        runner.OnWin.Bind(() => hud.Finish.SceneObject.SetActive(true));
+        hud.Heal._gameplayRunner = runner;
+        Trajectory(hud.Grenade);
+
+        runner._gameOver = RewardPanel.Build(panels);
+        var pause = PausePanel.Build(panels, hud.Pause, canGiveUp: true);
+        pause._runner = runner;
+        pause._gameOver = runner._gameOver;
+
+        // Every field is set before the runner wakes, as a saved scene would load.
+        runnerObject.SetActive(true);
+        return runner;
+    }
+
+    private static Camera Camera()
+    {
+        var cameraObject = new SceneObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Far = 150f;
+        var fieldOfView = cameraObject.AddComponent<CameraFOV>();
+        fieldOfView._camera = camera;
+        fieldOfView._horizontalFoV = HorizontalFieldOfView;
+        var follow = cameraObject.AddComponent<FollowCamera>();
+        follow._followLeader = true;
+        var hider = cameraObject.AddComponent<CameraHider>();
+        hider._transparencyDistance = follow.Distance;
+        hider._transparentMaterial = UnitMaterials.CreateTransparent();
+        hider._layerMask = LayerMask.FromLayers(Layers.Default, Layers.NameToLayer(CameraHider.RoofLayer));
+        return camera;
+    }
+
+    private static void Trajectory(GrenadeDragHandler dragHandler)
+    {
+        var lineObject = new SceneObject("Grenade trajectory");
+        lineObject.SetActive(false);
+        var line = lineObject.AddComponent<LineRenderer>();
+        line.PositionCount = 16;
+        line.Width = 0.12f;
+        line.Color = new Color(1f, 0.85f, 0.3f);
+        line.Enabled = false;
+        var trajectory = lineObject.AddComponent<GrenadeTrajectory>();
+        trajectory._lineRenderer = line;
+        trajectory._dragHandler = dragHandler;
+        trajectory._grenade = GrenadeTemplates.Grenade();
+        dragHandler.OnDragStart.Bind(trajectory.Draw);
+        dragHandler.OnDragStop.Bind(trajectory.Hide);
+        lineObject.SetActive(true);
+    }
+}
