@@ -49,8 +49,11 @@ internal sealed class BattleReader
         sight.Zombies.Clear();
         foreach (var spawner in runner.CurrentMap.zombieSpawners)
         {
-            foreach (var child in spawner.SceneObject.Children)
+            // By index: the children are a read-only list, and a foreach over it would allocate on every look.
+            var children = spawner.SceneObject.Children;
+            for (var i = 0; i < children.Count; i++)
             {
+                var child = children[i];
                 if (!child.IsDestroyed && child.GetComponent<Zombie>()?.GetHealth() is { IsDie: false })
                 {
                     sight.Zombies.Add(child.Transform.Position);
@@ -62,8 +65,10 @@ internal sealed class BattleReader
     private static void ReadChests(GameplayRunner runner, BattleSight sight)
     {
         sight.Chests.Clear();
-        foreach (var child in runner.CurrentMap.SceneObject.Children)
+        var children = runner.CurrentMap.SceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.ActiveInHierarchy && !child.IsDestroyed && child.GetComponent<Loot>() is { Current: > 0 })
             {
                 sight.Chests.Add(child.Transform.Position);

@@ -90,8 +90,10 @@ internal sealed class MenuReader
     // A fighter on its way out (merged this frame) no longer counts.
     private static uint LevelOn(UnitSpawner slot)
     {
-        foreach (var child in slot.SceneObject.Children)
+        var children = slot.SceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.IsDestroyed && child.GetComponent<MergeHuman>() is { } human)
             {
                 return human.Level;

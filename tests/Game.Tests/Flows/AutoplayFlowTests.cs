@@ -1,13 +1,16 @@
+using System.Text.RegularExpressions;
+using Engine.Core;
 using Engine.Platform;
 using Game.Tests.Menu;
 using Gameplay;
+using Infrastructure;
 
 namespace Game.Tests.Flows;
 
-public sealed class AutoplayFlowTests
+public sealed partial class AutoplayFlowTests
 {
     [Fact]
-    public void TheBotSpendsWhatTheBoardAllowsClosesThePromptsAndComesBackThroughThePlaceholder()
+    public void TheBotSpendsWhatTheBoardAllowsThenPlays()
     {
         var stored = MenuGame.Completed(1, 1, 2, 0, 0, 0, 0, 0, 0, 0, 0, 0);
         stored.hardCurrency = 6;
@@ -22,11 +25,39 @@ public sealed class AutoplayFlowTests
         Assert.Equal(0u, played.softCurrency);
         Assert.Equal(0u, played.hardCurrency);
         Assert.Equal(6, played.skillProgress.skills.Count(skill => skill.percent > 0));
-
-        // Back in the menu the rate prompt shows; the bot shuts it and plays on without rating.
-        world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.MenuName, 600);
-        world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.GameplayName, 3000);
-        Assert.Empty(((RecordedLinks)world.Platform.Application.Links).Opened);
-        Assert.False(game.Stored().rateGame);
     }
+
+    [Fact]
+    public void AFewThousandFramesOfAutoplayWinBattlesThatArePaidAndLeaveNoPanelInTheWay()
+    {
+        var stored = new Progress { tutorialProgress = { tutorialCompleted = true } };
+        using var log = Log.Capture();
+        using var game = MenuGame.Start(stored, GameWorld.Settings() with { Autoplay = true });
+        var world = game.World;
+        var panels = game.Router.Panels;
+        var longestOpen = 0;
+        var open = 0;
+
+        for (var frame = 0; frame < 8000; frame++)
+        {
+            world.Steps(1);
+            open = panels.Open.Count > 0 ? open + 1 : 0;
+            longestOpen = Math.Max(longestOpen, open);
+        }
+
+        var battles = log.Lines.Select(line => BattleLine().Match(line)).Where(match => match.Success).ToList();
+        Assert.Contains(battles, battle => battle.Groups["outcome"].Value == "won" && int.Parse(battle.Groups["soft"].Value) > 0);
+        Assert.Equal("1", battles[0].Groups["level"].Value);
+        var record = game.Stored();
+        Assert.True(record.level > 1, $"level {record.level}");
+        Assert.Equal(12, record.humans.Count);
+        Assert.True(record.tutorialProgress.tutorialCompleted);
+        Assert.Equal(record.level - 1, (uint)battles.Count(battle => battle.Groups["outcome"].Value == "won"));
+        // Prompts, new heroes and the reward screen are each dealt with in moments, and no star was pressed.
+        Assert.True(longestOpen < 240, $"a panel stayed open for {longestOpen} frames");
+        Assert.Empty(((RecordedLinks)world.Platform.Application.Links).Opened);
+    }
+
+    [GeneratedRegex("^Battle level=(?<level>\\d+) map=\"[^\"]+\" outcome=(?<outcome>won|lost) zombies=\\d+ soft=(?<soft>\\d+) hard=\\d+$")]
+    private static partial Regex BattleLine();
 }
