@@ -17,5 +17,5 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override ShapeSpec Spec => new() { Kind = ShapeSpecKind.Box, Center = Center, Size = _size };
+    internal override ShapeForm Form => new() { Kind = ShapeFormKind.Box, Center = Center, Size = _size };
 }

@@ -26,5 +26,5 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override ShapeSpec Spec => new() { Kind = ShapeSpecKind.Capsule, Center = Center, Radius = _radius, Height = _height };
+    internal override ShapeForm Form => new() { Kind = ShapeFormKind.Capsule, Center = Center, Radius = _radius, Height = _height };
 }

@@ -94,7 +94,7 @@ public sealed class CharacterController : Collider
         physics.Refresh(this);
     }
 
-    internal override ShapeSpec Spec => new() { Kind = ShapeSpecKind.UprightCapsule, Center = Center, Radius = _radius, Height = _height };
+    internal override ShapeForm Form => new() { Kind = ShapeFormKind.UprightCapsule, Center = Center, Radius = _radius, Height = _height };
 
     /// <summary>Moves out of every obstacle the capsule entered; true when it had to move.</summary>
     private bool PushOut(PhysicsWorld physics, float groundLimit, ref int normalCount, ref bool grounded)

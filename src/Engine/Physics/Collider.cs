@@ -134,10 +134,10 @@ public abstract class Collider : Component
     }
 
     /// <summary>The collider's settings in its own space.</summary>
-    internal abstract ShapeSpec Spec { get; }
+    internal abstract ShapeForm Form { get; }
 
     /// <summary>The shape in world space from the current transform.</summary>
-    internal Shape ComputeShape() => Spec.At(WorldPose.Of(Owner.Transform));
+    internal Shape ComputeShape() => Form.At(WorldPose.Of(Owner.Transform));
 
     protected override void OnEnable() => World.GetOrAddSystem<PhysicsWorld>().Register(this);
 

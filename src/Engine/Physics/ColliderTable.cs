@@ -35,7 +35,7 @@ internal sealed class ColliderTable
     /// shape is rebuilt from it when first asked for instead of being written on every move.
     /// </summary>
     public bool[] ShapeStale = new bool[InitialCapacity];
-    public ShapeSpec[] Specs = new ShapeSpec[InitialCapacity];
+    public ShapeForm[] Forms = new ShapeForm[InitialCapacity];
     public int[] PoseSlots = new int[InitialCapacity];
     public int[] PoseVersions = new int[InitialCapacity];
 
@@ -94,7 +94,7 @@ internal sealed class ColliderTable
         Bodies[slot] = collider.AttachedRigidbody;
         IsTrigger[slot] = collider.IsTrigger;
         IsDynamic[slot] = collider.IsDynamic;
-        Specs[slot] = collider.Spec;
+        Forms[slot] = collider.Form;
         PoseSlots[slot] = owner.Transform.StoreSlot;
         PoseVersions[slot] = NotPlaced;
     }
@@ -143,7 +143,7 @@ internal sealed class ColliderTable
                 PairShapes[write] = PairShapes[read];
                 Shapes[write] = Shapes[read];
                 ShapeStale[write] = ShapeStale[read];
-                Specs[write] = Specs[read];
+                Forms[write] = Forms[read];
                 PoseSlots[write] = PoseSlots[read];
                 PoseVersions[write] = PoseVersions[read];
                 IsDynamic[write] = IsDynamic[read];
@@ -179,7 +179,7 @@ internal sealed class ColliderTable
         Array.Resize(ref PairShapes, capacity);
         Array.Resize(ref Shapes, capacity);
         Array.Resize(ref ShapeStale, capacity);
-        Array.Resize(ref Specs, capacity);
+        Array.Resize(ref Forms, capacity);
         Array.Resize(ref PoseSlots, capacity);
         Array.Resize(ref PoseVersions, capacity);
         Array.Resize(ref IsDynamic, capacity);

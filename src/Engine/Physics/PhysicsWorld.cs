@@ -145,7 +145,7 @@ public sealed class PhysicsWorld : IWorldSystem
         var store = _store;
         var shapes = _table.Shapes;
         var stale = _table.ShapeStale;
-        var specs = _table.Specs;
+        var forms = _table.Forms;
         var poseSlots = _table.PoseSlots;
         var poseVersions = _table.PoseVersions;
         var dynamic = _table.IsDynamic;
@@ -161,7 +161,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 continue;
             }
             poseVersions[slot] = pose.WorldVersion;
-            var shape = specs[slot].At(WorldPose.Of(pose));
+            var shape = forms[slot].At(WorldPose.Of(pose));
             _table.WriteShape(slot, shape);
             // Pair finding reads only the pair form; a box also needs its axes, so it alone is kept whole here.
             if (shape.Kind == ShapeKind.Box)

@@ -15,5 +15,5 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override ShapeSpec Spec => new() { Kind = ShapeSpecKind.Sphere, Center = Center, Radius = _radius };
+    internal override ShapeForm Form => new() { Kind = ShapeFormKind.Sphere, Center = Center, Radius = _radius };
 }

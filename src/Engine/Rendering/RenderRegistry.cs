@@ -11,15 +11,16 @@ public sealed class RenderRegistry : IWorldSystem
     private readonly IndexedList<MeshRenderer> _renderers = new();
     private readonly IndexedList<LineRenderer> _lines = new();
     private readonly IndexedList<ParticleEffect> _particles = new();
-    private readonly IndexedList<Camera> _cameras = new();
-    private readonly IndexedList<DirectionalLight> _lights = new();
+    // Few, and their order decides which one leads: kept in the order they were enabled.
+    private readonly List<Camera> _cameras = [];
+    private readonly List<DirectionalLight> _lights = [];
     private int _effectSeeds;
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
     public IReadOnlyList<LineRenderer> Lines => _lines.Items;
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particles.Items;
-    public IReadOnlyList<Camera> Cameras => _cameras.Items;
-    public IReadOnlyList<DirectionalLight> Lights => _lights.Items;
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<DirectionalLight> Lights => _lights;
 
     /// <summary>The enabled camera with the highest depth; the earliest enabled wins a tie.</summary>
     public Camera? MainCamera
@@ -28,7 +29,7 @@ public sealed class RenderRegistry : IWorldSystem
         {
             // By index: asked by every figure every frame, and an enumerator through the interface would allocate.
             Camera? best = null;
-            var cameras = _cameras.Items;
+            var cameras = _cameras;
             for (var i = 0; i < cameras.Count; i++)
             {
                 var camera = cameras[i];
@@ -42,7 +43,7 @@ public sealed class RenderRegistry : IWorldSystem
     }
 
     /// <summary>The first enabled directional light, or null for ambient light only.</summary>
-    public DirectionalLight? MainLight => _lights.Items.Count > 0 ? _lights.Items[0] : null;
+    public DirectionalLight? MainLight => _lights.Count > 0 ? _lights[0] : null;
 
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
@@ -50,13 +51,21 @@ public sealed class RenderRegistry : IWorldSystem
     internal void Remove(LineRenderer line) => _lines.Remove(line);
     internal void Add(ParticleEffect effect) => _particles.Add(effect);
     internal void Remove(ParticleEffect effect) => _particles.Remove(effect);
-    internal void Add(Camera camera) => _cameras.Add(camera);
+    internal void Add(Camera camera) => AddOnce(_cameras, camera);
     internal void Remove(Camera camera) => _cameras.Remove(camera);
-    internal void Add(DirectionalLight light) => _lights.Add(light);
+    internal void Add(DirectionalLight light) => AddOnce(_lights, light);
     internal void Remove(DirectionalLight light) => _lights.Remove(light);
 
     /// <summary>A fresh seed per effect, so effects vary but never draw from the game's shared generator.</summary>
     internal int NextEffectSeed() => unchecked((++_effectSeeds * 7919) + 17);
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item))
+        {
+            list.Add(item);
+        }
+    }
 
     /// <summary>Insertion-ordered list with constant-time removal; removal moves the last entry into the gap.</summary>
     private sealed class IndexedList<T>

@@ -62,4 +62,22 @@ public sealed class RenderRegistryTests
         Assert.Equal(new HashSet<MeshRenderer> { renderers[0], renderers[2], renderers[4] }, Registry.Renderers.ToHashSet());
         Assert.Equal(3, Registry.Renderers.Count);
     }
+
+    [Fact]
+    public void TheEarliestEnabledCameraAndLightStillLeadAfterAnotherIsRemoved()
+    {
+        var cameras = Enumerable.Range(0, 3).Select(i => new SceneObject($"camera {i}").AddComponent<Camera>()).ToList();
+        var lights = Enumerable.Range(0, 3).Select(i => new SceneObject($"sun {i}").AddComponent<DirectionalLight>()).ToList();
+
+        // Removing the first moves no later one ahead of the second.
+        cameras[0].Enabled = false;
+        lights[0].Enabled = false;
+        Assert.Same(cameras[1], Registry.MainCamera);
+        Assert.Same(lights[1], Registry.MainLight);
+
+        cameras[0].Enabled = true;
+        lights[0].Enabled = true;
+        Assert.Same(cameras[1], Registry.MainCamera);
+        Assert.Equal([lights[1], lights[2], lights[0]], Registry.Lights);
+    }
 }

@@ -14,6 +14,7 @@ public sealed class Attack : Component
     internal Template<Bullet>? bullet;
     internal UnitAnimator _unitAnimator = null!;
     internal SphereCollider _followingTrigger = null!;
+    private static readonly HashSet<Type> LoggedFailures = [];
     private readonly List<Health> _targets = [];
     private float _attackDistance;
     private float _rechargeTime;
@@ -50,9 +51,23 @@ public sealed class Attack : Component
         {
             Tick();
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            LogOnce(e);
         }
+    }
+
+    // Each kind of failure is written to the log once per run, so a fault shows without flooding the log every frame.
+    private static void LogOnce(Exception e)
+    {
+        lock (LoggedFailures)
+        {
+            if (!LoggedFailures.Add(e.GetType()))
+            {
+                return;
+            }
+        }
+        Log.Line($"An attack's frame failed and was skipped: {e.GetType().Name}: {e.Message}");
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -6,9 +6,9 @@ namespace Engine.Physics;
 /// A collider's settings in its own space. The physics table keeps a copy, so each step can place every
 /// shape from its transform's pose without reading the collider object itself.
 /// </summary>
-internal struct ShapeSpec
+internal struct ShapeForm
 {
-    public ShapeSpecKind Kind;
+    public ShapeFormKind Kind;
     public Vector3 Center;
     public float Radius;
     public float Height;
@@ -17,9 +17,9 @@ internal struct ShapeSpec
     /// <summary>The shape in world space at a pose.</summary>
     public readonly Shape At(in WorldPose pose) => Kind switch
     {
-        ShapeSpecKind.Sphere => SphereAt(pose),
-        ShapeSpecKind.Capsule => CapsuleAt(pose),
-        ShapeSpecKind.UprightCapsule => UprightCapsuleAt(pose),
+        ShapeFormKind.Sphere => SphereAt(pose),
+        ShapeFormKind.Capsule => CapsuleAt(pose),
+        ShapeFormKind.UprightCapsule => UprightCapsuleAt(pose),
         _ => Shape.Box(pose.TransformPoint(Center), Quaternion.Normalize(pose.Rotation), Size * 0.5f * Vector3.Abs(pose.Scale)),
     };
 
