@@ -19,6 +19,9 @@ public sealed class AutoplayBot : Component
     /// <summary>Looks spent emptying chests after the wave is dead before the bot gives up on them and finishes.</summary>
     public const int SweepPatience = 450;
 
+    /// <summary>Times the same merge is tried before the bot leaves merging for the next visit.</summary>
+    public const int MergeTries = 3;
+
     // Frames from the look that decides to claim to the release that claims.
     private const int ClaimLeadFrames = 3;
 
@@ -33,6 +36,10 @@ public sealed class AutoplayBot : Component
     // One rewarded advertisement per visit to the menu; the skill the skills screen shows, as far as the bot pressed it.
     private bool _adWatched;
     private int _selectedSkill = -1;
+
+    // A merge chosen again straight after itself has not worked (something stands in the way): merging waits for the next visit.
+    private MenuMove _lastMerge;
+    private int _mergeTries;
 
     // The battle's chest sweep, and the multiplier as the reward screen showed it.
     private int _sweepLooks;
@@ -92,6 +99,7 @@ public sealed class AutoplayBot : Component
         _screen = screen;
         _input.ReleaseAll();
         _selectedSkill = -1;
+        _mergeTries = 0;
         _sweepLooks = 0;
         _sliderStart = null;
         _sliderMoved = false;
@@ -108,7 +116,11 @@ public sealed class AutoplayBot : Component
             Tap(close);
             return;
         }
-        var move = MenuPolicy.Next(menu, !_adWatched);
+        var move = MenuPolicy.Next(menu, !_adWatched, _mergeTries < MergeTries);
+        if (move.Kind != MenuMoveKind.Merge)
+        {
+            _mergeTries = 0;
+        }
         if (menu.SkillsOpen && move.Kind != MenuMoveKind.BuySkill)
         {
             _selectedSkill = -1;
@@ -118,7 +130,9 @@ public sealed class AutoplayBot : Component
         switch (move.Kind)
         {
             case MenuMoveKind.Merge:
-                _gesture.Drag(menu.Fighters[move.Index], menu.SlotPoints[move.Onto]);
+                _mergeTries = move == _lastMerge ? _mergeTries + 1 : 1;
+                _lastMerge = move;
+                _gesture.Drag(menu.Fighters[move.Index], menu.Fighters[move.Onto]);
                 _wait = ThinkFrames;
                 break;
             case MenuMoveKind.BuyFighter:

@@ -8,9 +8,9 @@ public static class MenuPolicy
     /// affordable and a slot is free, then the cheapest affordable skill level; an advertisement only
     /// when one is ready and allowed and the currency it pays is what stands in the way; else plays.
     /// </summary>
-    public static MenuMove Next(MenuSight menu, bool adAllowed)
+    public static MenuMove Next(MenuSight menu, bool adAllowed, bool mergeAllowed = true)
     {
-        if (LowestPair(menu) is { } pair)
+        if (mergeAllowed && LowestPair(menu) is { } pair)
         {
             return pair;
         }

@@ -53,13 +53,11 @@ internal sealed class MenuReader
     {
         sight.Slots.Clear();
         sight.Fighters.Clear();
-        sight.SlotPoints.Clear();
         foreach (var slot in runner._spawners)
         {
             sight.Slots.Add(LevelOn(slot));
-            var position = slot.Transform.Position;
-            sight.Fighters.Add(ScreenPoints.Of(position + new Vector3(0f, MenuFighterParts.SensorHeight, 0f)));
-            sight.SlotPoints.Add(ScreenPoints.Of(position));
+            // The body, not the slot's ground: a ray to the ground can meet a fighter standing in front first.
+            sight.Fighters.Add(ScreenPoints.Of(slot.Transform.Position + new Vector3(0f, MenuFighterParts.SensorHeight, 0f)));
         }
     }
 

@@ -8,11 +8,8 @@ public sealed class MenuSight
     /// <summary>The fighter level on each slot, in save order; 0 for an empty slot.</summary>
     public List<uint> Slots { get; } = [];
 
-    /// <summary>Where to press on each slot's fighter.</summary>
+    /// <summary>Where each slot's fighter shows: where to press it, and where to drop another onto it.</summary>
     public List<Vector2> Fighters { get; } = [];
-
-    /// <summary>Where to drop onto each slot.</summary>
-    public List<Vector2> SlotPoints { get; } = [];
 
     /// <summary>Fighters of this level no longer merge.</summary>
     public uint MaxLevel { get; set; }

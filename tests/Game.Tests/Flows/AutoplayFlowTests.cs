@@ -12,16 +12,17 @@ public sealed partial class AutoplayFlowTests
     [Fact]
     public void TheBotSpendsWhatTheBoardAllowsThenPlays()
     {
-        var stored = MenuGame.Completed(1, 1, 2, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+        // The first merge is onto a fighter with another standing in front of it, in the camera's way.
+        var stored = MenuGame.Completed(4, 4, 0, 3, 0, 1, 0, 0, 0, 0, 0, 0);
         stored.hardCurrency = 6;
         using var game = MenuGame.Start(stored, GameWorld.Settings(AdsMode.Off) with { Autoplay = true });
         var world = game.World;
 
         world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.GameplayName, 6000);
 
-        // 4 + 10 level-one fighters' worth merge down to one fighter each of levels 4, 3 and 2.
+        // 21 + 10 level-one fighters' worth merge down to one fighter each of levels 5 to 1.
         var played = game.Stored();
-        Assert.Equal([4u, 3u, 2u], played.humans.Where(level => level > 0).OrderDescending());
+        Assert.Equal([5u, 4u, 3u, 2u, 1u], played.humans.Where(level => level > 0).OrderDescending());
         Assert.Equal(0u, played.softCurrency);
         Assert.Equal(0u, played.hardCurrency);
         Assert.Equal(6, played.skillProgress.skills.Count(skill => skill.percent > 0));

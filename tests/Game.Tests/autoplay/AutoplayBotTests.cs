@@ -32,11 +32,11 @@ public sealed class AutoplayBotTests
         Assert.Equal((Close, Close), rig.NextGesture());
 
         menu.PanelClose = null;
-        Assert.Equal((menu.Fighters[2], menu.SlotPoints[0]), rig.NextGesture());
+        Assert.Equal((menu.Fighters[2], menu.Fighters[0]), rig.NextGesture());
     }
 
     [Fact]
-    public void AMergeHoldsThePointerDownFromTheFighterAllTheWayToTheSlot()
+    public void AMergeHoldsThePointerDownFromTheDraggedFighterAllTheWayToTheStandingOne()
     {
         using var rig = new BotRig();
         var menu = Menu(rig, 2u, 2u, 0u);
@@ -48,8 +48,21 @@ public sealed class AutoplayBotTests
             frames += rig.World.Input.PointerHeld ? 1 : 0;
         }
 
-        Assert.Equal([("down", menu.Fighters[1]), ("up", menu.SlotPoints[0])], rig.Edges);
+        Assert.Equal([("down", menu.Fighters[1]), ("up", menu.Fighters[0])], rig.Edges);
         Assert.True(frames >= PointerGesture.DragMoves + PointerGesture.HoldFrames, $"held for {frames} frames");
+    }
+
+    [Fact]
+    public void AMergeThatDoesNotTakeIsLeftAfterAFewTriesAndTheBotPlaysOn()
+    {
+        using var rig = new BotRig();
+        var menu = Menu(rig, 3u, 3u);
+
+        for (var i = 0; i < AutoplayBot.MergeTries; i++)
+        {
+            Assert.Equal((menu.Fighters[1], menu.Fighters[0]), rig.NextGesture());
+        }
+        Assert.Equal((menu.Play, menu.Play), rig.NextGesture());
     }
 
     [Fact]
@@ -105,7 +118,6 @@ public sealed class AutoplayBotTests
         {
             menu.Slots.Add(slots[i]);
             menu.Fighters.Add(new Vector2(100f + (150f * i), 500f));
-            menu.SlotPoints.Add(new Vector2(100f + (150f * i), 540f));
         }
         menu.Buy = new Vector2(120f, 900f);
         menu.Play = new Vector2(420f, 900f);
