@@ -91,6 +91,71 @@ public sealed class AutoplayBotTests
     }
 
     [Fact]
+    public void AHurtFighterGetsTheHealAndAGroupOfZombiesTheGrenade()
+    {
+        using var rig = new BotRig();
+        var battle = Battle(rig);
+        battle.LowestHealth = 0.4f;
+        battle.HealReady = true;
+        battle.GrenadeReady = true;
+        battle.Zombies.AddRange([new Vector3(5f, 0f, 5f), new Vector3(6f, 0f, 5f), new Vector3(-9f, 0f, 0f)]);
+
+        Assert.Equal((battle.Heal, battle.Heal), rig.NextGesture());
+
+        battle.HealReady = false;
+        Assert.Equal((battle.Grenade, rig.View.OnScreen(new Vector3(5.5f, 0f, 5f))!.Value), rig.NextGesture());
+    }
+
+    [Fact]
+    public void AfterTheWaveTheChestsAreSweptBeforeFinishIsPressed()
+    {
+        using var rig = new BotRig();
+        var battle = Battle(rig);
+        battle.WaveDead = true;
+        battle.Finish = new Vector2(270f, 700f);
+        battle.Chests.Add(new Vector3(0f, 0f, 6f));
+
+        rig.Steps(60);
+        Assert.Empty(rig.Edges);
+        Assert.True(rig.World.Input.IsHeld(Key.W));
+
+        battle.Chests.Clear();
+        Assert.Equal(battle.Finish.Value, rig.NextGesture().Down);
+        Assert.False(rig.World.Input.IsHeld(Key.W));
+    }
+
+    [Fact]
+    public void TheRewardIsClaimedOnceTheMultiplierHasMovedAsItCrossesTheMiddle()
+    {
+        using var rig = new BotRig();
+        var reward = Reward(rig, adReady: true);
+        rig.Steps(60);
+        Assert.Empty(rig.Edges);
+
+        // The sweep: an eighth of a unit a frame, from the low end towards the middle.
+        reward.Slider = -4.5f;
+        while (rig.Edges.Count < 2)
+        {
+            reward.Slider += 0.125f;
+            rig.Steps(1);
+        }
+
+        Assert.Equal(("up", reward.Claim!.Value), rig.Edges[1]);
+        Assert.InRange(reward.Slider, -0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void WithoutAReadyAdvertisementTheRewardIsTakenWithNoThanks()
+    {
+        using var rig = new BotRig();
+        var reward = Reward(rig, adReady: false);
+        rig.Steps(10);
+        reward.Slider = 1f;
+
+        Assert.Equal(reward.NoThanks!.Value, rig.NextGesture().Down);
+    }
+
+    [Fact]
     public void LeavingAScreenLetsGoOfHeldKeysAndThePointer()
     {
         using var rig = new BotRig();
@@ -105,6 +170,30 @@ public sealed class AutoplayBotTests
 
         Assert.False(rig.World.Input.IsHeld(Key.W));
         Assert.False(rig.World.Input.PointerHeld);
+    }
+
+    /// <summary>A battle with the leader at the origin, full of health, the boosters at the bottom corners.</summary>
+    private static BattleSight Battle(BotRig rig)
+    {
+        rig.Sight.Screen = PlayScreen.Battle;
+        var battle = rig.Sight.Battle;
+        battle.HasLeader = true;
+        battle.LeaderHealth = 1f;
+        battle.LowestHealth = 1f;
+        battle.LeaderReach = 2f;
+        battle.Heal = new Vector2(80f, 880f);
+        battle.Grenade = new Vector2(460f, 880f);
+        return battle;
+    }
+
+    private static RewardSight Reward(BotRig rig, bool adReady)
+    {
+        rig.Sight.Screen = PlayScreen.Reward;
+        var reward = rig.Sight.Reward;
+        reward.AdReady = adReady;
+        reward.Claim = new Vector2(270f, 760f);
+        reward.NoThanks = new Vector2(270f, 860f);
+        return reward;
     }
 
     /// <summary>A menu screen with these fighters, each control at a point of its own.</summary>
