@@ -19,7 +19,7 @@ public sealed class AutoplayBot : Component
     /// <summary>Looks spent emptying chests after the wave is dead before the bot gives up on them and finishes.</summary>
     public const int SweepPatience = 450;
 
-    /// <summary>Times the same merge is tried before the bot leaves merging for the next visit.</summary>
+    /// <summary>Merges tried on a board that stays the same before the bot stops merging until it changes.</summary>
     public const int MergeTries = 3;
 
     // Frames from the look that decides to claim to the release that claims.
@@ -37,8 +37,9 @@ public sealed class AutoplayBot : Component
     private bool _adWatched;
     private int _selectedSkill = -1;
 
-    // A merge chosen again straight after itself has not worked (something stands in the way): merging waits for the next visit.
-    private MenuMove _lastMerge;
+    // A merge tried again on a board that has not changed did not take (something stands in the way):
+    // after a few tries merging waits until the board changes.
+    private readonly List<uint> _mergeBoard = [];
     private int _mergeTries;
 
     // The battle's chest sweep, and the multiplier as the reward screen showed it.
@@ -100,6 +101,7 @@ public sealed class AutoplayBot : Component
         _input.ReleaseAll();
         _selectedSkill = -1;
         _mergeTries = 0;
+        _mergeBoard.Clear();
         _sweepLooks = 0;
         _sliderStart = null;
         _sliderMoved = false;
@@ -116,11 +118,11 @@ public sealed class AutoplayBot : Component
             Tap(close);
             return;
         }
-        var move = MenuPolicy.Next(menu, !_adWatched, _mergeTries < MergeTries);
-        if (move.Kind != MenuMoveKind.Merge)
+        if (!_mergeBoard.SequenceEqual(menu.Slots))
         {
             _mergeTries = 0;
         }
+        var move = MenuPolicy.Next(menu, !_adWatched, _mergeTries < MergeTries);
         if (menu.SkillsOpen && move.Kind != MenuMoveKind.BuySkill)
         {
             _selectedSkill = -1;
@@ -130,8 +132,9 @@ public sealed class AutoplayBot : Component
         switch (move.Kind)
         {
             case MenuMoveKind.Merge:
-                _mergeTries = move == _lastMerge ? _mergeTries + 1 : 1;
-                _lastMerge = move;
+                _mergeTries++;
+                _mergeBoard.Clear();
+                _mergeBoard.AddRange(menu.Slots);
                 _gesture.Drag(menu.Fighters[move.Index], menu.Fighters[move.Onto]);
                 _wait = ThinkFrames;
                 break;

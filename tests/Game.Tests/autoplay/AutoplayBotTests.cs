@@ -53,16 +53,29 @@ public sealed class AutoplayBotTests
     }
 
     [Fact]
-    public void AMergeThatDoesNotTakeIsLeftAfterAFewTriesAndTheBotPlaysOn()
+    public void AMergeThatDoesNotTakeIsLeftAfterAFewTriesUntilTheBoardChanges()
     {
         using var rig = new BotRig();
         var menu = Menu(rig, 3u, 3u);
+        menu.Hard = 1;
+        menu.SkillPrices.Add(1);
+        menu.SkillButtons.Add(new Vector2(100f, 900f));
+        menu.SkillsButton = new Vector2(480f, 100f);
 
         for (var i = 0; i < AutoplayBot.MergeTries; i++)
         {
             Assert.Equal((menu.Fighters[1], menu.Fighters[0]), rig.NextGesture());
         }
-        Assert.Equal((menu.Play, menu.Play), rig.NextGesture());
+        Assert.Equal(menu.SkillsButton, rig.NextGesture().Down);
+        menu.SkillsOpen = true;
+        Assert.Equal(menu.SkillButtons[0], rig.NextGesture().Down);
+
+        // Once the board changes, the merge is worth another try.
+        menu.SkillsOpen = false;
+        menu.Hard = 0;
+        menu.Slots.Add(1u);
+        menu.Fighters.Add(new Vector2(400f, 500f));
+        Assert.Equal((menu.Fighters[1], menu.Fighters[0]), rig.NextGesture());
     }
 
     [Fact]
