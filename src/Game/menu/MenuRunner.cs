@@ -28,6 +28,9 @@ public sealed class MenuRunner : Component
     public BoundEvent OnRateShow = new();
     public BoundEvent OnRateClick = new();
 
+    // A battle with no fighters would be lost at once, so Play asks for a fighter first.
+    public BoundEvent OnEmptyBoard = new();
+
     private Shop _shop = null!;
     private CurrencyCounter _currencyCounter = null!;
     private uint _level;
@@ -56,11 +59,7 @@ public sealed class MenuRunner : Component
     protected override void Start()
     {
         LoadProgress();
-        _gameplayButton.Construct(() =>
-        {
-            _gameplayButton.Disable();
-            LoadGameplay();
-        });
+        _gameplayButton.Construct(Play);
         _currencyCounter = new CurrencyCounter(_softCurrency, _hardCurrency);
         _currencyCounter.OnSoftChanged += _softCurrencyCounter.UpdateText;
         _currencyCounter.OnHardChanged += _hardCurrencyCounter.UpdateText;
@@ -99,6 +98,19 @@ public sealed class MenuRunner : Component
             EntryPoint.Instance.mergeSystem.OnMerge -= AddNewCard;
         }
         GameClosing.OnClosing -= SaveOnClose;
+    }
+
+    /// <summary>The play button: saves and leaves for the next scene, or, with no fighter for a battle, saves and asks for one.</summary>
+    public void Play()
+    {
+        if (_tutorialCompleted && BoardIsEmpty())
+        {
+            SaveProgress();
+            OnEmptyBoard.Invoke();
+            return;
+        }
+        _gameplayButton.Disable();
+        LoadGameplay();
     }
 
     public void LoadGameplay()
@@ -207,6 +219,8 @@ public sealed class MenuRunner : Component
             }
         }
     }
+
+    private bool BoardIsEmpty() => _spawners.TrueForAll(spawner => LevelOn(spawner) == 0);
 
     private bool HasFreeSpawner() => GetFreeSpawner(out _);
 

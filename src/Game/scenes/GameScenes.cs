@@ -17,7 +17,7 @@ public static class GameScenes
         world.Scenes.Register(StartName, _ => StartScene.Build(content, settings ?? new GameSettings()).firstScene = firstScene);
         world.Scenes.Register(Constants.MenuName, _ => MenuScene.Build(world, content));
         world.Scenes.Register(Constants.GameplayName, _ => GameplayScene.Build(world));
-        world.Scenes.Register(Constants.TutorialName, _ => PlaceholderScene.Build(Constants.TutorialName));
+        world.Scenes.Register(Constants.TutorialName, _ => TutorialScene.Build(world, content));
         world.Scenes.Register(SandboxName, _ => SandboxScene.Build());
         world.Scenes.Register(ArenaName, _ => ArenaScene.Build());
         if (!world.Scenes.IsRegistered(firstScene))

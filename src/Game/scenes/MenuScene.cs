@@ -20,6 +20,7 @@ internal static class MenuScene
         var hud = UiFactory.CreateCanvas("Menu canvas").SceneObject;
         var panels = UiFactory.CreateCanvas("Panel canvas", sortOrder: 10).SceneObject;
         var buttons = MenuHud.Build(hud, runner);
+        BuyHint.Build(runner);
         var (skills, skillsPanel) = SkillsPanel.Build(panels, art, content.Skills);
         var (cards, heroesPanel) = HeroesPanel.Build(panels, art, content.Humans);
         var settingsPanel = SettingsPanel.Build(panels, runner);

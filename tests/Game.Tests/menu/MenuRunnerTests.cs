@@ -93,7 +93,8 @@ public sealed class MenuRunnerTests
     [InlineData(true, Constants.GameplayName)]
     public void PlayOpensTheTutorialUntilItIsCompleted(bool tutorialCompleted, string scene)
     {
-        var stored = MenuGame.Completed();
+        // An uncompleted record is replaced by a fresh one at start, so the tutorial is opened with an empty board.
+        var stored = MenuGame.Completed(1);
         stored.tutorialProgress.tutorialCompleted = tutorialCompleted;
         using var game = MenuGame.Start(stored);
         var play = game.Runner._gameplayButton._button;
@@ -103,6 +104,31 @@ public sealed class MenuRunnerTests
 
         Assert.False(play.Interactable);
         game.World.StepUntil(() => game.World.Scenes.ActiveSceneName == scene);
+    }
+
+    [Fact]
+    public void AfterTheTutorialPlayOnAnEmptyBoardSavesAndPointsAtTheBuyButtonInsteadOfABattle()
+    {
+        // Stored without a slot list: only the menu's save writes one entry per slot.
+        using var game = MenuGame.Start(MenuGame.Completed());
+        var play = game.Runner._gameplayButton._button;
+        var hint = game.Find<PointerHint>();
+        Assert.False(hint.IsShown);
+
+        game.Click(play);
+
+        Assert.True(hint.IsShown);
+        Assert.Equal(BuyHint.Message, hint.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal(Slots(), game.Stored().humans);
+        Assert.True(play.Interactable);
+        game.World.Steps(240);
+        Assert.Equal(Constants.MenuName, game.World.Scenes.ActiveSceneName);
+        Assert.False(hint.IsShown);
+
+        game.Click(game.ButtonNamed("Buy"));
+        game.Click(play);
+        game.World.StepUntil(() => game.World.Scenes.ActiveSceneName == Constants.GameplayName);
+        Assert.Equal(Slots(1), game.Stored().humans);
     }
 
     [Fact]

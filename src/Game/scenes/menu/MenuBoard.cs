@@ -41,14 +41,14 @@ internal static class MenuBoard
 
         world.GetOrAddSystem<PointerRouter>().ScenePicker = new CameraPointer();
 
-        var padMaterial = new Material("menu-slot", new Color(0.78f, 0.74f, 0.62f));
+        var padMaterial = PadMaterial();
         var board = new SceneObject("Board");
         var spawners = new List<MergeHumanSpawner>(Columns * Rows);
         for (var row = 0; row < Rows; row++)
         {
             for (var column = 0; column < Columns; column++)
             {
-                spawners.Add(BuildSlot(board, row, column, padMaterial));
+                spawners.Add(Slot(board, $"Slot {(row * Columns) + column + 1}", SlotPosition(row, column), padMaterial));
             }
         }
         return spawners;
@@ -70,11 +70,15 @@ internal static class MenuBoard
         cameraObject.AddComponent<AudioListener>();
     }
 
+    /// <summary>The slots' sand colour; each board makes its own.</summary>
+    public static Material PadMaterial() => new("menu-slot", new Color(0.78f, 0.74f, 0.62f));
+
+    /// <summary>One slot pad a fighter can stand on and be dropped onto; the tutorial's small grid uses them too.</summary>
     // The pad is drawn by the slot itself: any child would make the slot count as taken.
-    private static MergeHumanSpawner BuildSlot(SceneObject board, int row, int column, Material padMaterial)
+    public static MergeHumanSpawner Slot(SceneObject board, string name, Vector3 position, Material padMaterial)
     {
-        var slot = new SceneObject($"Slot {(row * Columns) + column + 1}", board);
-        slot.Transform.Position = SlotPosition(row, column);
+        var slot = new SceneObject(name, board);
+        slot.Transform.Position = position;
         ModelBuilder.AddRenderer(slot, PadMesh.Value, padMaterial);
         var collider = slot.AddComponent<BoxCollider>();
         collider.Size = new Vector3(SlotSize, 0.08f, SlotSize);
