@@ -81,8 +81,8 @@ public sealed class AutoplayBot : Component
             case PlayScreen.Menu:
                 PlayMenu(sight.Menu);
                 break;
-            case PlayScreen.Placeholder:
-                Tap(sight.Back);
+            case PlayScreen.Tutorial:
+                PlayTutorial(sight);
                 break;
             case PlayScreen.Battle:
                 PlayBattle(sight.Battle);
@@ -178,6 +178,18 @@ public sealed class AutoplayBot : Component
             _selectedSkill = skill;
             Tap(menu.SkillButtons[skill]);
         }
+    }
+
+    // The hint shows the merge to make; after it the leader walks up to the targets, which it fights as a battle's zombies.
+    private void PlayTutorial(Sight sight)
+    {
+        if (sight.Hint is { } hint && !sight.Battle.Paused)
+        {
+            _gesture.Drag(hint.From, hint.To);
+            _wait = ThinkFrames;
+            return;
+        }
+        PlayBattle(sight.Battle);
     }
 
     private void PlayBattle(BattleSight battle)

@@ -13,9 +13,9 @@ public enum PlayScreen
 
     Battle,
 
-    /// <summary>The reward screen after a battle.</summary>
+    /// <summary>The reward screen after a battle or the tutorial.</summary>
     Reward,
 
-    /// <summary>A scene that only offers a way back to the menu.</summary>
-    Placeholder,
+    /// <summary>The tutorial's practice yard.</summary>
+    Tutorial,
 }

@@ -10,8 +10,6 @@ namespace Gameplay;
 /// <summary>Reads what a player would see in a world: the screen that is up, its balances and where its controls sit.</summary>
 public sealed class WorldPlayView : IPlayView
 {
-    public const string BackButtonName = "Back to menu";
-
     // A corner this close counts as reached, so the walk goes on to the next one.
     private const float CornerReach = 0.3f;
 
@@ -20,6 +18,7 @@ public sealed class WorldPlayView : IPlayView
     private readonly MenuReader _menu;
     private readonly BattleReader _battle;
     private readonly RewardReader _reward;
+    private readonly TutorialReader _tutorial;
     private readonly Sight _sight = new();
     private readonly List<Vector3> _path = [];
 
@@ -30,7 +29,11 @@ public sealed class WorldPlayView : IPlayView
     private HealHandler? _heal;
     private GrenadeDragHandler? _grenade;
     private BattlePause? _pause;
-    private Button? _back;
+    private GameOver? _gameOver;
+    private Tutorial? _tutorialRunner;
+    private List<MergeFinger> _hands = [];
+    private List<PracticeLeader> _yards = [];
+    private List<MannequinCounter> _targets = [];
 
     public WorldPlayView(World world)
     {
@@ -39,6 +42,7 @@ public sealed class WorldPlayView : IPlayView
         _menu = new MenuReader(_points);
         _battle = new BattleReader(_points);
         _reward = new RewardReader(_points);
+        _tutorial = new TutorialReader(_points);
     }
 
     public Sight Look()
@@ -65,24 +69,24 @@ public sealed class WorldPlayView : IPlayView
                 sight.Screen = PlayScreen.Menu;
             }
         }
-        else if (_battleRunner is { Started: true } battle)
+        else if (_gameOver is { IsShown: true } gameOver)
         {
-            var gameOver = battle._gameOver;
-            if (!gameOver.IsShown)
-            {
-                _battle.Read(battle, _heal, _grenade, _pause, sight.Battle);
-                sight.Screen = PlayScreen.Battle;
-            }
-            else if (!gameOver.HasLeft)
+            if (!gameOver.HasLeft)
             {
                 _reward.Read(gameOver, sight.Reward);
                 sight.Screen = PlayScreen.Reward;
             }
         }
-        else if (_back != null && ScreenPoints.CanPress(_back))
+        else if (_battleRunner is { Started: true } battle)
         {
-            sight.Screen = PlayScreen.Placeholder;
-            sight.Back = _points.Of(_back);
+            _battle.Read(battle, _heal, _grenade, _pause, sight.Battle);
+            sight.Screen = PlayScreen.Battle;
+        }
+        else if (_tutorialRunner is { Started: true })
+        {
+            // Each step has a yard of its own; the one switched on is the one being played.
+            _tutorial.Read(Active(_hands), Active(_yards), Active(_targets), _pause, sight);
+            sight.Screen = PlayScreen.Tutorial;
         }
         return sight;
     }
@@ -136,15 +140,12 @@ public sealed class WorldPlayView : IPlayView
         _heal = scene.FindComponent<HealHandler>();
         _grenade = scene.FindComponent<GrenadeDragHandler>();
         _pause = scene.FindComponent<BattlePause>();
-        _back = null;
-        foreach (var root in scene.Roots)
-        {
-            var found = root.Name == BackButtonName ? root : root.FindChild(BackButtonName);
-            if (found?.GetComponent<Button>() is { } button)
-            {
-                _back = button;
-                break;
-            }
-        }
+        _gameOver = scene.FindComponent<GameOver>();
+        _tutorialRunner = scene.FindComponent<Tutorial>();
+        _hands = scene.FindComponents<MergeFinger>();
+        _yards = scene.FindComponents<PracticeLeader>();
+        _targets = scene.FindComponents<MannequinCounter>();
     }
+
+    private static T? Active<T>(List<T> components) where T : Component => components.Find(component => component.IsActiveAndEnabled);
 }

@@ -59,6 +59,21 @@ public sealed partial class AutoplayFlowTests
         Assert.Empty(((RecordedLinks)world.Platform.Application.Links).Opened);
     }
 
+    [Fact]
+    public void FromAFreshStartTheBotPlaysBothTutorialStepsAndGoesOnToBattles()
+    {
+        using var log = Log.Capture();
+        using var game = MenuGame.Start(null, GameWorld.Settings(AdsMode.Off) with { Autoplay = true });
+        var world = game.World;
+
+        world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.TutorialName, 2000);
+        world.StepUntil(() => game.Stored().tutorialProgress.iterationType == TutorialIterationType.Firearm, 3000);
+        world.StepUntil(() => game.Stored().tutorialProgress.tutorialCompleted, 3000);
+        world.StepUntil(() => log.Lines.Any(line => BattleLine().Match(line) is { Success: true } battle && battle.Groups["outcome"].Value == "won"), 6000);
+
+        Assert.Equal(2u, game.Stored().level);
+    }
+
     [GeneratedRegex("^Battle level=(?<level>\\d+) map=\"[^\"]+\" outcome=(?<outcome>won|lost) zombies=\\d+ soft=(?<soft>\\d+) hard=\\d+$")]
     private static partial Regex BattleLine();
 }

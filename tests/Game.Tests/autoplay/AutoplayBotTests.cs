@@ -138,6 +138,25 @@ public sealed class AutoplayBotTests
     }
 
     [Fact]
+    public void TheTutorialHintIsFollowedThenTheLeaderWalksToTheTargets()
+    {
+        using var rig = new BotRig();
+        var yard = Battle(rig);
+        rig.Sight.Screen = PlayScreen.Tutorial;
+        var from = new Vector2(200f, 500f);
+        var to = new Vector2(340f, 500f);
+        rig.Sight.Hint = (from, to);
+
+        Assert.Equal((from, to), rig.NextGesture());
+
+        rig.Sight.Hint = null;
+        yard.Zombies.Add(new Vector3(-6f, 0f, 6f));
+        rig.Steps(AutoplayBot.ThinkFrames + (AutoplayBot.SteerFrames * 2));
+        Assert.True(rig.World.Input.IsHeld(Key.W) && rig.World.Input.IsHeld(Key.A));
+        Assert.Single(rig.Edges, edge => edge.Edge == "up");
+    }
+
+    [Fact]
     public void TheRewardIsClaimedOnceTheMultiplierHasMovedAsItCrossesTheMiddle()
     {
         using var rig = new BotRig();
@@ -172,10 +191,9 @@ public sealed class AutoplayBotTests
     public void LeavingAScreenLetsGoOfHeldKeysAndThePointer()
     {
         using var rig = new BotRig();
-        rig.Sight.Screen = PlayScreen.Placeholder;
-        rig.Sight.Back = Close;
-        rig.Injector.Key(Key.W, true);
-        rig.Steps(1);
+        var battle = Battle(rig);
+        battle.Zombies.Add(new Vector3(0f, 0f, 5f));
+        rig.Steps(AutoplayBot.SteerFrames * 2);
         Assert.True(rig.World.Input.IsHeld(Key.W));
 
         rig.Sight.Screen = PlayScreen.Waiting;
