@@ -30,6 +30,7 @@ public sealed class AutoplayBot : Component
     private readonly PointerGesture _gesture = new();
     private InputInjector _input = null!;
     private IPlayView _view = null!;
+    private Func<Vector3, Vector3, bool> _isOpen = null!;
     private int _wait;
     private PlayScreen _screen = PlayScreen.Waiting;
 
@@ -52,6 +53,7 @@ public sealed class AutoplayBot : Component
     {
         _input = input;
         _view = view;
+        _isOpen = view.IsOpen;
     }
 
     protected override void Update()
@@ -221,7 +223,7 @@ public sealed class AutoplayBot : Component
             _wait = ThinkFrames;
             return;
         }
-        Steer(battle, BattlePolicy.Goal(battle));
+        Steer(battle, BattlePolicy.Goal(battle, _isOpen));
         _wait = SteerFrames;
     }
 

@@ -29,11 +29,13 @@ public static class BattlePolicy
 
     private const float FleeStep = 4f;
 
+    private static readonly float[] RetreatTurns = [0f, 45f, -45f, 90f, -90f, 135f, -135f];
+
     // A move key is held when the wanted direction leans at least this far its way (sin 22.5°): eight directions.
     private const float KeyLean = 0.38f;
 
-    /// <summary>Where the leader should walk now, or null to stand where it is.</summary>
-    public static Vector3? Goal(BattleSight battle)
+    /// <summary>Where the leader should walk now, or null to stand where it is; isOpen tells walkable ground, so a retreat does not run into a wall or off the map.</summary>
+    public static Vector3? Goal(BattleSight battle, Func<Vector3, Vector3, bool> isOpen)
     {
         if (!battle.HasLeader)
         {
@@ -45,7 +47,7 @@ public static class BattlePolicy
         {
             if (battle.LeaderHealth < FleeHealth)
             {
-                return leader + (Away(battle.Zombies, leader) * FleeStep);
+                return Retreat(leader, Away(battle.Zombies, leader), isOpen);
             }
             return zombieDistance > battle.LeaderReach * ReachShare ? near : null;
         }
@@ -116,6 +118,21 @@ public static class BattlePolicy
             }
         }
         return nearest;
+    }
+
+    // Straight away if the ground allows, else the open way that turns least from it; cornered, the leader stands and fights.
+    private static Vector3? Retreat(Vector3 leader, Vector3 away, Func<Vector3, Vector3, bool> isOpen)
+    {
+        foreach (var degrees in RetreatTurns)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+            var point = leader + (Vector3.Transform(away, turn) * FleeStep);
+            if (isOpen(leader, point))
+            {
+                return point;
+            }
+        }
+        return null;
     }
 
     // Away from every near zombie, the closest pushing hardest.

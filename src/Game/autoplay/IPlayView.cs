@@ -13,4 +13,7 @@ public interface IPlayView
 
     /// <summary>The next point to walk to on the way from one place to another, around what blocks the ground.</summary>
     Vector3 WayTowards(Vector3 from, Vector3 to);
+
+    /// <summary>Whether the ground is walkable all along the straight line between two points.</summary>
+    bool IsOpen(Vector3 from, Vector3 to);
 }

@@ -122,8 +122,11 @@ public sealed class WorldPlayView : IPlayView
                 return corner;
             }
         }
-        return to;
+        // Already at the nearest reachable point: stay, rather than walk on towards ground that is not there.
+        return _path[^1];
     }
+
+    public bool IsOpen(Vector3 from, Vector3 to) => _world.GetSystem<NavMesh>() is not { IsBaked: true } mesh || !mesh.Raycast(from, to);
 
     private AdPanel? AdOnScreen() => AdService.For(_world).Presenter is WindowAdPresenter { Showing: { } panel } ? panel : null;
 

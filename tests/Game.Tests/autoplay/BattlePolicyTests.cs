@@ -23,7 +23,23 @@ public sealed class BattlePolicyTests
         battle.Zombies.AddRange(Points(zombies));
         battle.Chests.AddRange(Points(chests));
 
-        var goal = BattlePolicy.Goal(battle);
+        var goal = BattlePolicy.Goal(battle, (_, _) => true);
+
+        Assert.Equal(expected, goal is { } point ? Text(point) : "stand");
+    }
+
+    [Theory]
+    // A hurt leader at the origin backs away from a zombie at 5:0; the ground ends where x falls below the wall (or z leaves ±the band).
+    [InlineData(-100f, 100f, "-4:0")]
+    [InlineData(-3f, 100f, "-2.828:2.828")]
+    [InlineData(-1f, 100f, "0:4")]
+    [InlineData(-1f, 1f, "stand")]
+    public void ARetreatTurnsAlongWhatBlocksItAndACorneredLeaderStands(float wall, float band, string expected)
+    {
+        var battle = new BattleSight { HasLeader = true, Leader = Vector3.Zero, LeaderHealth = 0.2f, LeaderReach = 2f };
+        battle.Zombies.Add(new Vector3(5f, 0f, 0f));
+
+        var goal = BattlePolicy.Goal(battle, (_, to) => to.X >= wall && MathF.Abs(to.Z) <= band);
 
         Assert.Equal(expected, goal is { } point ? Text(point) : "stand");
     }
@@ -34,7 +50,7 @@ public sealed class BattlePolicyTests
         var battle = new BattleSight { HasLeader = false, LeaderHealth = 1f };
         battle.Zombies.Add(new Vector3(5f, 0f, 0f));
 
-        Assert.Null(BattlePolicy.Goal(battle));
+        Assert.Null(BattlePolicy.Goal(battle, (_, _) => true));
     }
 
     [Theory]

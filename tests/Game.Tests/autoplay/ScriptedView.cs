@@ -22,4 +22,6 @@ internal sealed class ScriptedView : IPlayView
     public Vector2? OnScreen(Vector3 point) => new Vector2(270f + (point.X * 10f), 480f - (point.Z * 10f));
 
     public Vector3 WayTowards(Vector3 from, Vector3 to) => to;
+
+    public bool IsOpen(Vector3 from, Vector3 to) => true;
 }
