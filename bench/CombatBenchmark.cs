@@ -73,7 +73,7 @@ internal sealed class CombatBenchmark : IBenchmark
         var services = new SceneObject("Services");
         services.SetActive(false);
         var root = services.AddComponent<EntryPoint>();
-        root.saveLoad = new SaveLoadPrefs(world.Platform.Preferences) { Progress = new Progress() };
+        root.saveLoad = new SaveLoadPrefs(world.Platform.Preferences, new ProgressRules(ContentLoader.Load(ContentLoader.DefaultFolder), MenuBoard.SlotCount)) { Progress = new Progress() };
         var audio = new SceneObject("Audio");
         var pooler = audio.AddComponent<AudioPooler>();
         pooler._musicSource = new SceneObject("Music", audio).AddComponent<AudioSource>();

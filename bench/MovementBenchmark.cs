@@ -92,7 +92,7 @@ internal sealed class MovementBenchmark : IBenchmark
         var services = new SceneObject("Services", world);
         services.SetActive(false);
         var root = services.AddComponent<EntryPoint>();
-        root.saveLoad = new SaveLoadPrefs(world.Platform.Preferences) { Progress = new Progress() };
+        root.saveLoad = new SaveLoadPrefs(world.Platform.Preferences, new ProgressRules(ContentLoader.Load(ContentLoader.DefaultFolder), MenuBoard.SlotCount)) { Progress = new Progress() };
         root.unitFactory = new UnitFactory();
         root.gameplayHuman = UnitTemplates.GameplayHuman();
         root.zombie = UnitTemplates.Zombie();

@@ -5,10 +5,11 @@ using Engine.Platform;
 using Engine.Raylib;
 using Gameplay;
 using Sdk.Ads;
+using Sdk.Analytics;
 
 namespace App;
 
-/// <summary>Checks the data folder and content, picks the backend, starts the game and runs the frame loop.</summary>
+/// <summary>Checks the display, the data folder and content, picks the backend, starts the game and runs the frame loop.</summary>
 internal static class GameRunner
 {
     public const string Title = "Merge Brigade";
@@ -16,13 +17,25 @@ internal static class GameRunner
     public const string AdsSettingsFile = "ads.json";
     public const string FontFile = "UiFont-Bold.ttf";
 
-    public static int Run(AppOptions options)
+    /// <summary>Set to 1 to leave the audio library's own start-up messages on the terminal instead of in the log file.</summary>
+    public const string AudioMessagesVariable = "MERGE_BRIGADE_AUDIO_MESSAGES";
+
+    /// <summary>Every file the game writes in its data folder; a folder in the place of one would fail every write.</summary>
+    public static IEnumerable<string> DataFiles => [.. PreferenceStore.FileNames, LogFileName, AnalyticsService.EventsFileName];
+
+    /// <summary>Runs the game; files is the disk the saves go through, error where one-line problems are printed.</summary>
+    public static int Run(AppOptions options, IFileSystem files, TextWriter error)
     {
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            error.WriteLine(noDisplay);
+            return 1;
+        }
         var dataFolder = options.DataDir ?? DataFolder.For(Worlds.DataFolderName);
-        var folderProblem = DataFolderCheck.Problem(dataFolder);
+        var folderProblem = DataFolderCheck.Problem(dataFolder, files, DataFiles);
         if (folderProblem != null)
         {
-            Console.Error.WriteLine(folderProblem);
+            error.WriteLine(folderProblem);
             return 1;
         }
         GameContent content;
@@ -34,22 +47,32 @@ internal static class GameRunner
         }
         catch (Exception e) when (e is ContentException or InvalidDataException)
         {
-            Console.Error.WriteLine(e.Message);
+            error.WriteLine(e.Message);
             return 1;
         }
 
-        using var logFile = new FileLogSink(Path.Combine(dataFolder, LogFileName));
-        Log.AddSink(logFile.Write);
-        Log.AddSink(Console.Error.WriteLine);
-        StopSignal.Install();
-        var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks(), Version);
-        if (options.Reset)
+        var logPath = Path.Combine(dataFolder, LogFileName);
+        using var logFile = new FileLogSink(logPath);
+        Action<string> toFile = logFile.Write;
+        Action<string> toTerminal = error.WriteLine;
+        Log.AddSink(toFile);
+        Log.AddSink(toTerminal);
+        try
         {
-            world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
+            var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks(), Version, files);
+            if (options.Reset)
+            {
+                world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
+            }
+            var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Autoplay = options.Autoplay };
+            GameScenes.Install(world, content, settings, options.Scene ?? Constants.MenuName);
+            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options, logPath, error);
         }
-        var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Autoplay = options.Autoplay };
-        GameScenes.Install(world, content, settings, options.Scene ?? Constants.MenuName);
-        return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+        finally
+        {
+            Log.RemoveSink(toFile);
+            Log.RemoveSink(toTerminal);
+        }
     }
 
     private static string Version => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
@@ -62,14 +85,15 @@ internal static class GameRunner
         return 0;
     }
 
-    private static int RunWindow(World world, AppOptions options)
+    private static int RunWindow(World world, AppOptions options, string logPath, TextWriter error)
     {
         using var window = new RaylibBackend(Title, uiFontPath: Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile))
         {
             ReadsPlayerInput = !options.Autoplay,
         };
         window.WarmUp(world);
-        using var audio = RaylibAudioDevice.TryOpen();
+        var audioMessages = Environment.GetEnvironmentVariable(AudioMessagesVariable) == "1" ? null : logPath;
+        using var audio = RaylibAudioDevice.TryOpen(libraryMessagesPath: audioMessages);
         audio?.InstallInto(world);
         AdService.For(world).Presenter = new WindowAdPresenter();
         var loop = new GameLoop(world, window);
@@ -77,7 +101,7 @@ internal static class GameRunner
         loop.Run(options.Frames);
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
         {
-            Console.Error.WriteLine($"Could not write the screenshot to {options.Screenshot}.");
+            error.WriteLine($"Could not write the screenshot to {options.Screenshot}: {ScreenshotTarget.Problem(options.Screenshot)}.");
             return 1;
         }
         return 0;

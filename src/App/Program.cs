@@ -1,4 +1,6 @@
 using App;
+using Engine.Hosting;
+using Engine.Platform;
 
 var (options, error) = AppOptions.Parse(args);
 if (options == null)
@@ -17,4 +19,5 @@ if (options.Version)
     Console.WriteLine($"Merge Brigade {typeof(AppOptions).Assembly.GetName().Version?.ToString(3)}");
     return 0;
 }
-return GameRunner.Run(options);
+StopSignal.Install();
+return GameRunner.Run(options, new DiskFileSystem(), Console.Error);

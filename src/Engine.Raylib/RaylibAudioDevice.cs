@@ -40,10 +40,24 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Frames the card asked for while nothing was queued (heard as silence).</summary>
     public long UnderrunFrames { get; private set; }
 
-    /// <summary>Opens the default sound card and a float stereo stream; null when there is no device.</summary>
-    public static RaylibAudioDevice? TryOpen(int bufferFrames = DefaultBufferFrames)
+    /// <summary>
+    /// Opens the default sound card and a float stereo stream; null when there is no device. What
+    /// the sound libraries print while they look for a card goes to libraryMessagesPath when given.
+    /// </summary>
+    public static RaylibAudioDevice? TryOpen(int bufferFrames = DefaultBufferFrames, string? libraryMessagesPath = null)
     {
-        RL.InitAudioDevice();
+        if (libraryMessagesPath == null)
+        {
+            RL.InitAudioDevice();
+        }
+        else
+        {
+            // Our own line below says what came of it; the window library's warning would only repeat it.
+            using var libraries = NativeErrorOutput.Into(libraryMessagesPath);
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
+            RL.InitAudioDevice();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         if (!RL.IsAudioDeviceReady())
         {
             Log.Line("No audio device opened; the game runs silent.");

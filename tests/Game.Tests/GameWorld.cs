@@ -1,7 +1,9 @@
 using Data;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Platform;
 using Gameplay;
+using Infrastructure;
 using Sdk.Ads;
 
 namespace Game.Tests;
@@ -15,6 +17,9 @@ internal static class GameWorld
 
     public static GameContent Content => _content ??= ContentLoader.Load(ContentLoader.DefaultFolder);
 
+    /// <summary>What a stored record may hold in the shipped game.</summary>
+    public static ProgressRules Rules => new(Content, MenuBoard.SlotCount);
+
     public static GameSettings Settings(AdsMode ads = AdsMode.On) => new()
     {
         Ads = ads,
@@ -22,9 +27,9 @@ internal static class GameWorld
     };
 
     /// <summary>A world with the game's scenes registered and the start scene open, in a fresh data folder unless one is given.</summary>
-    public static World Start(string? dataFolder = null, int seed = 1, GameSettings? settings = null)
+    public static World Start(string? dataFolder = null, int seed = 1, GameSettings? settings = null, IFileSystem? files = null)
     {
-        var world = dataFolder == null ? Worlds.CreateTemporary(seed) : Worlds.Create(dataFolder, seed);
+        var world = dataFolder == null ? Worlds.CreateTemporary(seed) : Worlds.Create(dataFolder, seed, files: files);
         GameScenes.Install(world, Content, settings ?? Settings());
         return world;
     }

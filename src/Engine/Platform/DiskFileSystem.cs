@@ -9,6 +9,8 @@ public sealed partial class DiskFileSystem : IFileSystem
 
     public bool FileExists(string path) => File.Exists(path);
 
+    public bool DirectoryExists(string path) => Directory.Exists(path);
+
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
     public void WriteDurably(string path, byte[] contents)

@@ -2,18 +2,31 @@ using System.Text;
 
 namespace Engine.Platform;
 
-/// <summary>Appends debug-log lines to a file, flushed per line so a crash keeps what came before it.</summary>
+/// <summary>
+/// Appends debug-log lines to a file, one unbuffered write per line, so a crash keeps what came
+/// before it and a line the disk refuses is not left half-waiting in a buffer.
+/// </summary>
 public sealed class FileLogSink : IDisposable
 {
-    private readonly StreamWriter _writer;
+    private static readonly UTF8Encoding Utf8 = new(false);
+
+    private readonly Stream _stream;
 
     public FileLogSink(string path)
+        : this(Open(path))
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
     }
 
-    public void Write(string line) => _writer.WriteLine(line);
+    internal FileLogSink(Stream stream) => _stream = stream;
 
-    public void Dispose() => _writer.Dispose();
+    /// <summary>Throws IOException when the disk refuses the line; the log counts it as dropped.</summary>
+    public void Write(string line) => _stream.Write(Utf8.GetBytes(line + "\n"));
+
+    public void Dispose() => _stream.Dispose();
+
+    private static FileStream Open(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+    }
 }

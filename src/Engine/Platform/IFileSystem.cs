@@ -4,6 +4,7 @@ namespace Engine.Platform;
 public interface IFileSystem
 {
     bool FileExists(string path);
+    bool DirectoryExists(string path);
     byte[] ReadAllBytes(string path);
 
     /// <summary>Writes a new file and flushes it to the disk before returning.</summary>

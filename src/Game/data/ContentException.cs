@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Data;
 
 /// <summary>Broken content: the one-line message names the file, the entry and the field, and what is wrong.</summary>
@@ -29,6 +31,28 @@ public sealed class ContentException : Exception
         {
             where += $", field '{field}'";
         }
-        return new ContentException($"{where}: {problem}");
+        return new ContentException(OneLine($"{where}: {problem}"));
+    }
+
+    // A bad text can carry line breaks of its own; the message stays one line.
+    private static string OneLine(string text)
+    {
+        if (!text.Any(char.IsControl))
+        {
+            return text;
+        }
+        var line = new StringBuilder(text.Length + 8);
+        foreach (var c in text)
+        {
+            line.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        }
+        return line.ToString();
     }
 }

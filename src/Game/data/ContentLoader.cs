@@ -18,25 +18,26 @@ public static class ContentLoader
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>Reads and checks every content file. Throws ContentException naming the first fault.</summary>
-    public static GameContent Load(string contentFolder)
+    public static GameContent Load(string contentFolder) => FromTexts(file => ReadText(contentFolder, file));
+
+    /// <summary>Checks content given as the text of each file, by file name. Throws ContentException naming the first fault.</summary>
+    internal static GameContent FromTexts(Func<string, string> textOf)
     {
         var content = new GameContent(
-            Read<HumanData>(contentFolder, HumansFile, "level"),
-            Read<ZombieData>(contentFolder, ZombiesFile, "level"),
-            Read<LevelData>(contentFolder, LevelsFile, "level"),
-            Read<SkillData>(contentFolder, SkillsFile, "skillType"),
-            Read<Product>(contentFolder, ProductsFile, "productType"));
+            ContentReader.ReadList<HumanData>(HumansFile, textOf(HumansFile), "level"),
+            ContentReader.ReadList<ZombieData>(ZombiesFile, textOf(ZombiesFile), "level"),
+            ContentReader.ReadList<LevelData>(LevelsFile, textOf(LevelsFile), "level"),
+            ContentReader.ReadList<SkillData>(SkillsFile, textOf(SkillsFile), "skillType"),
+            ContentReader.ReadList<Product>(ProductsFile, textOf(ProductsFile), "productType"));
         ContentValidator.Validate(content);
         return content;
     }
 
-    private static List<T> Read<T>(string folder, string file, string labelField)
-        where T : class
+    private static string ReadText(string folder, string file)
     {
-        string text;
         try
         {
-            text = File.ReadAllText(Path.Combine(folder, file));
+            return File.ReadAllText(Path.Combine(folder, file));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -46,6 +47,5 @@ public static class ContentLoader
         {
             throw new ContentException($"{file}: could not be read ({e.Message})", e);
         }
-        return ContentReader.ReadList<T>(file, text, labelField);
     }
 }

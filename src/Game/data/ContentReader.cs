@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Reflection;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Data;
 
@@ -12,11 +11,6 @@ namespace Data;
 /// </summary>
 internal static class ContentReader
 {
-    private static readonly JsonSerializerOptions ValueOptions = new()
-    {
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
-
     public static List<T> ReadList<T>(string file, string text, string labelField)
         where T : class
     {
@@ -57,13 +51,14 @@ internal static class ContentReader
         var given = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in element.EnumerateObject())
         {
-            if (!fields.ContainsKey(property.Name))
+            var name = PropertyName(property, where, path);
+            if (!fields.ContainsKey(name))
             {
-                throw where.Error(path + property.Name, "unknown field");
+                throw where.Error(path + name, "unknown field");
             }
-            if (!given.Add(property.Name))
+            if (!given.Add(name))
             {
-                throw where.Error(path + property.Name, "given twice");
+                throw where.Error(path + name, "given twice");
             }
         }
         var record = Activator.CreateInstance(type)!;
@@ -99,11 +94,23 @@ internal static class ContentReader
         {
             return ReadRecord(type, value, where, path + ".");
         }
-        if (value.ValueKind != JsonValueKind.Null)
+        if (type == typeof(string) && value.ValueKind == JsonValueKind.String)
+        {
+            return ReadText(value, where, path);
+        }
+        if (type.IsEnum)
+        {
+            // By exact name only: the parser's own reading takes "simple", " Simple " and "Simple, Fast" as well.
+            if (value.ValueKind == JsonValueKind.String && TryGetText(value, out var name) && Enum.GetNames(type).Contains(name, StringComparer.Ordinal))
+            {
+                return Enum.Parse(type, name);
+            }
+        }
+        else if (value.ValueKind is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False)
         {
             try
             {
-                var scalar = value.Deserialize(type, ValueOptions);
+                var scalar = value.Deserialize(type);
                 if (scalar != null)
                 {
                     return scalar;
@@ -114,6 +121,60 @@ internal static class ContentReader
             }
         }
         throw where.Error(path, $"expected {Expected(type)}, found {Shorten(value.GetRawText())}");
+    }
+
+    private static string ReadText(JsonElement value, Where where, string path)
+    {
+        if (!TryGetText(value, out var text))
+        {
+            throw where.Error(path, "is not valid text");
+        }
+        if (text.Any(char.IsControl))
+        {
+            throw where.Error(path, "holds a control character");
+        }
+        return text;
+    }
+
+    // A lone surrogate escape ("\ud800") parses, but cannot be turned into text.
+    private static bool TryGetText(JsonElement value, out string text)
+    {
+        try
+        {
+            text = value.GetString() ?? "";
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
+    // Looking a field up compares names, and a name holding a lone surrogate cannot be compared; the entry's own check names it.
+    private static bool TryGetField(JsonElement element, string name, out JsonElement value)
+    {
+        try
+        {
+            return element.TryGetProperty(name, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            value = default;
+            return false;
+        }
+    }
+
+    private static string PropertyName(JsonProperty property, Where where, string path)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            throw where.Error(path.Length == 0 ? null : path.TrimEnd('.'), "holds a field whose name is not valid text");
+        }
     }
 
     private static bool IsScalar(Type type) => type.IsPrimitive || type.IsEnum || type == typeof(string);
@@ -158,11 +219,18 @@ internal static class ContentReader
         return fields;
     }
 
-    private static string? Label(JsonElement element, string labelField) =>
-        element.ValueKind == JsonValueKind.Object && element.TryGetProperty(labelField, out var value)
-            && value.ValueKind is JsonValueKind.Number or JsonValueKind.String
-            ? value.ToString()
-            : null;
+    private static string? Label(JsonElement element, string labelField)
+    {
+        if (element.ValueKind != JsonValueKind.Object || !TryGetField(element, labelField, out var value))
+        {
+            return null;
+        }
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            return TryGetText(value, out var text) ? text : value.GetRawText();
+        }
+        return value.ValueKind == JsonValueKind.Number ? value.GetRawText() : null;
+    }
 
     private static string Kind(JsonElement element) => element.ValueKind switch
     {

@@ -10,6 +10,12 @@ internal static class ContentValidator
     /// <summary>Upgrade levels of a skill; a step above 100 / 6 would push a percentage past 100.</summary>
     public const int SkillLevels = 6;
 
+    // Bounds no sane value comes near; past them a typing slip (an extra digit, a stray exponent) would load.
+    public const int MaxHitPointsOrDamage = 1_000_000;
+    public const float MaxSpeed = 100f;
+    public const float MaxSeconds = 3_600f;
+    public const uint MaxPrice = 1_000_000;
+
     public static void Validate(GameContent content)
     {
         CheckHumans(content.Humans);
@@ -63,6 +69,7 @@ internal static class ContentValidator
                 }
             }
             check.Positive("speed", zombie.speed);
+            check.AtMost("speed", zombie.speed, MaxSpeed);
             check.InRange("attackSpeed", zombie.attackSpeed, 1f, 3f);
         }
     }
@@ -71,9 +78,12 @@ internal static class ContentValidator
     {
         check.InRange("level", unit.level, 1, MaxUnitLevel);
         check.AtLeast("hp", unit.hp, 1);
+        check.AtMost("hp", unit.hp, MaxHitPointsOrDamage);
         check.AtLeast("damage", unit.damage, 1);
+        check.AtMost("damage", unit.damage, MaxHitPointsOrDamage);
         check.InRange("attackDistance", unit.attackDistance, 0.5f, Constants.MaxAttackDistance);
         check.Positive("attackRechargeTime", unit.attackRechargeTime);
+        check.AtMost("attackRechargeTime", unit.attackRechargeTime, MaxSeconds);
         check.Defined("attackType", unit.attackType);
     }
 
@@ -146,7 +156,15 @@ internal static class ContentValidator
             var product = products[i];
             var check = Entry(ContentLoader.ProductsFile, i, "productType", product.productType);
             check.Defined("productType", product.productType);
+            for (var j = 0; j < i; j++)
+            {
+                if (products[j].productType == product.productType)
+                {
+                    check.Fail("productType", $"{product.productType} is already given by entry {j + 1}");
+                }
+            }
             check.AtLeast("price", product.price, 1);
+            check.AtMost("price", product.price, MaxPrice);
         }
     }
 

@@ -42,6 +42,22 @@ internal sealed class EntryCheck
         }
     }
 
+    public void AtMost(string field, long value, long max)
+    {
+        if (value > max)
+        {
+            Fail(field, $"must be at most {max}, found {value}");
+        }
+    }
+
+    public void AtMost(string field, float value, float max)
+    {
+        if (!(value <= max))
+        {
+            Fail(field, $"must be at most {max}, found {value}");
+        }
+    }
+
     public void Positive(string field, float value)
     {
         if (!(value > 0f && float.IsFinite(value)))

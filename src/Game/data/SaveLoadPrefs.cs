@@ -13,10 +13,15 @@ public sealed class SaveLoadPrefs : ISaveLoad
     public Action? OnGameSaved;
 
     private readonly PreferenceStore _store;
+    private readonly ProgressRules _rules;
+    private string? _mendedText;
 
-    public SaveLoadPrefs(PreferenceStore store)
+    public SaveLoadPrefs(PreferenceStore store, ProgressRules rules)
     {
         _store = store;
+        _rules = rules;
+        // A store whose record cannot be read is damaged: the store falls back to its backup, and never backs it up.
+        store.Require(Constants.ProgressKey, text => Parse(text) != null);
         // Until the tutorial is done, every launch starts over; afterwards the caller assigns Progress.
         var loaded = LoadProgress();
         if (!loaded.tutorialProgress.tutorialCompleted)
@@ -27,13 +32,22 @@ public sealed class SaveLoadPrefs : ISaveLoad
 
     public Progress? Progress { get; set; }
 
+    /// <summary>Why the last save failed, while saving fails; null while saves work.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised when saving starts to fail, with the reason, and when it works again, with null.</summary>
+    public event Action<string?>? OnSaveStatusChanged;
+
     public void SaveProgress()
     {
         var progress = Progress ?? throw new InvalidOperationException("There is no current progress record to save.");
-        _store.SetString(Constants.ProgressKey, DataExtentions.ToJson(progress));
+        var json = DataExtentions.ToJson(progress);
+        _store.SetString(Constants.ProgressKey, json);
         OnGameSaved?.Invoke();
-        WriteStore();
-        Log.Line(DataExtentions.ToJson(progress));
+        if (WriteStore())
+        {
+            Log.Line(json);
+        }
     }
 
     public Progress LoadProgress()
@@ -43,19 +57,20 @@ public sealed class SaveLoadPrefs : ISaveLoad
         {
             return new Progress();
         }
-        try
+        var parsed = Parse(text);
+        if (parsed == null)
         {
-            var parsed = DataExtentions.ToDeserialized<Progress>(text);
-            if (parsed != null)
-            {
-                return parsed;
-            }
+            SetAsideUnreadable(text);
+            return new Progress();
         }
-        catch (JsonException)
+        var changes = _rules.Mend(parsed);
+        // Every scene reads the record afresh; the same stored text is reported once.
+        if (changes.Count > 0 && text != _mendedText)
         {
+            _mendedText = text;
+            Log.Line($"Progress: the stored record held values the game cannot use and was mended: {string.Join("; ", changes)}.");
         }
-        SetAsideUnreadable(text);
-        return new Progress();
+        return parsed;
     }
 
     public void ResetProgress()
@@ -65,19 +80,43 @@ public sealed class SaveLoadPrefs : ISaveLoad
         WriteStore();
     }
 
-    private void WriteStore()
+    private static Progress? Parse(string text)
+    {
+        try
+        {
+            return DataExtentions.ToDeserialized<Progress>(text);
+        }
+        // Lone surrogates and invalid escapes surface as InvalidOperationException while a text is decoded.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    private bool WriteStore()
     {
         try
         {
             _store.Save();
+            SetSaveProblem(null);
+            return true;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Line($"Progress could not be written to {_store.FilePath}: {e.Message}");
+            SetSaveProblem(e.Message);
+            return false;
         }
-        catch (UnauthorizedAccessException e)
+    }
+
+    // The player hears of the first failure and of the first success after it, not of every save in between.
+    private void SetSaveProblem(string? problem)
+    {
+        var changed = (problem == null) != (SaveProblem == null);
+        SaveProblem = problem;
+        if (changed)
         {
-            Log.Line($"Progress could not be written to {_store.FilePath}: {e.Message}");
+            OnSaveStatusChanged?.Invoke(problem);
         }
     }
 

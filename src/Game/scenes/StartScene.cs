@@ -22,6 +22,8 @@ internal static class StartScene
         entryPoint.playerInput.isAnalog = true;
         entryPoint.audioPooler = AudioPoolerBuilder.Build(new SceneObject("Audio", root), Sounds.Value);
         LoadingScreen.Build(root, entryPoint.OnLoadShow, entryPoint.OnLoadHide);
+        entryPoint._saveNotice = SaveNoticeBuilder.Build(root);
+        entryPoint._progressRules = new ProgressRules(content, MenuBoard.SlotCount);
         entryPoint.humans.AddRange(content.Humans);
         entryPoint.zombies.AddRange(content.Zombies);
         entryPoint.products.AddRange(content.Products);

@@ -40,11 +40,22 @@ public sealed class EntryPoint : Component
     // A developer scene (sandbox, arena) opens in place of the menu; the game itself always starts at the menu.
     internal string firstScene = Constants.MenuName;
 
+    // What a stored record may hold, from the content; the storage mends every record it reads to fit.
+    internal ProgressRules _progressRules = null!;
+
+    // The line that tells the player when progress cannot be saved; it lives on this object, so in every scene.
+    internal SaveNotice? _saveNotice;
+
     protected override void Start()
     {
         Instance = this;
         SceneObject.KeepAcrossScenes();
         InitServices();
+        // The menu makes the stored record current before anything reads it; a developer scene skips the menu.
+        if (firstScene != Constants.MenuName)
+        {
+            saveLoad.Progress ??= saveLoad.LoadProgress();
+        }
         GameSettingsStore.Apply(World, audioPooler);
         if (firstScene != Constants.MenuName)
         {
@@ -57,7 +68,9 @@ public sealed class EntryPoint : Component
     private void InitServices()
     {
         sceneLoader = new SceneLoader(OnLoadShow, OnLoadHide);
-        saveLoad = new SaveLoadPrefs(World.Platform.Preferences);
+        var prefs = new SaveLoadPrefs(World.Platform.Preferences, _progressRules);
+        saveLoad = prefs;
+        _saveNotice?.Construct(prefs);
         unitFactory = new UnitFactory();
         mergeSystem = new MergeSystem();
         analyticsSender = new AnalyticsSender();

@@ -18,7 +18,11 @@ internal static class GameProcess
         return xvfb == null ? (null, "no DISPLAY and no xvfb-run on PATH") : (xvfb, null);
     }
 
-    public static (int ExitCode, string Output, string Error) Run(string? prefix, params string[] arguments)
+    public static (int ExitCode, string Output, string Error) Run(string? prefix, params string[] arguments) =>
+        Run(prefix, new Dictionary<string, string?>(), arguments);
+
+    /// <summary>As Run, with environment variables set, or removed where the value is null.</summary>
+    public static (int ExitCode, string Output, string Error) Run(string? prefix, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
         var start = string.IsNullOrEmpty(prefix) ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(prefix);
         if (!string.IsNullOrEmpty(prefix))
@@ -32,6 +36,17 @@ internal static class GameProcess
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
+        }
+        foreach (var (name, value) in environment)
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;

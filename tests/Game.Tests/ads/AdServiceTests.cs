@@ -6,13 +6,6 @@ namespace Game.Tests.Ads;
 /// <summary>The contract a window presenter relies on: one advertisement at a time, steps passed on in order.</summary>
 public sealed class AdServiceTests
 {
-    private sealed class HoldingPresenter : IAdPresenter
-    {
-        public AdPresentation? Current { get; private set; }
-
-        public void Present(AdPresentation presentation) => Current = presentation;
-    }
-
     private sealed class Listener : IAdStartListener, IAdLoadListener, IAdShowListener
     {
         public List<string> Heard { get; } = [];

@@ -29,7 +29,7 @@ internal sealed class CombatScene
         var services = new SceneObject("Services");
         services.SetActive(false);
         Root = services.AddComponent<EntryPoint>();
-        Root.saveLoad = new SaveLoadPrefs(World.Platform.Preferences);
+        Root.saveLoad = new SaveLoadPrefs(World.Platform.Preferences, GameWorld.Rules);
         var progress = new Progress();
         foreach (var (type, percent) in skills)
         {

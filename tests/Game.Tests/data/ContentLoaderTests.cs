@@ -95,6 +95,40 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.DoesNotContain('\n', error.Message);
     }
 
+    // Each case rewrites the first match of a snippet in a shipped file, where the JSON itself must
+    // carry the fault (escapes, names written loosely, repeated entries, absurd numbers).
+    [Theory]
+    [InlineData("humans.json", "\"level\": 1,", "\"level\": \"\\ud800\",", "humans.json, entry 1 (level \"\\ud800\"), field 'level': expected a whole number of 0 or more, found \"\\ud800\"")]
+    [InlineData("skills.json", "\"skillType\": \"MeleeDamage\"", "\"skillType\": \"\\udc00\"", "skills.json, entry 1 (skillType \"\\udc00\"), field 'skillType': expected one of ")]
+    [InlineData("products.json", "\"productType\": \"NewUnit\"", "\"productType\": \"New\\ud800Unit\"", "products.json, entry 1 (productType \"New\\ud800Unit\"), field 'productType': expected one of NewUnit")]
+    [InlineData("humans.json", "\"nickname\": \"Rookie\"", "\"nickname\": \"Roo\\udfffkie\"", "humans.json, entry 1 (level 1), field 'nickname': is not valid text")]
+    [InlineData("zombies.json", "\"zombieType\": \"Simple\"", "\"zombieType\": \"Simple, Fast\"", "zombies.json, entry 1 (level 1), field 'zombieType': expected one of Simple, Fast, Spitting, Cop, Military, Bully, Armor, found \"Simple, Fast\"")]
+    [InlineData("products.json", "\"productType\": \"NewUnit\"", "\"productType\": \" NewUnit \"", "products.json, entry 1 (productType  NewUnit ), field 'productType': expected one of NewUnit, found \" NewUnit \"")]
+    [InlineData("products.json", "\"productType\": \"NewUnit\"", "\"productType\": \"newunit\"", "products.json, entry 1 (productType newunit), field 'productType': expected one of NewUnit, found \"newunit\"")]
+    [InlineData("products.json", "\"price\": 50", "\"price\": 50 }, { \"productType\": \"NewUnit\", \"price\": 60", "products.json, entry 2 (productType NewUnit), field 'productType': NewUnit is already given by entry 1")]
+    [InlineData("zombies.json", "\"speed\": 1.4", "\"speed\": 4294967296", "zombies.json, entry 1 (level 1), field 'speed': must be at most 100, found 4.2949673E+09")]
+    [InlineData("humans.json", "\"hp\": 100,", "\"hp\": 1000001,", "humans.json, entry 1 (level 1), field 'hp': must be at most 1000000, found 1000001")]
+    [InlineData("zombies.json", "\"damage\": 8,", "\"damage\": 2000000000,", "zombies.json, entry 1 (level 1), field 'damage': must be at most 1000000, found 2000000000")]
+    [InlineData("humans.json", "\"attackRechargeTime\": 1.0,", "\"attackRechargeTime\": 3601,", "humans.json, entry 1 (level 1), field 'attackRechargeTime': must be at most 3600, found 3601")]
+    [InlineData("products.json", "\"price\": 50", "\"price\": 4000000000", "products.json, entry 1 (productType NewUnit), field 'price': must be at most 1000000, found 4000000000")]
+    [InlineData("humans.json", "\"nickname\": \"Rookie\"", "\"nickname\": \"Roo\\u0007kie\"", "humans.json, entry 1 (level 1), field 'nickname': holds a control character")]
+    [InlineData("skills.json", "\"description\": \"Melee fighters hit harder.\"", "\"description\": \"Melee\\nfighters\"", "skills.json, entry 1 (skillType MeleeDamage), field 'description': holds a control character")]
+    [InlineData("humans.json", "\"hp\": 100,", "\"h\\np\": 100,", "humans.json, entry 1 (level 1), field 'h\\np': unknown field")]
+    [InlineData("humans.json", "\"icon\": \"fighter-rookie\"", "\"icon\": [\n1,\n2\n]", "humans.json, entry 1 (level 1), field 'icon': expected text, found [\\n1,\\n2\\n]")]
+    public void RefusedTextIsNamedOnOneLine(string file, string find, string replace, string expectedStart)
+    {
+        var path = Path.Combine(_folder, file);
+        var text = File.ReadAllText(path);
+        var at = text.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"{find} is not in {file}");
+        File.WriteAllText(path, string.Concat(text.AsSpan(0, at), replace, text.AsSpan(at + find.Length)));
+
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(_folder));
+
+        Assert.StartsWith(expectedStart, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
     [Fact]
     public void LoadedDefinitionsCarryTheAuthoredValues()
     {

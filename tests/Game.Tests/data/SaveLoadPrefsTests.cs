@@ -5,6 +5,7 @@ using Engine.Platform;
 using Gameplay;
 using Infrastructure;
 using Infrastructure.Services;
+using Trials;
 
 namespace Game.Tests.data;
 
@@ -82,15 +83,15 @@ public sealed class SaveLoadPrefsTests : IDisposable
     [InlineData("zero bytes", 1u, new[] { "prefs.json", "prefs.json.damaged-" + Stamp }, "prefs.json.damaged-" + Stamp)]
     [InlineData("all zero bytes", 1u, new[] { "prefs.json", "prefs.json.damaged-" + Stamp }, "prefs.json.damaged-" + Stamp)]
     [InlineData("cut short", 1u, new[] { "prefs.json", "prefs.json.damaged-" + Stamp }, "prefs.json.damaged-" + Stamp)]
-    [InlineData("only the temporary file", 1u, new[] { "prefs.json" }, null)]
+    [InlineData("only the temporary file", 7u, new[] { "prefs.json" }, "restored from " + "{folder}/prefs.json.tmp")]
     [InlineData("damaged with a good backup", 7u, new[] { "prefs.json.bak", "prefs.json.damaged-" + Stamp }, "restored from")]
-    [InlineData("unparseable progress", 1u, new[] { "prefs.json", "prefs.json.bak", "progress-unreadable-" + Stamp + ".txt" }, "progress-unreadable-" + Stamp + ".txt")]
+    [InlineData("unparseable progress", 1u, new[] { "prefs.json", "prefs.json.damaged-" + Stamp }, "prefs.json.damaged-" + Stamp)]
     public void LaunchMakesTheBestOfWhatIsOnDisk(string situation, uint level, string[] files, string? logged)
     {
         Arrange(situation);
         using var log = Log.Capture();
 
-        var saveLoad = new SaveLoadPrefs(OpenStore());
+        var saveLoad = new SaveLoadPrefs(OpenStore(), GameWorld.Rules);
         var loaded = saveLoad.LoadProgress();
 
         Assert.Equal(level, loaded.level);
@@ -101,7 +102,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
         }
         else
         {
-            Assert.Contains(logged, Assert.Single(log.Lines));
+            Assert.Contains(logged.Replace("{folder}", _folder, StringComparison.Ordinal), Assert.Single(log.Lines));
         }
     }
 
@@ -117,7 +118,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
     public void UnreadableProgressIsSetAsideBeforeAFreshRecordReplacesIt(string stored)
     {
         var store = OpenStore();
-        var saveLoad = new SaveLoadPrefs(store);
+        var saveLoad = new SaveLoadPrefs(store, GameWorld.Rules);
         store.SetString(Constants.ProgressKey, stored);
         using var log = Log.Capture();
 
@@ -132,7 +133,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
     [Fact]
     public void FirstLaunchStoresTheFreshRecord()
     {
-        var saveLoad = new SaveLoadPrefs(OpenStore());
+        var saveLoad = new SaveLoadPrefs(OpenStore(), GameWorld.Rules);
 
         Assert.Equal(ProgressTests.FreshJson, OpenStore().GetString(Constants.ProgressKey));
         Assert.Equal(ProgressTests.FreshJson, DataExtentions.ToJson(saveLoad.Progress!));
@@ -148,7 +149,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
         var storedJson = DataExtentions.ToJson(stored);
         WriteStored(storedJson, PrefsPath);
 
-        var saveLoad = new SaveLoadPrefs(OpenStore());
+        var saveLoad = new SaveLoadPrefs(OpenStore(), GameWorld.Rules);
 
         var onDisk = OpenStore().GetString(Constants.ProgressKey);
         if (completed)
@@ -167,7 +168,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
     public void EveryLoadReturnsASeparateRecordAndLeavesProgressAlone()
     {
         WriteStored(DataExtentions.ToJson(Completed(5)), PrefsPath);
-        var saveLoad = new SaveLoadPrefs(OpenStore());
+        var saveLoad = new SaveLoadPrefs(OpenStore(), GameWorld.Rules);
         var current = Completed(2);
         saveLoad.Progress = current;
 
@@ -189,7 +190,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
     public void SaveStoresTheRecordRaisesTheCallbackWritesTheDiskAndLogsTheJson()
     {
         var store = OpenStore();
-        var saveLoad = new SaveLoadPrefs(store);
+        var saveLoad = new SaveLoadPrefs(store, GameWorld.Rules);
         var progress = Completed(3);
         var json = DataExtentions.ToJson(progress);
         var storedWhenRaised = new List<string>();
@@ -208,7 +209,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
     public void SavingWithoutACurrentRecordIsRefused()
     {
         WriteStored(DataExtentions.ToJson(Completed(4)), PrefsPath);
-        var saveLoad = new SaveLoadPrefs(OpenStore());
+        var saveLoad = new SaveLoadPrefs(OpenStore(), GameWorld.Rules);
 
         Assert.Throws<InvalidOperationException>(saveLoad.SaveProgress);
         Assert.Equal(4u, saveLoad.LoadProgress().level);
@@ -218,7 +219,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
     public void ResetReplacesTheCurrentAndTheStoredRecord()
     {
         WriteStored(DataExtentions.ToJson(Completed(6)), PrefsPath);
-        var saveLoad = new SaveLoadPrefs(OpenStore()) { Progress = Completed(6) };
+        var saveLoad = new SaveLoadPrefs(OpenStore(), GameWorld.Rules) { Progress = Completed(6) };
         var before = saveLoad.Progress;
 
         saveLoad.ResetProgress();
@@ -228,30 +229,52 @@ public sealed class SaveLoadPrefsTests : IDisposable
         Assert.Equal(ProgressTests.FreshJson, OpenStore().GetString(Constants.ProgressKey));
     }
 
-    // The store saves in steps: folder, temporary file, old file to backup, temporary file into
-    // place, folder flush. Whichever step fails, the old record can still be read afterwards.
+    // The store saves in steps: folder, temporary file, backup copy and its rename, the temporary
+    // file renamed into place, folder flush. Whichever step fails, the old record can still be read.
     [Theory]
-    [InlineData("CreateDirectory", 1, false, 7u)]
-    [InlineData("WriteDurably", 1, false, 7u)]
-    [InlineData("WriteDurably", 1, true, 7u)]
-    [InlineData("Move", 1, false, 7u)]
-    [InlineData("Move", 2, false, 7u)]
-    [InlineData("Move", 2, true, 7u)]
-    [InlineData("FlushDirectory", 1, false, 8u)]
-    public void FailedSaveIsLoggedAndNeverLosesTheOldRecord(string operation, int occurrence, bool denied, uint levelAfter)
+    [InlineData(FaultStep.Write, 1, false, 7u)]
+    [InlineData(FaultStep.Write, 2, false, 7u)]
+    [InlineData(FaultStep.Write, 2, true, 7u)]
+    [InlineData(FaultStep.Write, 3, false, 7u)]
+    [InlineData(FaultStep.Rename, 1, false, 7u)]
+    [InlineData(FaultStep.Rename, 2, false, 7u)]
+    [InlineData(FaultStep.Rename, 2, true, 7u)]
+    [InlineData(FaultStep.FolderFlush, 1, false, 8u)]
+    public void FailedSaveIsLoggedAndNeverLosesTheOldRecord(FaultStep step, int occurrence, bool denied, uint levelAfter)
     {
         WriteStored(DataExtentions.ToJson(Completed(7)), PrefsPath);
-        var files = new FailingFileSystem();
-        var saveLoad = new SaveLoadPrefs(OpenStore(files)) { Progress = Completed(8) };
-        files.FailAt(operation, occurrence, () => denied ? new UnauthorizedAccessException("read-only") : new IOException("disk full"));
+        var files = new FaultyFileSystem(new DiskFileSystem());
+        var saveLoad = new SaveLoadPrefs(OpenStore(files), GameWorld.Rules) { Progress = Completed(8) };
+        files.Arm(step, occurrence, FaultMode.Once, () => denied ? new UnauthorizedAccessException("read-only") : new IOException("disk full"));
         using var log = Log.Capture();
 
         saveLoad.SaveProgress();
 
-        var failure = Assert.Single(log.Lines, l => l.StartsWith("Progress could not be written", StringComparison.Ordinal));
+        var failure = Assert.Single(log.Lines);
+        Assert.StartsWith("Progress could not be written", failure);
         Assert.Contains(denied ? "read-only" : "disk full", failure);
-        Assert.Equal(levelAfter, new SaveLoadPrefs(OpenStore()).LoadProgress().level);
+        Assert.Equal(denied ? "read-only" : "disk full", saveLoad.SaveProblem);
+        Assert.Equal(levelAfter, new SaveLoadPrefs(OpenStore(), GameWorld.Rules).LoadProgress().level);
         Assert.Contains(7u, StoredLevels());
+    }
+
+    [Fact]
+    public void SaveStatusIsRaisedWhenSavingStartsToFailAndWhenItWorksAgainOnly()
+    {
+        var files = new FaultyFileSystem(new DiskFileSystem());
+        var saveLoad = new SaveLoadPrefs(OpenStore(files), GameWorld.Rules) { Progress = Completed(3) };
+        var raised = new List<string?>();
+        saveLoad.OnSaveStatusChanged += raised.Add;
+
+        files.Arm(FaultStep.Rename, 1, FaultMode.ForGood, () => new IOException("disk full"));
+        saveLoad.SaveProgress();
+        saveLoad.SaveProgress();
+        files.Disarm();
+        saveLoad.SaveProgress();
+        saveLoad.SaveProgress();
+
+        Assert.Equal(["disk full", null], raised);
+        Assert.Null(saveLoad.SaveProblem);
     }
 
     private List<uint> StoredLevels()

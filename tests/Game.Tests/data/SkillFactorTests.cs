@@ -13,7 +13,7 @@ public sealed class SkillFactorTests
     {
         var world = Worlds.CreateTemporary();
         var root = new SceneObject("root").AddComponent<EntryPoint>();
-        root.saveLoad = new SaveLoadPrefs(world.Platform.Preferences);
+        root.saveLoad = new SaveLoadPrefs(world.Platform.Preferences, GameWorld.Rules);
         var progress = new Progress();
         foreach (var (type, percent) in skills)
         {

@@ -29,14 +29,17 @@ internal sealed class MenuGame : IDisposable
     public PointerRouter Router => World.GetOrAddSystem<PointerRouter>();
 
     /// <summary>Starts the game with this record stored (a record whose tutorial is not completed is replaced by a fresh one at start).</summary>
-    public static MenuGame Start(Progress? stored = null, GameSettings? settings = null)
+    public static MenuGame Start(Progress? stored = null, GameSettings? settings = null) => StartStored(stored == null ? null : RecordJson.ToJson(stored), settings);
+
+    /// <summary>Starts the game with this text stored as the record, as a hand edit or damage may leave it.</summary>
+    public static MenuGame StartStored(string? storedText, GameSettings? settings = null)
     {
         MenuRunner.ResetRateCounter();
         AdController.ResetInterstitialCounter();
         var folder = Directory.CreateTempSubdirectory("merge-brigade-menu-").FullName;
-        if (stored != null)
+        if (storedText != null)
         {
-            Store(folder, stored);
+            Store(folder, storedText);
         }
         var game = new MenuGame(folder, GameWorld.Start(folder, settings: settings));
         game.WaitForMenu();
@@ -144,10 +147,10 @@ internal sealed class MenuGame : IDisposable
         World.Steps(2);
     }
 
-    private static void Store(string folder, Progress progress)
+    private static void Store(string folder, string progressText)
     {
         var store = new PreferenceStore(folder);
-        store.SetString(Constants.ProgressKey, RecordJson.ToJson(progress));
+        store.SetString(Constants.ProgressKey, progressText);
         store.Save();
     }
 }

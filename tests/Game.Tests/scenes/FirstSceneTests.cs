@@ -1,5 +1,8 @@
 using Engine.Hosting;
+using Engine.Platform;
 using Gameplay;
+using Infrastructure;
+using Trials;
 
 namespace Game.Tests.Scenes;
 
@@ -19,6 +22,32 @@ public sealed class FirstSceneTests
         Assert.Contains(root.SceneObject, world.Scenes.Survivors.Roots);
         Assert.NotNull(root.saveLoad);
         Assert.NotNull(root.damageMaterial);
+    }
+
+    // A finished tutorial leaves no current record at start-up; the menu would make one, the developer scenes skip it.
+    [Theory]
+    [InlineData(GameScenes.ArenaName)]
+    [InlineData(GameScenes.SandboxName)]
+    public void ADeveloperSceneOpensOnAPlayersRealSaveWithItsSkills(string scene)
+    {
+        var folder = Directory.CreateTempSubdirectory("merge-brigade-first-").FullName;
+        try
+        {
+            var stored = Launch.Played(4);
+            stored.skillProgress.skills.First(s => s.skillType == SkillType.MeleeArmor).percent = 12;
+            Launch.Save(new DiskFileSystem(), stored, folder);
+            var world = Worlds.Create(folder, seed: 2);
+            GameScenes.Install(world, GameWorld.Content, GameWorld.Settings(), scene);
+
+            world.Steps(240);
+
+            Assert.Equal(scene, world.Scenes.ActiveSceneName);
+            Assert.Equal(12, DataExtentions.PercentOf(EntryPoint.Instance.saveLoad.Progress!, SkillType.MeleeArmor));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -12,6 +12,7 @@ internal static class MenuBoard
 {
     public const int Columns = 3;
     public const int Rows = 4;
+    public const int SlotCount = Columns * Rows;
     public const float Spacing = 1.7f;
     public const float SlotSize = 1.45f;
 
@@ -43,7 +44,7 @@ internal static class MenuBoard
 
         var padMaterial = PadMaterial();
         var board = new SceneObject("Board");
-        var spawners = new List<MergeHumanSpawner>(Columns * Rows);
+        var spawners = new List<MergeHumanSpawner>(SlotCount);
         for (var row = 0; row < Rows; row++)
         {
             for (var column = 0; column < Columns; column++)

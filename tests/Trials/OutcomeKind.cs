@@ -1,0 +1,9 @@
+namespace Trials;
+
+public enum OutcomeKind
+{
+    Fine,
+    Escaped,
+    Impossible,
+    Lost,
+}
