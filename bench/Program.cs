@@ -15,9 +15,25 @@ IBenchmark[] benchmarks =
     new MenuBenchmark(),
     new ReliabilityBenchmark(),
     new MapsBenchmark(),
+    new BattleBenchmark(),
+    new BattleWindowBenchmark(),
 ];
 
-var wanted = args.Length == 0 ? benchmarks.Select(b => b.Name).ToArray() : args;
+var wanted = new List<string>();
+foreach (var arg in args)
+{
+    // A word after a name picks that benchmark's variant: "battle window" runs "battle-window".
+    if (wanted.Count > 0 && benchmarks.Any(b => b.Name == $"{wanted[^1]}-{arg}"))
+    {
+        wanted[^1] = $"{wanted[^1]}-{arg}";
+        continue;
+    }
+    wanted.Add(arg);
+}
+if (wanted.Count == 0)
+{
+    wanted.AddRange(benchmarks.Select(b => b.Name));
+}
 foreach (var name in wanted)
 {
     var benchmark = benchmarks.FirstOrDefault(b => b.Name == name);

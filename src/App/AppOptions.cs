@@ -16,7 +16,8 @@ internal sealed record AppOptions
           --screenshot FILE   after the last frame, write the window to FILE (PNG; needs --frames, not --headless)
           --scene NAME        open a developer scene instead of the game: sandbox, arena, maps
           --ads on|off|fail   advertising: normal, never started, or failing to start (default on)
-              --help              print this text and exit
+          --autoplay          a bot plays the whole game through the mouse and keys (the real ones are left out)
+          --help              print this text and exit
           --version           print the version and exit
         """;
 
@@ -28,6 +29,7 @@ internal sealed record AppOptions
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public AdsMode Ads { get; init; } = AdsMode.On;
+    public bool Autoplay { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -48,6 +50,9 @@ internal sealed record AppOptions
             {
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 case "--reset":
                     options = options with { Reset = true };

@@ -64,7 +64,7 @@ internal static class GameRunner
             {
                 world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
             }
-            var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Seed = options.Seed };
+            var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Seed = options.Seed, Autoplay = options.Autoplay };
             GameScenes.Install(world, content, settings, options.Scene ?? Constants.MenuName);
             return options.Headless ? RunHeadless(world, options) : RunWindow(world, options, logPath, error);
         }
@@ -87,7 +87,10 @@ internal static class GameRunner
 
     private static int RunWindow(World world, AppOptions options, string logPath, TextWriter error)
     {
-        using var window = new RaylibBackend(Title, uiFontPath: Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile));
+        using var window = new RaylibBackend(Title, uiFontPath: Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile))
+        {
+            ReadsPlayerInput = !options.Autoplay,
+        };
         window.WarmUp(world);
         var audioMessages = Environment.GetEnvironmentVariable(AudioMessagesVariable) == "1" ? null : logPath;
         using var audio = RaylibAudioDevice.TryOpen(libraryMessagesPath: audioMessages);

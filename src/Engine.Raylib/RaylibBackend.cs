@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -41,6 +42,9 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
 
     public bool CloseRequested => RL.WindowShouldClose() || StopSignal.Requested;
 
+    /// <summary>When false the mouse and keys leave the world's input to whoever injects it (an autoplay bot); Esc still reaches the game.</summary>
+    public bool ReadsPlayerInput { get; init; } = true;
+
     /// <summary>What the last frame's 3D pass drew.</summary>
     public RenderStats LastFrameStats => _scene.LastFrame;
 
@@ -60,9 +64,15 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         input.WindowFocused = RL.IsWindowFocused();
         foreach (var (key, raylibKey) in KeyMap.All)
         {
-            input.SetKey(key, RL.IsKeyDown(raylibKey));
+            if (ReadsPlayerInput || key == Key.Escape)
+            {
+                input.SetKey(key, RL.IsKeyDown(raylibKey));
+            }
         }
-        input.SetPointer(RL.GetMousePosition(), RL.IsMouseButtonDown(MouseButton.Left));
+        if (ReadsPlayerInput)
+        {
+            input.SetPointer(RL.GetMousePosition(), RL.IsMouseButtonDown(MouseButton.Left));
+        }
         return Math.Min(RL.GetFrameTime(), MaxFrameTime);
     }
 

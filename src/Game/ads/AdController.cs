@@ -13,6 +13,9 @@ public sealed class AdController
         _rewarded = new Rewarded();
     }
 
+    /// <summary>Whether a rewarded advertisement has loaded and can be shown now.</summary>
+    public bool IsRewardedLoaded => _rewarded is { IsLoaded: true };
+
     public void ShowInterstitial()
     {
         if (_interstitial == null)

@@ -25,6 +25,8 @@ public sealed class Rewarded : IAdLoadListener, IAdShowListener
         LoadAd();
     }
 
+    public bool IsLoaded => AdsRuntime.Service.IsLoaded(_adUnitId);
+
     public void LoadAd()
     {
         Log.Line("Loading Ad: " + _adUnitId);

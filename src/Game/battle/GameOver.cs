@@ -32,11 +32,17 @@ public sealed class GameOver : Component
     // One line under the buttons for what the player must know: an advertisement that did not play.
     internal Label? _notice;
 
+    // The battle this screen pays for, named in the battle's line of the log; the tutorial has none.
+    internal GameplayRunner? _runner;
+
     public BoundEvent OnShow = new();
     public BoundEvent OnRewarded = new();
     public BoundEvent OnGameOver = new();
 
     private uint _level;
+    private uint _battleLevel;
+    private int _zombies;
+    private bool _won;
     private int _totalSoftCurrency;
     private int _totalHardCurrency;
     private int _multiplyCurrency;
@@ -65,6 +71,9 @@ public sealed class GameOver : Component
         }
         _shown = true;
         _level = level;
+        _battleLevel = level;
+        _zombies = zombieCount;
+        _won = isComplete;
         if (isComplete)
         {
             Complete();
@@ -193,6 +202,10 @@ public sealed class GameOver : Component
         progress.softCurrency += (uint)_totalSoftCurrency;
         progress.hardCurrency += (uint)_totalHardCurrency;
         saveLoad.SaveProgress();
+        if (_runner != null)
+        {
+            Log.Line(string.Create(CultureInfo.InvariantCulture, $"Battle level={_battleLevel} map=\"{_runner.CurrentMap.SceneObject.Name}\" outcome={(_won ? "won" : "lost")} zombies={_zombies} soft={_totalSoftCurrency} hard={_totalHardCurrency}"));
+        }
     }
 
     private void CalculateMultiplyCurrency(float multiplyValue)

@@ -29,6 +29,11 @@ internal static class StartScene
         entryPoint.products.AddRange(content.Products);
         entryPoint.levels.AddRange(content.Levels);
         SetUnitArt(entryPoint);
+        if (settings.Autoplay)
+        {
+            var world = root.World;
+            new SceneObject("Autoplay", root).AddComponent<AutoplayBot>().Construct(new InputInjector(world.Input), new WorldPlayView(world));
+        }
         return entryPoint;
     }
 

@@ -11,4 +11,7 @@ public sealed record GameSettings
 
     /// <summary>The seed the shared generator started from; developer scenes choose what to show by it.</summary>
     public int Seed { get; init; }
+
+    /// <summary>A bot plays the game through the player's own input.</summary>
+    public bool Autoplay { get; init; }
 }

@@ -29,10 +29,10 @@ internal sealed class MenuGame : IDisposable
     public PointerRouter Router => World.GetOrAddSystem<PointerRouter>();
 
     /// <summary>Starts the game with this record stored (a record whose tutorial is not completed is replaced by a fresh one at start).</summary>
-    public static MenuGame Start(Progress? stored = null) => StartStored(stored == null ? null : RecordJson.ToJson(stored));
+    public static MenuGame Start(Progress? stored = null, GameSettings? settings = null) => StartStored(stored == null ? null : RecordJson.ToJson(stored), settings);
 
     /// <summary>Starts the game with this text stored as the record, as a hand edit or damage may leave it.</summary>
-    public static MenuGame StartStored(string? storedText)
+    public static MenuGame StartStored(string? storedText, GameSettings? settings = null)
     {
         MenuRunner.ResetRateCounter();
         AdController.ResetInterstitialCounter();
@@ -41,7 +41,7 @@ internal sealed class MenuGame : IDisposable
         {
             Store(folder, storedText);
         }
-        var game = new MenuGame(folder, GameWorld.Start(folder));
+        var game = new MenuGame(folder, GameWorld.Start(folder, settings: settings));
         game.WaitForMenu();
         return game;
     }

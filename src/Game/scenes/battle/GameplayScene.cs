@@ -39,6 +39,7 @@ internal static class GameplayScene
         Trajectory(hud.Grenade);
 
         runner._gameOver = RewardPanel.Build(panels);
+        runner._gameOver._runner = runner;
         var pause = PausePanel.Build(panels, hud.Pause, canGiveUp: true);
         pause._runner = runner;
         pause._gameOver = runner._gameOver;

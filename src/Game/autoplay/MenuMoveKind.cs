@@ -1,0 +1,11 @@
+namespace Gameplay;
+
+public enum MenuMoveKind
+{
+    Merge,
+    BuyFighter,
+    BuySkill,
+    WatchSoftAd,
+    WatchHardAd,
+    Play,
+}
