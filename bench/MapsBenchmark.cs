@@ -16,7 +16,7 @@ namespace Bench;
 /// </summary>
 internal sealed class MapsBenchmark : IBenchmark
 {
-    private const float HorizontalFieldOfView = 36f;
+
     private const float Step = 2f;
 
     public string Name => "maps";
@@ -30,7 +30,7 @@ internal sealed class MapsBenchmark : IBenchmark
         var cameraObject = new SceneObject("Camera");
         var camera = cameraObject.AddComponent<Camera>();
         var screen = world.Input.ScreenSize;
-        camera.FieldOfView = CameraFOV.VerticalFieldOfView(HorizontalFieldOfView, screen.X, screen.Y);
+        camera.FieldOfView = CameraFOV.VerticalFieldOfView(GameplayScene.HorizontalFieldOfView, screen.X, screen.Y);
         foreach (var map in maps)
         {
             var soft = WidgetFactory.Bar<UiFillBarCurrentMax>("Soft", canvas.SceneObject, UiColor.White);
@@ -52,7 +52,7 @@ internal sealed class MapsBenchmark : IBenchmark
                     {
                         continue;
                     }
-                    cameraObject.Transform.Position = leader + MapsScene.BattleOffset;
+                    cameraObject.Transform.Position = leader + GameplayScene.CameraOffset;
                     cameraObject.Transform.LookAt(leader + Vector3.UnitY);
                     seen.Add(renderers.Where(r => InView(camera, r)).Sum(r => r.Mesh!.TriangleCount));
                 }

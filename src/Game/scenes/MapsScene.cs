@@ -16,9 +16,6 @@ internal static class MapsScene
 {
     public const int LootPerPoint = 20;
 
-    /// <summary>The battle camera's place behind and above the leader; it looks along +z.</summary>
-    public static readonly Vector3 BattleOffset = new(0f, 9f, -7.5f);
-
     private static readonly UiColor SoftFill = UiColor.FromBytes(250, 196, 60);
     private static readonly UiColor HardFill = UiColor.FromBytes(180, 110, 250);
 
@@ -66,14 +63,14 @@ internal static class MapsScene
         camera.Far = 160f;
         var fov = cameraObject.AddComponent<CameraFOV>();
         fov._camera = camera;
-        fov._horizontalFoV = 36f;
+        fov._horizontalFoV = GameplayScene.HorizontalFieldOfView;
         cameraObject.AddComponent<AudioListener>();
         var hider = cameraObject.AddComponent<CameraHider>();
-        hider._transparencyDistance = BattleOffset.Length();
+        hider._transparencyDistance = GameplayScene.CameraOffset.Length();
         hider._transparentMaterial = new Material("See-through", new Color(0.85f, 0.9f, 1f, 0.3f)) { Transparent = true };
         hider._layerMask = LayerMask.GetMask(CameraHider.DefaultLayer, CameraHider.RoofLayer);
         var follow = cameraObject.AddComponent<FollowCamera>();
-        follow._offset = BattleOffset;
+        follow._offset = GameplayScene.CameraOffset;
         var view = cameraObject.AddComponent<MapsView>();
         view._follow = follow;
         view._overviewTarget = map.Transform.Position;

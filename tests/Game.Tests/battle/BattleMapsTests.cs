@@ -92,7 +92,7 @@ public sealed class BattleMapsTests : IDisposable
         foreach (var point in map._softLootPoints.Concat(map._hardLootPoints))
         {
             var lid = point.Position + new Vector3(0f, 0.9f, 0f);
-            var camera = point.Position + MapsScene.BattleOffset;
+            var camera = point.Position + GameplayScene.CameraOffset;
             physics.RaycastAll(camera, lid - camera, Vector3.Distance(camera, lid), LayerMask.GetMask(CameraHider.DefaultLayer), hits);
             var hiders = hits.Select(h => h.Collider).Distinct().ToList();
             Assert.True(
@@ -150,12 +150,12 @@ public sealed class BattleMapsTests : IDisposable
         CameraHider.player = leader.AddComponent<CharacterController>();
         var camera = new SceneObject("Camera");
         var hider = camera.AddComponent<CameraHider>();
-        hider._transparencyDistance = MapsScene.BattleOffset.Length();
+        hider._transparencyDistance = GameplayScene.CameraOffset.Length();
         hider._transparentMaterial = new Material("See-through", new Color(1f, 1f, 1f, 0.3f)) { Transparent = true };
         hider._layerMask = LayerMask.GetMask(CameraHider.DefaultLayer, CameraHider.RoofLayer);
 
         var hidden = new List<string>();
-        var down = Vector3.Normalize(-MapsScene.BattleOffset);
+        var down = Vector3.Normalize(-GameplayScene.CameraOffset);
         foreach (var roof in roofs)
         {
             if (LeaderHides(grid, roof, down, leader, camera))
@@ -182,7 +182,7 @@ public sealed class BattleMapsTests : IDisposable
                     continue;
                 }
                 leader.Transform.Position = feet;
-                camera.Transform.Position = feet + MapsScene.BattleOffset;
+                camera.Transform.Position = feet + GameplayScene.CameraOffset;
                 _world.Step(1f / 60f);
                 if (Layers.LayerToName(roof.SceneObject.Layer) == CameraHider.RoofLayer)
                 {

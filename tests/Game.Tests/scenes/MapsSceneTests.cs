@@ -35,6 +35,6 @@ public sealed class MapsSceneTests : IDisposable
         _world.Input.SetKey(Key.Tab, false);
         _world.Steps(30);
         Assert.False(view.Overview);
-        Assert.InRange(view.Transform.Position.Y - leader.Transform.Position.Y, 8f, 10f);
+        Assert.InRange(view.Transform.Position.Y - leader.Transform.Position.Y, GameplayScene.CameraOffset.Y - 1f, GameplayScene.CameraOffset.Y + 1f);
     }
 }

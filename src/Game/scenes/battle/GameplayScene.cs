@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -9,7 +11,10 @@ namespace Gameplay;
 internal static class GameplayScene
 {
     /// <summary>The camera's width of view in degrees, kept on every screen shape.</summary>
-    public const float HorizontalFieldOfView = 40f;
+    public const float HorizontalFieldOfView = 46f;
+
+    // High and far with a narrow lens: units at the bottom of the screen look about as big as those in the middle.
+    public static readonly Vector3 CameraOffset = new(0f, 13f, -9.5f);
 
     public static GameplayRunner Build(World world)
     {
@@ -57,7 +62,9 @@ internal static class GameplayScene
         var fieldOfView = cameraObject.AddComponent<CameraFOV>();
         fieldOfView._camera = camera;
         fieldOfView._horizontalFoV = HorizontalFieldOfView;
+        cameraObject.AddComponent<AudioListener>();
         var follow = cameraObject.AddComponent<FollowCamera>();
+        follow._offset = CameraOffset;
         follow._followLeader = true;
         var hider = cameraObject.AddComponent<CameraHider>();
         hider._transparencyDistance = follow.Distance;
