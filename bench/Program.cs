@@ -14,6 +14,7 @@ IBenchmark[] benchmarks =
     new ArenaBenchmark(),
     new MenuBenchmark(),
     new ReliabilityBenchmark(),
+    new SoakBenchmark(),
     new MapsBenchmark(),
     new BattleBenchmark(),
     new BattleWindowBenchmark(),
