@@ -37,8 +37,8 @@ internal sealed class CombatBenchmark : IBenchmark
     {
         var world = Worlds.CreateTemporary(seed: 42);
         ServiceRoot(world);
-        var human = Layers.NameToLayer("Human");
-        var zombie = Layers.NameToLayer("Zombie");
+        const int human = UnitLayers.Human;
+        const int zombie = UnitLayers.Zombie;
         var blows = 0;
         var columns = (int)MathF.Ceiling(MathF.Sqrt(perSide));
         for (var i = 0; i < perSide; i++)

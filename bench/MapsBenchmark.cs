@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Navigation;
-using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Gameplay;
@@ -24,7 +23,7 @@ internal sealed class MapsBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         var world = Worlds.CreateTemporary(seed: 1);
-        UnitLayers.Configure(world.GetOrAddSystem<PhysicsWorld>());
+        UnitLayers.Configure(world);
         var canvas = UiFactory.CreateCanvas("Bars");
         var maps = BattleMaps.Build(world);
         var cameraObject = new SceneObject("Camera");

@@ -5,7 +5,6 @@ using Data;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Physics;
 using Gameplay;
 using Infrastructure;
 using Infrastructure.Services;
@@ -41,7 +40,7 @@ internal sealed class MovementBenchmark : IBenchmark
     {
         var world = Worlds.CreateTemporary(seed: 42);
         var root = ServiceRoot(world);
-        UnitLayers.Configure(world.GetOrAddSystem<PhysicsWorld>());
+        UnitLayers.Configure(world);
         var fighters = new SceneObject("Fighters").AddComponent<GameplayHumansSpawner>();
         fighters._radius = 5f;
         var zombies = new SceneObject("Zombies").AddComponent<ZombieSpawner>();

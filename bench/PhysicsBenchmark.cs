@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Physics;
+using Gameplay;
 
 namespace Bench;
 
@@ -88,17 +89,17 @@ internal sealed class PhysicsBenchmark : IBenchmark
         var world = Worlds.CreateTemporary(seed: zombies);
         var scene = new Scene(world, BattleField, zombies + Fighters);
         var physics = scene.Physics;
-        var human = Layers.NameToLayer("Human");
-        var zombie = Layers.NameToLayer("Zombie");
-        var humanAttack = Layers.Define("HumanAttack");
-        var zombieAttack = Layers.Define("ZombieAttack");
+        const int human = UnitLayers.Human;
+        const int zombie = UnitLayers.Zombie;
+        const int humanAttack = UnitLayers.HumanAttack;
+        const int zombieAttack = UnitLayers.ZombieAttack;
         for (var layer = 0; layer < Layers.Count; layer++)
         {
             physics.SetLayerCollision(humanAttack, layer, layer == zombie);
             physics.SetLayerCollision(zombieAttack, layer, layer == human);
         }
         var ground = new SceneObject("ground");
-        ground.Layer = Layers.NameToLayer("Ground");
+        ground.Layer = UnitLayers.Ground;
         ground.Transform.Position = new Vector3(BattleField / 2f, -0.5f, BattleField / 2f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(BattleField + 20f, 1f, BattleField + 20f);
 
@@ -173,6 +174,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         public Scene(World world, float field, int capacity)
         {
             World = world;
+            UnitLayers.Declare(world.Layers);
             Physics = world.GetOrAddSystem<PhysicsWorld>();
             _field = field;
             _bodies = new List<Transform>(capacity);
@@ -188,7 +190,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         {
             var body = new SceneObject($"unit{_bodies.Count}");
             body.Transform.Position = new Vector3(random.NextSingle() * _field, 0f, random.NextSingle() * _field);
-            body.Layer = Layers.NameToLayer(layer);
+            body.Layer = World.Layers.Require(layer);
             var angle = random.NextSingle() * MathF.Tau;
             _bodies.Add(body.Transform);
             _headings.Add(new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * Speed * Step);

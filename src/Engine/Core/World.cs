@@ -1,4 +1,5 @@
 using Engine.Input;
+using Engine.Physics;
 using Engine.Platform;
 
 namespace Engine.Core;
@@ -27,6 +28,9 @@ public sealed class World
     public SharedRandom Random { get; }
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
+
+    /// <summary>This world's physics layer names; the game names its own layers here.</summary>
+    public LayerTable Layers { get; } = new();
     public PlatformServices Platform { get; }
 
     /// <summary>Number of frame steps this world has run.</summary>

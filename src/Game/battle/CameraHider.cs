@@ -78,6 +78,6 @@ public sealed class CameraHider : Component
             return;
         }
         renderer.SharedMaterial = material;
-        currentObject.Layer = Layers.NameToLayer(layer);
+        currentObject.Layer = currentObject.World.Layers.NameToLayer(layer);
     }
 }

@@ -17,6 +17,7 @@ public static class GameScenes
     public static void Install(World world, GameContent content, GameSettings? settings = null, string firstScene = Constants.MenuName)
     {
         settings ??= new GameSettings();
+        UnitLayers.Configure(world);
         world.Scenes.Register(StartName, _ => StartScene.Build(content, settings).firstScene = firstScene);
         world.Scenes.Register(Constants.MenuName, _ => MenuScene.Build(world, content));
         world.Scenes.Register(Constants.GameplayName, _ => GameplayScene.Build(world));

@@ -68,7 +68,7 @@ internal static class MapsScene
         var hider = cameraObject.AddComponent<CameraHider>();
         hider._transparencyDistance = GameplayScene.CameraOffset.Length();
         hider._transparentMaterial = new Material("See-through", new Color(0.85f, 0.9f, 1f, 0.3f)) { Transparent = true };
-        hider._layerMask = LayerMask.GetMask(CameraHider.DefaultLayer, CameraHider.RoofLayer);
+        hider._layerMask = LayerMask.FromLayers(Layers.Default, UnitLayers.Roof);
         var follow = cameraObject.AddComponent<FollowCamera>();
         follow._offset = GameplayScene.CameraOffset;
         var view = cameraObject.AddComponent<MapsView>();

@@ -1,7 +1,6 @@
 using ADS;
 using Data;
 using Engine.Core;
-using Engine.Physics;
 using Infrastructure;
 using Sdk.Ads;
 
@@ -41,7 +40,7 @@ internal static class StartScene
     internal static void SetUnitArt(EntryPoint entryPoint)
     {
         // The combat rows of the layer matrix are project settings: every scene's units rely on them.
-        UnitLayers.Configure(entryPoint.World.GetOrAddSystem<PhysicsWorld>());
+        UnitLayers.Configure(entryPoint.World);
         entryPoint.mergeHuman = UnitTemplates.MergeHuman();
         entryPoint.gameplayHuman = UnitTemplates.GameplayHuman();
         entryPoint.zombie = UnitTemplates.Zombie();

@@ -131,7 +131,7 @@ public sealed class CharacterControllerTests
         zone.IsTrigger = true;
         var log = zone.SceneObject.AddComponent<ContactLog>();
         _scene.Box("glass", new Vector3(0f, 1f, 5f), new Vector3(4f, 2f, 0.5f), "Roof");
-        _scene.Physics.SetLayerCollision("Default", "Roof", false);
+        _scene.Physics.SetLayerCollision(Layers.Default, _scene.Layer("Roof"), false);
         var leader = Leader(Vector3.Zero);
 
         Walk(leader, Vector3.UnitZ, 100);

@@ -29,7 +29,7 @@ public sealed class PhysicsWorldQueryTests
     {
         var scene = Corridor();
 
-        var hit = scene.Physics.Raycast(Origin, Vector3.UnitZ, 100f, LayerMask.GetMask(layers), out var result, hitTriggers);
+        var hit = scene.Physics.Raycast(Origin, Vector3.UnitZ, 100f, scene.Mask(layers), out var result, hitTriggers);
 
         Assert.Equal(expected != null, hit);
         if (expected != null)
@@ -137,7 +137,7 @@ public sealed class PhysicsWorldQueryTests
         scene.Sphere("sensor", new Vector3(0f, 1f, -2f), 0.5f, "Zombie", trigger: true);
         var results = new List<Collider> { scene.Physics.Colliders.First() };
 
-        var count = scene.Physics.OverlapSphere(new Vector3(0f, 1f, 0f), 3f, LayerMask.GetMask(layers), results, hitTriggers);
+        var count = scene.Physics.OverlapSphere(new Vector3(0f, 1f, 0f), 3f, scene.Mask(layers), results, hitTriggers);
 
         Assert.Equal(expected.Length, count);
         Assert.Equal(expected, results.Select(c => c.SceneObject.Name));
@@ -149,7 +149,7 @@ public sealed class PhysicsWorldQueryTests
         var scene = Corridor();
         var results = new List<Collider>();
 
-        Assert.True(Engine.Physics.Physics.Raycast(Origin, Vector3.UnitZ, 100f, LayerMask.GetMask("Human"), out var hit));
+        Assert.True(Engine.Physics.Physics.Raycast(Origin, Vector3.UnitZ, 100f, scene.Mask("Human"), out var hit));
         Engine.Physics.Physics.OverlapSphere(new Vector3(0f, 1f, 5f), 1f, LayerMask.Everything, results);
 
         Assert.Equal("human", hit.Collider.SceneObject.Name);

@@ -17,7 +17,7 @@ public sealed class BattleMapsTests : IDisposable
 
     public BattleMapsTests()
     {
-        UnitLayers.Configure(_world.GetOrAddSystem<PhysicsWorld>());
+        UnitLayers.Configure(_world);
         _maps = BattleMaps.Build(_world);
     }
 
@@ -93,7 +93,7 @@ public sealed class BattleMapsTests : IDisposable
         {
             var lid = point.Position + new Vector3(0f, 0.9f, 0f);
             var camera = point.Position + GameplayScene.CameraOffset;
-            physics.RaycastAll(camera, lid - camera, Vector3.Distance(camera, lid), LayerMask.GetMask(CameraHider.DefaultLayer), hits);
+            physics.RaycastAll(camera, lid - camera, Vector3.Distance(camera, lid), LayerMask.FromLayers(Layers.Default), hits);
             var hiders = hits.Select(h => h.Collider).Distinct().ToList();
             Assert.True(
                 hiders.Count == 0 || (hiders.Count == 1 && hiders[0].Bounds.Min.Y >= LayoutBuilder.RoofFloor),
@@ -128,7 +128,7 @@ public sealed class BattleMapsTests : IDisposable
     {
         var map = _maps[layout];
         var physics = _world.GetOrAddSystem<PhysicsWorld>();
-        var ground = LayerMask.GetMask("Ground");
+        var ground = LayerMask.FromLayers(UnitLayers.Ground);
 
         foreach (var point in map._softLootPoints.Concat(map._hardLootPoints))
         {
@@ -152,7 +152,7 @@ public sealed class BattleMapsTests : IDisposable
         var hider = camera.AddComponent<CameraHider>();
         hider._transparencyDistance = GameplayScene.CameraOffset.Length();
         hider._transparentMaterial = new Material("See-through", new Color(1f, 1f, 1f, 0.3f)) { Transparent = true };
-        hider._layerMask = LayerMask.GetMask(CameraHider.DefaultLayer, CameraHider.RoofLayer);
+        hider._layerMask = LayerMask.FromLayers(Layers.Default, UnitLayers.Roof);
 
         var hidden = new List<string>();
         var down = Vector3.Normalize(-GameplayScene.CameraOffset);
@@ -184,7 +184,7 @@ public sealed class BattleMapsTests : IDisposable
                 leader.Transform.Position = feet;
                 camera.Transform.Position = feet + GameplayScene.CameraOffset;
                 _world.Step(1f / 60f);
-                if (Layers.LayerToName(roof.SceneObject.Layer) == CameraHider.RoofLayer)
+                if (roof.SceneObject.Layer == UnitLayers.Roof)
                 {
                     return true;
                 }

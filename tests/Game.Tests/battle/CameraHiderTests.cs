@@ -17,11 +17,12 @@ public sealed class CameraHiderTests : IDisposable
 
     public CameraHiderTests()
     {
+        UnitLayers.Declare(_world.Layers);
         var camera = new SceneObject("Camera");
         _hider = camera.AddComponent<CameraHider>();
         _hider._transparentMaterial = _seeThrough;
-        _hider._layerMask = LayerMask.GetMask("Default", "Roof", "Ground");
-        var leader = new SceneObject("Leader") { Layer = Layers.NameToLayer("Human") };
+        _hider._layerMask = LayerMask.FromLayers(Layers.Default, UnitLayers.Roof, UnitLayers.Ground);
+        var leader = new SceneObject("Leader") { Layer = UnitLayers.Human };
         leader.Transform.Position = new Vector3(0f, 0f, 8f);
         _leader = leader.AddComponent<CharacterController>();
         CameraHider.player = _leader;
@@ -29,9 +30,9 @@ public sealed class CameraHiderTests : IDisposable
 
     public void Dispose() => CameraHider.player = null;
 
-    private static (SceneObject Block, Material Own) Block(string name, Vector3 position, bool renderer = true, string layer = "Default")
+    private (SceneObject Block, Material Own) Block(string name, Vector3 position, bool renderer = true, string layer = "Default")
     {
-        var block = new SceneObject(name) { Layer = Layers.NameToLayer(layer) };
+        var block = new SceneObject(name) { Layer = _world.Layers.Require(layer) };
         block.Transform.Position = position;
         block.Transform.LocalScale = new Vector3(2f, 2f, 0.5f);
         block.AddComponent<BoxCollider>();
@@ -48,7 +49,7 @@ public sealed class CameraHiderTests : IDisposable
     private void AssertHidden(SceneObject block, bool hidden, Material own)
     {
         Assert.Same(hidden ? _seeThrough : own, block.GetComponent<MeshRenderer>()!.SharedMaterial);
-        Assert.Equal(hidden ? CameraHider.RoofLayer : CameraHider.DefaultLayer, Layers.LayerToName(block.Layer));
+        Assert.Equal(hidden ? CameraHider.RoofLayer : CameraHider.DefaultLayer, _world.Layers.LayerToName(block.Layer));
     }
 
     [Fact]
@@ -110,6 +111,6 @@ public sealed class CameraHiderTests : IDisposable
         Step();
 
         AssertHidden(roof, true, own);
-        Assert.Equal("Default", Layers.LayerToName(invisible.Layer));
+        Assert.Equal("Default", _world.Layers.LayerToName(invisible.Layer));
     }
 }

@@ -17,8 +17,8 @@ internal sealed class CombatScene
 {
     public const float Frame = 1f / 60f;
 
-    public static readonly int HumanLayer = Layers.NameToLayer("Human");
-    public static readonly int ZombieLayer = Layers.NameToLayer("Zombie");
+    public const int HumanLayer = UnitLayers.Human;
+    public const int ZombieLayer = UnitLayers.Zombie;
 
     public CombatScene(int seed = 1, params (SkillType Type, int Percent)[] skills)
     {

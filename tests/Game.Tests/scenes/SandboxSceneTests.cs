@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Navigation;
-using Engine.Physics;
 using Engine.Rendering;
 using Game.Tests.Widgets;
 using Gameplay;
@@ -77,7 +76,7 @@ public sealed class SandboxSceneTests
                 var p = figure.Transform.Position;
                 insideObstacle += MathF.Abs(p.X) < 1.2f && MathF.Abs(p.Z - 3f) < 1.2f ? 1 : 0;
             }
-            hidden |= roofRenderer.SharedMaterial == seeThrough && refs.Roof.Layer == Layers.NameToLayer("Roof");
+            hidden |= roofRenderer.SharedMaterial == seeThrough && refs.Roof.Layer == UnitLayers.Roof;
             restored = hidden && roofRenderer.SharedMaterial == ownMaterial && refs.Roof.Layer == 0;
         }
 

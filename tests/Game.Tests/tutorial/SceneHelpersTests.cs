@@ -107,11 +107,11 @@ public sealed class SceneHelpersTests : IDisposable
         var entered = volume.AddComponent<TriggerEnterEvent>();
         var fired = 0;
         entered.OnEntered.Bind(() => fired++);
-        var visitors = new[] { ("Human", new Vector3(5f, 0f, 0f)), ("Zombie", new Vector3(-5f, 0f, 0f)) }
+        var visitors = new[] { ("Human", UnitLayers.Human, new Vector3(5f, 0f, 0f)), ("Zombie", UnitLayers.Zombie, new Vector3(-5f, 0f, 0f)) }
             .Select(v =>
             {
-                var visitor = new SceneObject(v.Item1) { Layer = Layers.NameToLayer(v.Item1) };
-                visitor.Transform.Position = v.Item2;
+                var visitor = new SceneObject(v.Item1) { Layer = v.Item2 };
+                visitor.Transform.Position = v.Item3;
                 visitor.AddComponent<Rigidbody>().UseGravity = false;
                 visitor.AddComponent<BoxCollider>();
                 return visitor;

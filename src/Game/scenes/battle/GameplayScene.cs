@@ -18,7 +18,7 @@ internal static class GameplayScene
 
     public static GameplayRunner Build(World world)
     {
-        UnitLayers.Configure(world.GetOrAddSystem<PhysicsWorld>());
+        UnitLayers.Configure(world);
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEulerDegrees(55f, 35f, 0f);
         sun.AddComponent<DirectionalLight>();
@@ -69,7 +69,7 @@ internal static class GameplayScene
         var hider = cameraObject.AddComponent<CameraHider>();
         hider._transparencyDistance = follow.Distance;
         hider._transparentMaterial = UnitMaterials.CreateTransparent();
-        hider._layerMask = LayerMask.FromLayers(Layers.Default, Layers.NameToLayer(CameraHider.RoofLayer));
+        hider._layerMask = LayerMask.FromLayers(Layers.Default, UnitLayers.Roof);
         return camera;
     }
 

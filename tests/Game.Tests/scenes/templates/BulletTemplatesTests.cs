@@ -11,7 +11,7 @@ public sealed class BulletTemplatesTests
 {
     private readonly CombatScene _scene = new();
 
-    public BulletTemplatesTests() => UnitLayers.Configure(_scene.World.GetOrAddSystem<PhysicsWorld>());
+    public BulletTemplatesTests() => UnitLayers.Configure(_scene.World);
 
     private Bullet Launch(Template<Bullet> template, float distance = 30f)
     {

@@ -40,7 +40,7 @@ public sealed class UnitTemplatesTests
         var health = Assert.Single(root.GetComponentsInChildren<Health>());
         Assert.Same(root, health.SceneObject);
         Assert.NotNull(root.GetComponent<CapsuleCollider>());
-        Assert.Equal(type == UnitType.Zombie ? "Zombie" : "Human", Layers.LayerToName(root.Layer));
+        Assert.Equal(type == UnitType.Zombie ? "Zombie" : "Human", root.World.Layers.LayerToName(root.Layer));
         Assert.NotNull(root.GetComponent<NavAgent>());
 
         var attack = Assert.Single(root.GetComponentsInChildren<Attack>());
