@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Raylib;
 using Gameplay;
+using Infrastructure;
 using Sdk.Ads;
 
 namespace App;
@@ -64,7 +65,8 @@ internal static class GameRunner
 
     private static int RunWindow(World world, AppOptions options)
     {
-        using var window = new RaylibBackend(Title, uiFontPath: Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile));
+        var settings = GameSettingsStore.For(world);
+        using var window = new RaylibBackend(Title, Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile), lastBounds: settings.WindowBounds);
         window.WarmUp(world);
         using var audio = RaylibAudioDevice.TryOpen();
         audio?.InstallInto(world);
@@ -72,6 +74,11 @@ internal static class GameRunner
         var loop = new GameLoop(world, window);
         GameClosing.Attach(loop, world);
         loop.Run(options.Frames);
+        if (window.Bounds is { } bounds)
+        {
+            settings.SetWindowBounds(bounds);
+            settings.Save();
+        }
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
         {
             Console.Error.WriteLine($"Could not write the screenshot to {options.Screenshot}.");
