@@ -75,6 +75,9 @@ public sealed class PointerRouter : IWorldSystem
     /// <summary>Where a canvas sits in a window of this size; false for a world-space canvas that cannot be placed now.</summary>
     public bool TryGetFit(Canvas canvas, Vector2 windowSize, out CanvasFit fit) => _canvases.TryGetFit(canvas, windowSize, out fit);
 
+    /// <summary>The window size of the latest frame.</summary>
+    internal Vector2 Window => _canvases.Window;
+
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);

@@ -26,6 +26,9 @@ public sealed class AdController
         _interstitialCounter++;
     }
 
+    /// <summary>Whether a rewarded advertisement is loaded and would show now.</summary>
+    public bool IsRewardedReady => _rewarded?.IsReady == true;
+
     /// <summary>Shows a rewarded advertisement; OnShown runs only if it is watched to the end.</summary>
     public void ShowRewarded(Action OnShown)
     {

@@ -30,6 +30,9 @@ public sealed class Rewarded : IAdLoadListener, IAdShowListener
 
     public void ShowAd() => AdsRuntime.Service.Show(_adUnitId, this);
 
+    /// <summary>Loaded and not yet used up by a show.</summary>
+    public bool IsReady => AdsRuntime.Service.IsLoaded(_adUnitId);
+
     public void Loaded(string placementId) => Log.Line("Ad Loaded: " + placementId);
 
     public void LoadFailed(string placementId, AdLoadError error, string message) =>

@@ -29,7 +29,7 @@ internal sealed class MenuGame : IDisposable
     public PointerRouter Router => World.GetOrAddSystem<PointerRouter>();
 
     /// <summary>Starts the game with this record stored (a record whose tutorial is not completed is replaced by a fresh one at start).</summary>
-    public static MenuGame Start(Progress? stored = null)
+    public static MenuGame Start(Progress? stored = null, AdsMode ads = AdsMode.On)
     {
         MenuRunner.ResetRateCounter();
         AdController.ResetInterstitialCounter();
@@ -38,7 +38,7 @@ internal sealed class MenuGame : IDisposable
         {
             Store(folder, stored);
         }
-        var game = new MenuGame(folder, GameWorld.Start(folder));
+        var game = new MenuGame(folder, GameWorld.Start(folder, settings: GameWorld.Settings(ads)));
         game.WaitForMenu();
         return game;
     }

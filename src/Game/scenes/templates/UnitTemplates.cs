@@ -167,7 +167,8 @@ public static class UnitTemplates
     {
         var canvas = UiFactory.CreateCanvas("MergeInfo", parent: root);
         canvas.WorldSpace = true;
-        canvas.ReferenceResolution = new Vector2(96f, 48f);
+        // Sized so the level still reads at 14 pixels on the far row of a laptop-sized window.
+        canvas.ReferenceResolution = new Vector2(108f, 54f);
         canvas.WorldScale = 0.008f;
         canvas.Transform.LocalPosition = new Vector3(0f, HpBarBuilder.Height, 0f);
         var back = UiFactory.CreateImage("Back", canvas.SceneObject, tint: new UiColor(0.12f, 0.14f, 0.2f, 0.85f));
@@ -176,10 +177,10 @@ public static class UnitTemplates
         var icon = UiFactory.CreateImage("AttackType", canvas.SceneObject);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        icon.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(40f, 40f), new Vector2(0f, 0.5f));
-        var level = UiFactory.CreateLabel("Level", canvas.SceneObject, "", 34f, UiColor.White);
+        icon.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(44f, 44f), new Vector2(0f, 0.5f));
+        var level = UiFactory.CreateLabel("Level", canvas.SceneObject, "", 42f, UiColor.White);
         level.WordWrap = false;
-        level.GetComponent<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(48f, 44f), new Vector2(1f, 0.5f));
+        level.GetComponent<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(56f, 50f), new Vector2(1f, 0.5f));
         var badge = canvas.SceneObject.AddComponent<UiMergeInfo>();
         badge._level = level;
         badge._attackTypeIcon = icon;
