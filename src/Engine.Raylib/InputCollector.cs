@@ -13,12 +13,15 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class InputCollector
 {
+    private const double MinPollSeconds = 0.001;
+
     private readonly IWindowInput _window;
     private readonly List<InputEdge> _edges = [];
     private readonly HashSet<Key> _down = [];
     private readonly Dictionary<Key, int> _queuedPresses = [];
     private bool _mouseDown;
     private Vector2 _position;
+    private double _lastPoll = double.NegativeInfinity;
 
     public InputCollector(IWindowInput window) => _window = window;
 
@@ -29,7 +32,17 @@ internal sealed class InputCollector
     public void Poll()
     {
         _window.PollEvents();
+        _lastPoll = _window.Now;
         Look();
+    }
+
+    /// <summary>Polls when a millisecond has passed since the last poll: for the long stretches of drawing a frame.</summary>
+    public void PollIfDue()
+    {
+        if (_window.Now - _lastPoll >= MinPollSeconds)
+        {
+            Poll();
+        }
     }
 
     /// <summary>Polls every millisecond or so until the library's clock reaches deadline.</summary>

@@ -89,14 +89,16 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
 
     public void Render(World world)
     {
-        // One more look between the step and the drawing, the longest stretches without one.
+        // Stepping and drawing are the longest stretches of a frame without a look at the input;
+        // looking between their parts keeps those gaps short.
         _pacer.Input.Poll();
         RL.BeginDrawing();
         var size = WindowSize;
         // The camera's rays use the screen size the frame was stepped with; keep them equal.
         world.Input.ScreenSize = size;
         _scene.Draw(world, (int)size.X, (int)size.Y);
-        _ui?.Draw(world, UiViewport.Fit(size, UiViewport.ReferenceSize));
+        _pacer.Input.PollIfDue();
+        _ui?.Draw(world, UiViewport.Fit(size, UiViewport.ReferenceSize), _pacer.Input.PollIfDue);
         RL.EndDrawing();
         // Ending the drawing polled the window too; what that poll saw must not be lost.
         _pacer.Input.Look();

@@ -22,8 +22,8 @@ internal sealed class RaylibUiRenderer : IDisposable
 
     public RaylibUiRenderer(string fontPath) => _font = new RaylibUiFont(fontPath);
 
-    /// <summary>Call between BeginDrawing and EndDrawing, after the scene.</summary>
-    public void Draw(World world, UiViewport viewport)
+    /// <summary>Call between BeginDrawing and EndDrawing, after the scene; betweenCanvases runs after each canvas drawn.</summary>
+    public void Draw(World world, UiViewport viewport, Action? betweenCanvases = null)
     {
         _frame++;
         var router = world.GetSystem<PointerRouter>();
@@ -49,6 +49,7 @@ internal sealed class RaylibUiRenderer : IDisposable
                             break;
                     }
                 }
+                betweenCanvases?.Invoke();
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();

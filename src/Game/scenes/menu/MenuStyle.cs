@@ -22,7 +22,7 @@ internal static class MenuStyle
 
     private static readonly Lazy<Sprite> PanelSprite = new(() => Icons.RoundedRect("menu-panel", 28, UiColor.White, 6, PanelEdge));
     private static readonly Lazy<Sprite> BarSprite = new(() => Icons.RoundedRect("menu-bar", 26, UiColor.White));
-    private static readonly Lazy<Sprite> SelectedSprite = new(() => Icons.RoundedRect("menu-selected", 30, UiColor.Clear, 10, Gold));
+    private static readonly Lazy<Sprite> SelectedSprite = new(() => Icons.RoundedFrame("menu-selected", 28, 10, Gold));
     private static readonly Lazy<Sprite> FaceSprite = new(() => Icons.ButtonFace("menu-button", 26, UiColor.White));
 
     private static readonly Lazy<Sprite> CoinSprite = new(() => Icons.Coin("menu-coin", 96));
