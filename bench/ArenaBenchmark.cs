@@ -56,7 +56,7 @@ internal sealed class ArenaBenchmark : IBenchmark
 
     private static (World World, ArenaDirector Director) Build(int zombies)
     {
-        var world = Worlds.CreateTemporary(seed: zombies);
+        var world = Worlds.CreateTemporary(seed: zombies, GameSystems.Declare());
         ArenaDirector? director = null;
         world.Scenes.Register(SceneName, _ =>
         {

@@ -32,7 +32,7 @@ internal sealed class AudioBenchmark : IBenchmark
 
         var world = Worlds.CreateTemporary();
         var device = new SummingDevice();
-        world.GetOrAddSystem<AudioSystem>().Device = device;
+        world.System<AudioSystem>().Device = device;
         new SceneObject("camera").AddComponent<AudioListener>();
         var clips = library.Cues.Select(cue => library.Clip(cue)!).ToArray();
         var sources = new List<AudioSource>();

@@ -19,7 +19,7 @@ internal sealed class BattleSetup : IDisposable
     public BattleSetup()
     {
         _folder = Directory.CreateTempSubdirectory("merge-brigade-battle-bench-").FullName;
-        World = Worlds.Create(_folder, seed: 1);
+        World = Worlds.Create(_folder, seed: 1, systems: GameSystems.Declare());
         var record = new Progress
         {
             level = Level,

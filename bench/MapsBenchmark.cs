@@ -39,7 +39,7 @@ internal sealed class MapsBenchmark : IBenchmark
             bake.Stop();
             var renderers = map.SceneObject.GetComponentsInChildren<MeshRenderer>();
             var total = renderers.Sum(r => r.Mesh!.TriangleCount);
-            var grid = world.GetOrAddSystem<NavMesh>();
+            var grid = world.System<NavMesh>();
             var area = map._walkableArea!;
             var seen = new List<int>();
             for (var x = area.Min.X + 1f; x < area.Max.X; x += Step)

@@ -30,7 +30,7 @@ internal sealed class MenuBenchmark : IBenchmark
             tutorialProgress = { tutorialCompleted = true },
         }));
         store.Save();
-        var world = Worlds.Create(folder, seed: 1);
+        var world = Worlds.Create(folder, seed: 1, systems: GameSystems.Declare());
         GameScenes.Install(world, content);
         var loader = Stopwatch.StartNew();
         while (world.Scenes.ActiveSceneName != Constants.MenuName)

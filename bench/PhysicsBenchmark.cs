@@ -175,7 +175,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         {
             World = world;
             UnitLayers.Declare(world.Layers);
-            Physics = world.GetOrAddSystem<PhysicsWorld>();
+            Physics = world.System<PhysicsWorld>();
             _field = field;
             _bodies = new List<Transform>(capacity);
             _headings = new List<Vector3>(capacity);

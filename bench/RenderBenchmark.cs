@@ -23,7 +23,7 @@ internal sealed class RenderBenchmark : IBenchmark
             foreach (var level in new[] { QualitySettings.High, QualitySettings.Low })
             {
                 var world = Worlds.CreateTemporary(seed: 1);
-                world.GetOrAddSystem<QualitySettings>().Level = level;
+                world.System<QualitySettings>().Level = level;
                 var camera = RenderDemoScene.Build(units);
                 window.WarmUp(world);
                 for (var i = 0; i < WarmFrames; i++)

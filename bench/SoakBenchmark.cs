@@ -40,7 +40,7 @@ internal sealed class SoakBenchmark : IBenchmark
         Log.AddSink(OnLine);
         try
         {
-            var world = Worlds.Create(folder, seed: 1);
+            var world = Worlds.Create(folder, seed: 1, systems: GameSystems.Declare());
             GameScenes.Install(world, content, new GameSettings { Ads = AdsMode.On, Autoplay = true });
             var rules = new ProgressRules(content, MenuBoard.SlotCount);
             var checkedBattles = 0;

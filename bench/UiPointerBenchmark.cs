@@ -31,7 +31,7 @@ internal sealed class UiPointerBenchmark : IBenchmark
         var world = Worlds.CreateTemporary(seed: 1);
         world.Input.ScreenSize = new Vector2(540f, 960f);
         var graphics = Build(cards);
-        var router = world.GetOrAddSystem<PointerRouter>();
+        var router = world.System<PointerRouter>();
         var clicks = 0;
         foreach (var canvas in router.Canvases)
         {

@@ -60,7 +60,7 @@ internal static class GameRunner
         Log.AddSink(toTerminal);
         try
         {
-            var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks(), Version, files);
+            var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks(), Version, files, GameSystems.Declare());
             if (options.Reset)
             {
                 world.Platform.Preferences.DeleteKey(Constants.ProgressKey);

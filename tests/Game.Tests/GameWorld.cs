@@ -29,7 +29,7 @@ internal static class GameWorld
     /// <summary>A world with the game's scenes registered and the start scene open, in a fresh data folder unless one is given.</summary>
     public static World Start(string? dataFolder = null, int seed = 1, GameSettings? settings = null, IFileSystem? files = null)
     {
-        var world = dataFolder == null ? Worlds.CreateTemporary(seed) : Worlds.Create(dataFolder, seed, files: files);
+        var world = dataFolder == null ? Worlds.CreateTemporary(seed, GameSystems.Declare()) : Worlds.Create(dataFolder, seed, files: files, systems: GameSystems.Declare());
         GameScenes.Install(world, Content, settings ?? Settings());
         return world;
     }

@@ -7,15 +7,17 @@ namespace Engine.Core;
 /// <summary>One running game: its objects, clock, scenes, input and the engine systems, stepped one frame at a time.</summary>
 public sealed class World
 {
-    private readonly List<IWorldSystem> _systems = [];
+    private readonly IWorldSystem[] _systems;
     private readonly ComponentRegistry _components = new();
     private readonly RoutineScheduler _routines = new();
     private readonly List<SceneObject> _pendingDestroy = [];
     private float _fixedAccumulator;
 
-    public World(PlatformServices platform, int seed = 0)
+    /// <summary>A world running the declared systems, in their declared order, from its first frame to its last.</summary>
+    public World(PlatformServices platform, WorldSystems systems, int seed = 0)
     {
         Platform = platform;
+        _systems = systems.CreateInOrder();
         Random = new SharedRandom(seed);
         Scenes = new SceneManager(this);
         Current = this;
@@ -50,21 +52,14 @@ public sealed class World
     /// <summary>Makes this world the one new objects join; a host calls it when it owns more than one.</summary>
     public void MakeCurrent() => Current = this;
 
-    public void AddSystem(IWorldSystem system) => _systems.Add(system);
+    /// <summary>The world's systems in the order every frame hook calls them.</summary>
+    public IReadOnlyList<IWorldSystem> Systems => _systems;
 
-    /// <summary>The world's system of type T, created and added on first use.</summary>
-    public T GetOrAddSystem<T>() where T : class, IWorldSystem, new()
-    {
-        var existing = GetSystem<T>();
-        if (existing != null)
-        {
-            return existing;
-        }
-        var created = new T();
-        _systems.Add(created);
-        return created;
-    }
+    /// <summary>The world's declared system of type T; a world that does not declare one is an error.</summary>
+    public T System<T>() where T : class, IWorldSystem =>
+        GetSystem<T>() ?? throw new InvalidOperationException($"This world declares no {typeof(T).Name}; declare it in the world's systems when the world is made.");
 
+    /// <summary>The world's declared system of type T, or null when it declares none.</summary>
     public T? GetSystem<T>() where T : class, IWorldSystem
     {
         foreach (var system in _systems)
@@ -84,8 +79,7 @@ public sealed class World
         Time.Advance(deltaTime);
         Input.BeginFrame();
 
-        // By index: a hook may add a system (a click that spawns the first animated figure), which joins at once.
-        for (var i = 0; i < _systems.Count; i++)
+        for (var i = 0; i < _systems.Length; i++)
         {
             _systems[i].BeforeUpdate(this);
         }
@@ -97,7 +91,7 @@ public sealed class World
             _fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
             _components.FixedUpdate();
-            for (var i = 0; i < _systems.Count; i++)
+            for (var i = 0; i < _systems.Length; i++)
             {
                 _systems[i].FixedStep(this, Time.FixedDeltaTime);
             }
@@ -112,7 +106,7 @@ public sealed class World
         _components.Update();
         _routines.Resume(Time);
 
-        for (var i = 0; i < _systems.Count; i++)
+        for (var i = 0; i < _systems.Length; i++)
         {
             _systems[i].Animate(this, Time.DeltaTime);
         }
@@ -138,7 +132,7 @@ public sealed class World
         _components.DestroyPendingComponents();
         Scenes.SwapIfRequested();
         _components.Compact();
-        for (var i = 0; i < _systems.Count; i++)
+        for (var i = 0; i < _systems.Length; i++)
         {
             _systems[i].EndFrame(this);
         }

@@ -57,7 +57,7 @@ public sealed class InputAction
             return;
         }
         var world = World.Current ?? throw new InvalidOperationException($"Action '{Map.Name}/{Name}' can only be enabled while a world is running.");
-        _system = world.GetOrAddSystem<InputActionSystem>();
+        _system = world.System<InputActionSystem>();
         _system.Add(this);
         _value = Vector2.Zero;
         Phase = InputActionPhase.Waiting;

@@ -7,7 +7,7 @@ public static class Physics
 {
     /// <summary>The current world's physics system.</summary>
     public static PhysicsWorld World =>
-        (Engine.Core.World.Current ?? throw new InvalidOperationException("No world is running.")).GetOrAddSystem<PhysicsWorld>();
+        (Engine.Core.World.Current ?? throw new InvalidOperationException("No world is running.")).System<PhysicsWorld>();
 
     public static Vector3 Gravity => World.Gravity;
 

@@ -123,9 +123,9 @@ public sealed class Camera : Component
         return _viewFrustum.Intersects(centre, radius);
     }
 
-    protected override void OnEnable() => World.GetOrAddSystem<RenderRegistry>().Add(this);
+    protected override void OnEnable() => World.System<RenderRegistry>().Add(this);
 
-    protected override void OnDisable() => World.GetOrAddSystem<RenderRegistry>().Remove(this);
+    protected override void OnDisable() => World.System<RenderRegistry>().Remove(this);
 
     /// <summary>What the view volume was worked out from.</summary>
     private readonly record struct ViewKey(Vector3 Position, Quaternion Rotation, float Aspect, float FieldOfView, float Near, float Far);

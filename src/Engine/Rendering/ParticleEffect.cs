@@ -34,7 +34,7 @@ public sealed class ParticleEffect : Component
         var template = Template ?? throw new InvalidOperationException($"Particle effect on '{SceneObject.Name}' has no template.");
         template.Validate();
         _played = true;
-        _random ??= new Random(World.GetOrAddSystem<RenderRegistry>().NextEffectSeed());
+        _random ??= new Random(World.System<RenderRegistry>().NextEffectSeed());
         if (_particles.Length < _count + template.BurstCount)
         {
             Array.Resize(ref _particles, _count + template.BurstCount);
@@ -71,9 +71,9 @@ public sealed class ParticleEffect : Component
         return template.StartSize + ((template.EndSize - template.StartSize) * particle.NormalizedAge);
     }
 
-    protected override void OnEnable() => World.GetOrAddSystem<RenderRegistry>().Add(this);
+    protected override void OnEnable() => World.System<RenderRegistry>().Add(this);
 
-    protected override void OnDisable() => World.GetOrAddSystem<RenderRegistry>().Remove(this);
+    protected override void OnDisable() => World.System<RenderRegistry>().Remove(this);
 
     protected override void Start()
     {

@@ -12,7 +12,7 @@ public sealed class ScreenPoints
 
     public ScreenPoints(World world) => _world = world;
 
-    private PointerRouter Router => _world.GetOrAddSystem<PointerRouter>();
+    private PointerRouter Router => _world.System<PointerRouter>();
 
     /// <summary>The centre of a UI element on screen; zero when it sits on no canvas that can be placed.</summary>
     public Vector2 Of(Component element)

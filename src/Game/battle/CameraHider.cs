@@ -53,7 +53,7 @@ public sealed class CameraHider : Component
     // Colliders without a renderer (invisible walls, trigger volumes) have nothing to fade, so the ray looks past them.
     private SceneObject? FirstHitWithRenderer(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction)
     {
-        var physics = World.GetOrAddSystem<PhysicsWorld>();
+        var physics = World.System<PhysicsWorld>();
         physics.RaycastAll(origin, direction, _transparencyDistance, _layerMask, _hits);
         foreach (var hit in _hits)
         {

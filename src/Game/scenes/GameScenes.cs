@@ -16,6 +16,7 @@ public static class GameScenes
     /// <summary>Registers the scenes and opens the start scene; firstScene is what the service root opens after start-up: the menu, or a developer scene.</summary>
     public static void Install(World world, GameContent content, GameSettings? settings = null, string firstScene = Constants.MenuName)
     {
+        GameSystems.Require(world);
         settings ??= new GameSettings();
         UnitLayers.Configure(world);
         world.Scenes.Register(StartName, _ => StartScene.Build(content, settings).firstScene = firstScene);

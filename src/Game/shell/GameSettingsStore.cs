@@ -34,13 +34,11 @@ public sealed class GameSettingsStore : IWorldSystem
     /// <summary>The world's store, read from its preferences on first use.</summary>
     public static GameSettingsStore For(World world)
     {
-        var store = world.GetOrAddSystem<GameSettingsStore>();
+        var store = world.System<GameSettingsStore>();
         if (store._preferences == null)
         {
             store._preferences = world.Platform.Preferences;
             store._current = Read(store._preferences);
-            // Made now so a quality button pressed later never adds a system in the middle of a frame.
-            world.GetOrAddSystem<QualitySettings>();
         }
         return store;
     }
@@ -54,7 +52,7 @@ public sealed class GameSettingsStore : IWorldSystem
         audioPooler.ChangeMusicVolume(store.MusicVolume);
         audioPooler._musicSource.Volume = startVolume;
         audioPooler.ChangeSoundsVolume(store.SoundsVolume);
-        world.GetOrAddSystem<QualitySettings>().Level = store.QualityLevel;
+        world.System<QualitySettings>().Level = store.QualityLevel;
     }
 
     public void SetMusicVolume(float volume) => Change(() => _current.musicVolume = Volume(volume, _current.musicVolume));

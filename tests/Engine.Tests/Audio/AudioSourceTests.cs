@@ -11,7 +11,7 @@ public sealed class AudioSourceTests
         var world = Worlds.CreateTemporary();
         if (device != null)
         {
-            world.GetOrAddSystem<AudioSystem>().Device = device;
+            world.System<AudioSystem>().Device = device;
         }
         var source = new SceneObject("speaker").AddComponent<AudioSource>();
         return (world, source);

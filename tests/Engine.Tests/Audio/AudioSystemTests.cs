@@ -11,7 +11,7 @@ public sealed class AudioSystemTests
     {
         var world = Worlds.CreateTemporary();
         var device = new CapturingAudioDevice();
-        world.GetOrAddSystem<AudioSystem>().Device = device;
+        world.System<AudioSystem>().Device = device;
         return (world, device);
     }
 

@@ -125,7 +125,7 @@ public sealed class InputActionTests
 
         Assert.Equal([InputActionPhase.Started, InputActionPhase.Performed, InputActionPhase.Canceled], _notes.Select(n => n.Phase));
         Assert.Equal(InputActionPhase.Disabled, move.Phase);
-        Assert.Equal(0, _world.GetOrAddSystem<InputActionSystem>().Count);
+        Assert.Equal(0, _world.System<InputActionSystem>().Count);
 
         move.Enable();
         _world.Step(Frame);

@@ -11,7 +11,7 @@ public sealed class NavAgentTests
 
     private readonly World _world = Worlds.CreateTemporary(seed: 7);
 
-    private NavMesh Mesh => _world.GetOrAddSystem<NavMesh>();
+    private NavMesh Mesh => _world.System<NavMesh>();
 
     private NavAgent Spawn(Vector3 position, string name = "agent")
     {

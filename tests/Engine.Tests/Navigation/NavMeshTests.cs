@@ -9,7 +9,7 @@ public sealed class NavMeshTests
 {
     private readonly World _world = Worlds.CreateTemporary(seed: 1);
 
-    private NavMesh Mesh => _world.GetOrAddSystem<NavMesh>();
+    private NavMesh Mesh => _world.System<NavMesh>();
 
     private NavMesh BakeWall()
     {

@@ -13,7 +13,7 @@ internal sealed class PhysicsScene
     public PhysicsScene()
     {
         World = Worlds.CreateTemporary(seed: 7);
-        Physics = World.GetOrAddSystem<PhysicsWorld>();
+        Physics = World.System<PhysicsWorld>();
         foreach (var name in LayerNames)
         {
             World.Layers.Define(name);

@@ -60,7 +60,7 @@ public sealed class ParticleEffectTests
         }
         Assert.Equal(0, effect.AliveCount);
         Assert.True(effect.SceneObject.IsRemoved);
-        Assert.Empty(_world.GetOrAddSystem<RenderRegistry>().ParticleEffects);
+        Assert.Empty(_world.System<RenderRegistry>().ParticleEffects);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public sealed class RenderRegistryTests
 {
     private readonly World _world = Worlds.CreateTemporary();
 
-    private RenderRegistry Registry => _world.GetOrAddSystem<RenderRegistry>();
+    private RenderRegistry Registry => _world.System<RenderRegistry>();
 
     [Fact]
     public void RenderersJoinWhenAddedAndLeaveWhenDisabledOrDestroyed()

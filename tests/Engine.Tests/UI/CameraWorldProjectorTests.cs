@@ -20,7 +20,7 @@ public sealed class CameraWorldProjectorTests
         world.Input.ScreenSize = new Vector2(540f, 960f);
         // A 90 degree view 960 pixels high: at distance d one unit spans 480 / d pixels.
         new SceneObject("Camera").AddComponent<Camera>().FieldOfView = 90f;
-        var projector = world.GetOrAddSystem<PointerRouter>().WorldProjector!;
+        var projector = world.System<PointerRouter>().WorldProjector!;
 
         var placed = projector.TryProject(new Vector3(x, y, z), out var pixel, out var pixelsPerUnit);
 
@@ -37,7 +37,7 @@ public sealed class CameraWorldProjectorTests
     public void WithoutACameraNothingIsPlaced()
     {
         var world = Worlds.CreateTemporary();
-        var projector = world.GetOrAddSystem<PointerRouter>().WorldProjector!;
+        var projector = world.System<PointerRouter>().WorldProjector!;
 
         Assert.False(projector.TryProject(Vector3.UnitZ, out _, out _));
     }

@@ -13,7 +13,7 @@ internal sealed class UiTestScene
         World = Worlds.CreateTemporary(seed: 7);
         World.Input.ScreenSize = windowSize ?? new Vector2(540f, 960f);
         Canvas = UiFactory.CreateCanvas("Canvas");
-        Router = World.GetOrAddSystem<PointerRouter>();
+        Router = World.System<PointerRouter>();
         Router.ScenePicker = Picker;
     }
 

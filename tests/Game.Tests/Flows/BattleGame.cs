@@ -25,7 +25,7 @@ internal sealed class BattleGame : IDisposable
 
     public GameOver Reward => Runner._gameOver;
 
-    public PointerRouter Router => World.GetOrAddSystem<PointerRouter>();
+    public PointerRouter Router => World.System<PointerRouter>();
 
     public static Progress Record(uint level, params uint[] humans) => new()
     {
@@ -40,7 +40,7 @@ internal sealed class BattleGame : IDisposable
         MenuRunner.ResetRateCounter();
         AdController.ResetInterstitialCounter();
         var folder = Directory.CreateTempSubdirectory("merge-brigade-battle-").FullName;
-        var world = Engine.Hosting.Worlds.Create(folder, seed);
+        var world = Engine.Hosting.Worlds.Create(folder, seed, systems: GameSystems.Declare());
         BattleLaunch.Install(world, GameWorld.Content, record, GameWorld.Settings());
         var game = new BattleGame(folder, world);
         world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.GameplayName && game.RunnerStarted());

@@ -2,6 +2,7 @@ using ADS;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
+using Gameplay;
 
 namespace Game.Tests.Ads;
 
@@ -14,7 +15,7 @@ internal static class AdsScene
     {
         var folder = Directory.CreateTempSubdirectory("merge-brigade-").FullName;
         var application = new ApplicationInfo(Worlds.ApplicationIdentifier, "0.1.0", platform, new RecordedLinks());
-        return new World(new PlatformServices(folder, new PreferenceStore(folder), application), seed: 1);
+        return new World(new PlatformServices(folder, new PreferenceStore(folder), application), GameSystems.Declare(), seed: 1);
     }
 
     public static AdsInitializer CreateInitializer(string androidGameId = "android-game", string iOSGameId = "ios-game", bool testMode = true)

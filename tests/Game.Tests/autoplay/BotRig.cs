@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.UI;
 using Gameplay;
 
 namespace Game.Tests.Autoplay;
@@ -17,8 +18,9 @@ internal sealed class BotRig : IDisposable
     public BotRig()
     {
         _folder = Directory.CreateTempSubdirectory("merge-brigade-bot-").FullName;
-        World = Worlds.Create(_folder, seed: 1);
-        World.AddSystem(_recorder);
+        var systems = GameSystems.Declare();
+        systems.Add(SystemPhase.Input, () => _recorder).After<PointerRouter>();
+        World = Worlds.Create(_folder, seed: 1, systems: systems);
         Injector = new InputInjector(World.Input);
         new SceneObject("Bot").AddComponent<AutoplayBot>().Construct(Injector, View);
     }

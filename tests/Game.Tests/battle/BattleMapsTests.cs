@@ -11,7 +11,7 @@ namespace Game.Tests.Battle;
 /// <summary>Every battle layout built as the battle scene builds them, with the chosen one's grid baked as its map bakes it.</summary>
 public sealed class BattleMapsTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(seed: 3);
+    private readonly World _world = Worlds.CreateTemporary(seed: 3, GameSystems.Declare());
     private readonly List<Map> _maps;
     private readonly List<Vector3> _path = [];
 
@@ -86,7 +86,7 @@ public sealed class BattleMapsTests : IDisposable
     public void EveryChestShowsToTheBattleCameraOverItAtWorstBehindOneRoofThatFades(int layout)
     {
         var map = _maps[layout];
-        var physics = _world.GetOrAddSystem<PhysicsWorld>();
+        var physics = _world.System<PhysicsWorld>();
         var hits = new List<RaycastHit>();
 
         foreach (var point in map._softLootPoints.Concat(map._hardLootPoints))
@@ -127,7 +127,7 @@ public sealed class BattleMapsTests : IDisposable
     public void TheGroundIsOnTheLayerTheGrenadeAimsAtUnderEveryLootPoint(int layout)
     {
         var map = _maps[layout];
-        var physics = _world.GetOrAddSystem<PhysicsWorld>();
+        var physics = _world.System<PhysicsWorld>();
         var ground = LayerMask.FromLayers(UnitLayers.Ground);
 
         foreach (var point in map._softLootPoints.Concat(map._hardLootPoints))

@@ -68,7 +68,7 @@ internal sealed class BattleScene
     /// <summary>Builds the scene in the current world; every layout stands on the same spot, as only one survives the start.</summary>
     public static BattleScene Build(int maps, int softPoints, int hardPoints)
     {
-        SetLayers(World.Current!.GetOrAddSystem<PhysicsWorld>());
+        SetLayers(World.Current!.System<PhysicsWorld>());
 
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 14f, -10f);

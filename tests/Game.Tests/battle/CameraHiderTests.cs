@@ -10,7 +10,7 @@ namespace Game.Tests.Battle;
 /// <summary>A camera at the origin looking along +Z, a leader ahead of it, and blocks placed on the line between.</summary>
 public sealed class CameraHiderTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly World _world = Worlds.CreateTemporary(systems: GameSystems.Declare());
     private readonly CameraHider _hider;
     private readonly CharacterController _leader;
     private readonly Material _seeThrough = new("See-through", new Color(1f, 1f, 1f, 0.3f)) { Transparent = true };

@@ -8,7 +8,7 @@ namespace Game.Tests.battle;
 
 public sealed class TouchStickTests
 {
-    private readonly World _world = Worlds.CreateTemporary(1);
+    private readonly World _world = Worlds.CreateTemporary(1, GameSystems.Declare());
     private readonly Canvas _canvas = UiFactory.CreateCanvas("Battle UI");
     private readonly PlayerInput _input = new SceneObject("Input").AddComponent<PlayerInput>();
     private readonly TouchStick _stick;
@@ -16,7 +16,7 @@ public sealed class TouchStickTests
     public TouchStickTests()
     {
         _world.Input.ScreenSize = new Vector2(540, 960);
-        _world.GetOrAddSystem<PointerRouter>();
+        _world.System<PointerRouter>();
         _stick = TouchStickBuilder.Build(_canvas.SceneObject, _input);
         _world.Step(1f / 60f);
     }

@@ -22,7 +22,7 @@ internal sealed class CombatScene
 
     public CombatScene(int seed = 1, params (SkillType Type, int Percent)[] skills)
     {
-        World = Worlds.CreateTemporary(seed);
+        World = Worlds.CreateTemporary(seed, GameSystems.Declare());
         CameraFOV.InstanceTransform = null;
 
         // Kept inactive so the root never runs its start-up; the tests only need its references.

@@ -11,7 +11,7 @@ public sealed class SkillFactorTests
     // The lookups read the service root's current record; the world is never stepped, so start-up does not run.
     private static void UseSkills(params (SkillType Type, int Percent)[] skills)
     {
-        var world = Worlds.CreateTemporary();
+        var world = Worlds.CreateTemporary(systems: GameSystems.Declare());
         var root = new SceneObject("root").AddComponent<EntryPoint>();
         root.saveLoad = new SaveLoadPrefs(world.Platform.Preferences, GameWorld.Rules);
         var progress = new Progress();

@@ -26,7 +26,7 @@ internal sealed class MenuGame : IDisposable
 
     public IReadOnlyList<MergeHumanSpawner> Slots => Runner._spawners;
 
-    public PointerRouter Router => World.GetOrAddSystem<PointerRouter>();
+    public PointerRouter Router => World.System<PointerRouter>();
 
     /// <summary>Starts the game with this record stored (a record whose tutorial is not completed is replaced by a fresh one at start).</summary>
     public static MenuGame Start(Progress? stored, AdsMode ads) => Start(stored, GameWorld.Settings(ads));

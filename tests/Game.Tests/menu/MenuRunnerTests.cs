@@ -191,7 +191,7 @@ public sealed class MenuRunnerTests
         using var game = MenuGame.Start(MenuGame.Completed(1));
         game.Runner.CreateHuman();
 
-        GameClosing.Notify(Worlds.CreateTemporary());
+        GameClosing.Notify(Worlds.CreateTemporary(systems: GameSystems.Declare()));
         game.World.MakeCurrent();
 
         Assert.Equal([1u], game.Stored().humans);

@@ -8,7 +8,7 @@ namespace Game.Tests.Scenes;
 
 public sealed class ArenaSceneTests
 {
-    private readonly Engine.Core.World _world = Worlds.CreateTemporary(seed: 4);
+    private readonly Engine.Core.World _world = Worlds.CreateTemporary(seed: 4, GameSystems.Declare());
     private readonly ArenaDirector _director;
 
     public ArenaSceneTests()

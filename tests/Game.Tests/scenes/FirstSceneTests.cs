@@ -11,7 +11,7 @@ public sealed class FirstSceneTests
     [Fact]
     public void TheArenaOpensInsteadOfTheMenuWithTheServiceRootInPlace()
     {
-        var world = Worlds.CreateTemporary(seed: 2);
+        var world = Worlds.CreateTemporary(seed: 2, GameSystems.Declare());
         GameScenes.Install(world, GameWorld.Content, GameWorld.Settings(), GameScenes.ArenaName);
 
         // Past the second the menu load would have waited.
@@ -36,7 +36,7 @@ public sealed class FirstSceneTests
             var stored = Launch.Played(4);
             stored.skillProgress.skills.First(s => s.skillType == SkillType.MeleeArmor).percent = 12;
             Launch.Save(new DiskFileSystem(), stored, folder);
-            var world = Worlds.Create(folder, seed: 2);
+            var world = Worlds.Create(folder, seed: 2, systems: GameSystems.Declare());
             GameScenes.Install(world, GameWorld.Content, GameWorld.Settings(), scene);
 
             world.Steps(240);
@@ -53,7 +53,7 @@ public sealed class FirstSceneTests
     [Fact]
     public void AnUnknownFirstSceneIsRefusedBeforeAnythingStarts()
     {
-        var world = Worlds.CreateTemporary(seed: 2);
+        var world = Worlds.CreateTemporary(seed: 2, GameSystems.Declare());
 
         var error = Assert.Throws<ArgumentException>(() => GameScenes.Install(world, GameWorld.Content, GameWorld.Settings(), "nowhere"));
 

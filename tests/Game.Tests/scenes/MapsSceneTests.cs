@@ -7,7 +7,7 @@ namespace Game.Tests.Scenes;
 
 public sealed class MapsSceneTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(seed: 5);
+    private readonly World _world = Worlds.CreateTemporary(seed: 5, GameSystems.Declare());
 
     public void Dispose() => CameraHider.player = null;
 

@@ -11,7 +11,7 @@ namespace Game.Tests.Scenes;
 
 public sealed class SandboxSceneTests
 {
-    private readonly World _world = Worlds.CreateTemporary(seed: 5);
+    private readonly World _world = Worlds.CreateTemporary(seed: 5, GameSystems.Declare());
 
     private SandboxRefs Open(IAdPresenter? presenter = null)
     {

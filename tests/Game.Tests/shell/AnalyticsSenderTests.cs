@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
+using Gameplay;
 using Infrastructure;
 using Sdk.Analytics;
 
@@ -14,7 +15,7 @@ public sealed class AnalyticsSenderTests
         public override DateTimeOffset GetUtcNow() => new(2025, 3, 4, 5, 6, 7, 89, TimeSpan.Zero);
     }
 
-    private readonly World _world = Worlds.CreateTemporary(seed: 3);
+    private readonly World _world = Worlds.CreateTemporary(seed: 3, GameSystems.Declare());
     private readonly AnalyticsService _service;
 
     public AnalyticsSenderTests()

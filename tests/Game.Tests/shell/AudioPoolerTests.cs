@@ -2,13 +2,14 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
+using Gameplay;
 using Infrastructure;
 
 namespace Game.Tests.shell;
 
 public sealed class AudioPoolerTests
 {
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly World _world = Worlds.CreateTemporary(systems: GameSystems.Declare());
     private readonly AudioClip _menu = Clip("menu", 2f);
     private readonly AudioClip _gameplay = Clip("gameplay", 2f);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Gameplay;
 
 namespace Game.Tests.shell;
 
@@ -9,7 +10,7 @@ public sealed class PlayerInputTests
 {
     private const float Frame = 1f / 60f;
 
-    private readonly World _world = Worlds.CreateTemporary(1);
+    private readonly World _world = Worlds.CreateTemporary(1, GameSystems.Declare());
     private readonly PlayerInput _input;
 
     public PlayerInputTests()

@@ -49,14 +49,14 @@ public sealed class SettingsTests
         panel.Music._slider.Value = 0.3f;
         panel.Sounds._slider.Value = 0.6f;
         UiPointer.Click(panel.Low);
-        Assert.Equal(QualitySettings.Low, first.GetOrAddSystem<QualitySettings>().Level);
+        Assert.Equal(QualitySettings.Low, first.System<QualitySettings>().Level);
 
         var second = GameWorld.Start(folder);
         second.Steps(1);
         var pooler = EntryPoint.Instance.audioPooler;
 
         Assert.All(pooler._volumeSources, source => Assert.Equal(0.6f, source.Volume));
-        Assert.Equal(QualitySettings.Low, second.GetOrAddSystem<QualitySettings>().Level);
+        Assert.Equal(QualitySettings.Low, second.System<QualitySettings>().Level);
         // Start-up stays silent; the menu track then fades in only as far as the stored volume.
         Assert.Equal(0f, pooler._musicSource.Volume);
         second.StepUntil(() => second.Scenes.ActiveSceneName == Constants.MenuName);
@@ -109,7 +109,7 @@ public sealed class SettingsTests
     public void TheLowButtonSelectsLevelZeroAndTheHighButtonLevelOneWhateverTheLevelWas(int before, bool low, int after)
     {
         var world = Launch(Directory.CreateTempSubdirectory("merge-brigade-").FullName);
-        var quality = world.GetOrAddSystem<QualitySettings>();
+        var quality = world.System<QualitySettings>();
         quality.Level = before;
         var panel = OpenPanel();
 
@@ -135,7 +135,7 @@ public sealed class SettingsTests
 
         Assert.Single(log.Lines, line => line.StartsWith("Settings", StringComparison.Ordinal));
         Assert.All(EntryPoint.Instance.audioPooler._volumeSources, source => Assert.Equal(1f, source.Volume));
-        Assert.Equal(QualitySettings.High, world.GetOrAddSystem<QualitySettings>().Level);
+        Assert.Equal(QualitySettings.High, world.System<QualitySettings>().Level);
         var panel = OpenPanel();
         Assert.Equal(1f, panel.Music._slider.Value);
     }
@@ -160,13 +160,13 @@ public sealed class SettingsTests
         var folder = Directory.CreateTempSubdirectory("merge-brigade-").FullName;
         try
         {
-            var first = GameSettingsStore.For(Worlds.Create(folder));
+            var first = GameSettingsStore.For(Worlds.Create(folder, systems: GameSystems.Declare()));
             Assert.Null(first.WindowBounds);
             first.SetMusicVolume(0.4f);
             first.SetWindowBounds(new WindowBounds(120, 40, 400, 711));
             first.Save();
 
-            var next = GameSettingsStore.For(Worlds.Create(folder));
+            var next = GameSettingsStore.For(Worlds.Create(folder, systems: GameSystems.Declare()));
 
             Assert.Equal(new WindowBounds(120, 40, 400, 711), next.WindowBounds);
             Assert.Equal(0.4f, next.MusicVolume);
@@ -190,7 +190,7 @@ public sealed class SettingsTests
             preferences.SetString(GameSettingsStore.PreferenceKey, text);
             preferences.Save();
 
-            Assert.Null(GameSettingsStore.For(Worlds.Create(folder)).WindowBounds);
+            Assert.Null(GameSettingsStore.For(Worlds.Create(folder, systems: GameSystems.Declare())).WindowBounds);
         }
         finally
         {

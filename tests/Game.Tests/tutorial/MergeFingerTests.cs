@@ -8,7 +8,7 @@ namespace Game.Tests.Tutorials;
 
 public sealed class MergeFingerTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly World _world = Worlds.CreateTemporary(systems: GameSystems.Declare());
     private MergeFinger? _hand;
 
     private static readonly Vector3 First = new(0f, 1f, 0f);

@@ -11,7 +11,7 @@ public sealed class SceneHelpersTests : IDisposable
     // Quarter seconds add up exactly, so the waits land on whole frames.
     private const float Step = 0.25f;
 
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly World _world = Worlds.CreateTemporary(systems: GameSystems.Declare());
 
     public void Dispose() => Directory.Delete(_world.Platform.DataFolder, recursive: true);
 

@@ -7,7 +7,7 @@ namespace Game.Tests.Tutorials;
 
 public sealed class StepCaptionTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly World _world = Worlds.CreateTemporary(systems: GameSystems.Declare());
 
     public void Dispose() => Directory.Delete(_world.Platform.DataFolder, recursive: true);
 

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Gameplay;
 
 namespace Game.Tests.Widgets;
 
@@ -9,7 +10,7 @@ internal sealed class WidgetScene
 {
     public WidgetScene()
     {
-        World = Worlds.CreateTemporary(seed: 3);
+        World = Worlds.CreateTemporary(seed: 3, GameSystems.Declare());
         Canvas = UiFactory.CreateCanvas("Canvas").SceneObject;
     }
 

@@ -45,7 +45,7 @@ internal static class MenuBoard
         groundCollider.Size = new Vector3(GroundSize, 0.2f, GroundSize);
         groundCollider.Center = new Vector3(0f, -0.2f, 0f);
 
-        world.GetOrAddSystem<PointerRouter>().ScenePicker = new CameraPointer();
+        world.System<PointerRouter>().ScenePicker = new CameraPointer();
 
         var padMaterial = PadMaterial();
         var board = new SceneObject("Board");

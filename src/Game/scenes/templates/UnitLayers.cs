@@ -60,7 +60,7 @@ public static class UnitLayers
     public static void Configure(World world)
     {
         Declare(world.Layers);
-        var physics = world.GetOrAddSystem<PhysicsWorld>();
+        var physics = world.System<PhysicsWorld>();
         Only(physics, HumanAttack, Zombie);
         Only(physics, ZombieAttack, Human);
         Only(physics, HumanBullet, Zombie, Layers.Default);

@@ -20,7 +20,7 @@ internal static class TutorialStage
     {
         UnitLayers.Configure(world);
         // Fighters are dragged through the camera, looking past the one in hand, as on the menu board.
-        world.GetOrAddSystem<PointerRouter>().ScenePicker = new CameraPointer();
+        world.System<PointerRouter>().ScenePicker = new CameraPointer();
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEulerDegrees(55f, 35f, 0f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Gameplay;
 using Infrastructure;
 
 namespace Game.Tests.art.audio;
@@ -12,7 +13,7 @@ public sealed class AudioPoolerBuilderTests
     [Fact]
     public void BuildsTheMusicSourceBothPoolsAndTheCueTable()
     {
-        Worlds.CreateTemporary();
+        Worlds.CreateTemporary(systems: GameSystems.Declare());
         var pooler = AudioPoolerBuilder.Build(new SceneObject("Service root"), Library);
 
         Assert.Equal(AudioPoolerBuilder.PlacedSources, pooler._volumeSources.Distinct().Count());
@@ -30,7 +31,7 @@ public sealed class AudioPoolerBuilderTests
     [Fact]
     public void MenuMusicFadesInToFullVolumeWithinASecond()
     {
-        var world = Worlds.CreateTemporary();
+        var world = Worlds.CreateTemporary(systems: GameSystems.Declare());
         var pooler = AudioPoolerBuilder.Build(new SceneObject("Service root"), Library);
 
         pooler.PlayMenuMusic();
@@ -46,7 +47,7 @@ public sealed class AudioPoolerBuilderTests
     [Fact]
     public void ABusyBattleDropsNoPlacedCue()
     {
-        var world = Worlds.CreateTemporary();
+        var world = Worlds.CreateTemporary(systems: GameSystems.Declare());
         var pooler = AudioPoolerBuilder.Build(new SceneObject("Service root"), Library);
         // Cue and how many frames apart it repeats: a dozen fighters and zombies trading blows, rounded up.
         (SoundType Cue, int Every)[] schedule =

@@ -12,7 +12,7 @@ internal sealed class AnimatedUnit
 
     public AnimatedUnit(int seed = 1)
     {
-        World = Worlds.CreateTemporary(seed);
+        World = Worlds.CreateTemporary(seed, GameSystems.Declare());
         Model = new SceneObject("Model");
         Animator = Model.AddComponent<Animator>();
         Animator.Asset = UnitAnimations.Melee;

@@ -9,7 +9,7 @@ public sealed class MaterialChangerTests
 {
     private const float Frame = 0.02f;
 
-    private readonly World _world = Worlds.CreateTemporary(seed: 3);
+    private readonly World _world = Worlds.CreateTemporary(seed: 3, GameSystems.Declare());
     private readonly EntryPoint _root;
     private readonly Material _skin = UnitMaterials.CreateSkin();
 

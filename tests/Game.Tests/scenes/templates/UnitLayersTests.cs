@@ -39,7 +39,7 @@ public sealed class UnitLayersTests
     [MemberData(nameof(Spheres))]
     public void EachCombatLayerNoticesOnlyWhatItMayFightOrStopAt(string layerName, string[] expected)
     {
-        var world = Worlds.CreateTemporary(seed: 1);
+        var world = Worlds.CreateTemporary(seed: 1, GameSystems.Declare());
         UnitLayers.Configure(world);
         Body("human", UnitLayers.Human, new Vector3(1f, 0f, 0f));
         Body("zombie", UnitLayers.Zombie, new Vector3(-1f, 0f, 0f));

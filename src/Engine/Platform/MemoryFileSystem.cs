@@ -1,8 +1,6 @@
-using Engine.Platform;
+namespace Engine.Platform;
 
-namespace Trials;
-
-/// <summary>Files and folders held in memory, so thousands of launches take seconds, not a disk's flushes.</summary>
+/// <summary>Files and folders held in memory: a world that must write no file, and trials that launch thousands of times.</summary>
 public sealed class MemoryFileSystem : IFileSystem
 {
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
