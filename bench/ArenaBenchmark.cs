@@ -58,9 +58,9 @@ internal sealed class ArenaBenchmark : IBenchmark
     {
         var world = Worlds.CreateTemporary(seed: zombies, GameSystems.Declare());
         ArenaDirector? director = null;
-        world.Scenes.Register(SceneName, _ =>
+        world.Scenes.Register(SceneName, (built, scene) =>
         {
-            director = ArenaScene.Build();
+            director = ArenaScene.Build(built, scene);
             director._fighterLevels = [.. Enumerable.Range(1, FighterLooks.Levels).Reverse()];
             // The whole crowd is placed at once below; no stream on top of it.
             director._spawnInterval = 0f;

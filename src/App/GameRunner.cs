@@ -52,28 +52,21 @@ internal static class GameRunner
             return 1;
         }
 
+        // The one world of the program writes its log to the data folder and the terminal.
         var logPath = Path.Combine(dataFolder, LogFileName);
         using var logFile = new FileLogSink(logPath);
-        Action<string> toFile = logFile.Write;
-        Action<string> toTerminal = error.WriteLine;
-        Log.AddSink(toFile);
-        Log.AddSink(toTerminal);
-        try
+        var log = new WorldLog();
+        log.AddSink(logFile.Write);
+        log.AddSink(error.WriteLine);
+        var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks(), Version, files, GameSystems.Declare(), log);
+        using var running = world.Enter();
+        if (options.Reset)
         {
-            var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks(), Version, files, GameSystems.Declare());
-            if (options.Reset)
-            {
-                world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
-            }
-            var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Seed = options.Seed, Autoplay = options.Autoplay };
-            GameScenes.Install(world, content, settings, options.Scene ?? Constants.MenuName);
-            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options, logPath, error);
+            world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
         }
-        finally
-        {
-            Log.RemoveSink(toFile);
-            Log.RemoveSink(toTerminal);
-        }
+        var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Seed = options.Seed, Autoplay = options.Autoplay };
+        GameScenes.Install(world, content, settings, options.Scene ?? Constants.MenuName);
+        return options.Headless ? RunHeadless(world, options) : RunWindow(world, options, logPath, error);
     }
 
     private static string Version => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";

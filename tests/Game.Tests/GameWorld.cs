@@ -27,9 +27,9 @@ internal static class GameWorld
     };
 
     /// <summary>A world with the game's scenes registered and the start scene open, in a fresh data folder unless one is given.</summary>
-    public static World Start(string? dataFolder = null, int seed = 1, GameSettings? settings = null, IFileSystem? files = null)
+    public static World Start(string? dataFolder = null, int seed = 1, GameSettings? settings = null, IFileSystem? files = null, WorldLog? log = null)
     {
-        var world = dataFolder == null ? Worlds.CreateTemporary(seed, GameSystems.Declare()) : Worlds.Create(dataFolder, seed, files: files, systems: GameSystems.Declare());
+        var world = Worlds.Create(dataFolder ?? Directory.CreateTempSubdirectory("merge-brigade-").FullName, seed, files: files, systems: GameSystems.Declare(), log: log);
         GameScenes.Install(world, Content, settings ?? Settings());
         return world;
     }

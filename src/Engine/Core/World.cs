@@ -12,6 +12,11 @@ public sealed class World
     private readonly RoutineScheduler _routines = new();
     private readonly List<SceneObject> _pendingDestroy = [];
     private float _fixedAccumulator;
+    private object?[] _shared = [];
+
+    [ThreadStatic]
+    private static World? _onThread;
+    private static int _sharedKinds;
 
     /// <summary>A world running the declared systems, in their declared order, from its first frame to its last.</summary>
     public World(PlatformServices platform, WorldSystems systems, int seed = 0)
@@ -20,11 +25,14 @@ public sealed class World
         _systems = systems.CreateInOrder();
         Random = new SharedRandom(seed);
         Scenes = new SceneManager(this);
-        Current = this;
+        _onThread = this;
     }
 
-    /// <summary>The world that new scene objects join when no parent is given.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>
+    /// The world stepping, building a scene or entered on this thread, or null: what new root objects join and
+    /// what class-wide game state resolves through, so worlds on other threads never see each other.
+    /// </summary>
+    public static World? OnThread => _onThread;
 
     public Time Time { get; } = new();
     public SharedRandom Random { get; }
@@ -34,6 +42,9 @@ public sealed class World
     /// <summary>This world's physics layer names; the game names its own layers here.</summary>
     public LayerTable Layers { get; } = new();
     public PlatformServices Platform { get; }
+
+    /// <summary>This world's debug log: nothing is written anywhere unless a sink is attached.</summary>
+    public WorldLog Log => Platform.Log;
 
     /// <summary>Number of frame steps this world has run.</summary>
     public int FrameCount => Time.FrameCount;
@@ -49,8 +60,26 @@ public sealed class World
     internal void StructureChanged(SceneObject sceneObject) => ObjectChanged?.Invoke(sceneObject);
     internal RoutineScheduler Routines => _routines;
 
-    /// <summary>Makes this world the one new objects join; a host calls it when it owns more than one.</summary>
-    public void MakeCurrent() => Current = this;
+    /// <summary>Makes this the world on this thread until the scope is disposed, when the one before it comes back.</summary>
+    public WorldScope Enter()
+    {
+        var scope = new WorldScope(_onThread);
+        _onThread = this;
+        return scope;
+    }
+
+    internal static void Leave(World? previous) => _onThread = previous;
+
+    /// <summary>This world's one T, made on first use: state that code reaches class-wide, kept apart for each world.</summary>
+    public T Shared<T>() where T : class, new()
+    {
+        var index = SharedKind<T>.Index;
+        if (index >= _shared.Length)
+        {
+            Array.Resize(ref _shared, Math.Max(index + 1, _shared.Length * 2));
+        }
+        return (T)(_shared[index] ??= new T());
+    }
 
     /// <summary>The world's systems in the order every frame hook calls them.</summary>
     public IReadOnlyList<IWorldSystem> Systems => _systems;
@@ -75,7 +104,7 @@ public sealed class World
     /// <summary>Runs one frame: input, fixed steps, start, update, routines, animation, late update, end of frame.</summary>
     public void Step(float deltaTime)
     {
-        Current = this;
+        using var scope = Enter();
         Time.Advance(deltaTime);
         Input.BeginFrame();
 
@@ -136,5 +165,11 @@ public sealed class World
         {
             _systems[i].EndFrame(this);
         }
+    }
+
+    // A slot in every world's shared-state array for each kind of shared state, numbered on first use.
+    private static class SharedKind<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _sharedKinds) - 1;
     }
 }

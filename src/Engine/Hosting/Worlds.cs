@@ -34,15 +34,22 @@ public static class Worlds
         return systems;
     }
 
-    /// <summary>A world whose data lives in dataFolder, running the given systems (the engine's alone unless given); links are recorded instead of opened unless given; files is the disk unless given.</summary>
-    public static World Create(string dataFolder, int seed = 0, IExternalLinks? links = null, string version = "0.1.0", IFileSystem? files = null, WorldSystems? systems = null)
+    /// <summary>
+    /// A world whose data lives in dataFolder, running the given systems (the engine's alone unless given); links are
+    /// recorded instead of opened unless given; files is the disk unless given; log is a fresh one with no sinks unless given.
+    /// </summary>
+    public static World Create(string dataFolder, int seed = 0, IExternalLinks? links = null, string version = "0.1.0", IFileSystem? files = null, WorldSystems? systems = null, WorldLog? log = null)
     {
         var platform = new PlatformServices(
             dataFolder,
-            new PreferenceStore(dataFolder, files),
+            new PreferenceStore(dataFolder, files, log: log),
             new ApplicationInfo(ApplicationIdentifier, version, RuntimePlatform.Desktop, links ?? new RecordedLinks()));
         return new World(platform, systems ?? EngineSystems(), seed);
     }
+
+    /// <summary>A world that writes no file: its preferences are kept in memory, and it has no data folder and no log sink.</summary>
+    public static World CreateSimulated(int seed = 0, WorldSystems? systems = null) =>
+        Create("", seed, files: new MemoryFileSystem(), systems: systems);
 
     /// <summary>A world in a new empty temporary folder, for tests and benchmarks.</summary>
     public static World CreateTemporary(int seed = 0, WorldSystems? systems = null) =>

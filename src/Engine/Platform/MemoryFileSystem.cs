@@ -56,9 +56,10 @@ public sealed class MemoryFileSystem : IFileSystem
 
     private void RequireFolderOf(string path) => RequireFolder(Path.GetDirectoryName(path)!);
 
+    // The empty folder is the root, which is always there.
     private void RequireFolder(string folder)
     {
-        if (!_folders.Contains(folder))
+        if (folder.Length > 0 && !_folders.Contains(folder))
         {
             throw new DirectoryNotFoundException($"Could not find a part of the path '{folder}'.");
         }

@@ -13,9 +13,6 @@ public sealed class Camera : Component
     private ViewKey _viewKey;
     private Frustum _viewFrustum;
 
-    /// <summary>The enabled camera with the highest depth in the current world, or null.</summary>
-    public static Camera? Main => World.Current?.GetSystem<RenderRegistry>()?.MainCamera;
-
     /// <summary>Vertical field of view in degrees, between 1 and 179.</summary>
     public float FieldOfView
     {

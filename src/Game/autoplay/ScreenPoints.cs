@@ -27,9 +27,9 @@ public sealed class ScreenPoints
     }
 
     /// <summary>Where a world point shows through the main camera; zero without one.</summary>
-    public static Vector2 Of(Vector3 worldPoint)
+    public Vector2 Of(Vector3 worldPoint)
     {
-        var camera = Camera.Main;
+        var camera = _world.System<RenderRegistry>().MainCamera;
         if (camera == null)
         {
             return Vector2.Zero;

@@ -93,7 +93,7 @@ public sealed class WorldPlayView : IPlayView
 
     public Vector2? OnScreen(Vector3 point)
     {
-        var camera = Camera.Main;
+        var camera = _world.System<RenderRegistry>().MainCamera;
         if (camera == null)
         {
             return null;

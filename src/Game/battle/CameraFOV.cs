@@ -14,8 +14,12 @@ public sealed class CameraFOV : Component
     internal Camera _camera = null!;
     internal float _horizontalFoV = 90f;
 
-    /// <summary>The current scene's camera transform; none until a camera has started.</summary>
-    public static Transform? InstanceTransform { get; internal set; }
+    /// <summary>The current scene's camera transform; none until a camera has started, and outside any world.</summary>
+    public static Transform? InstanceTransform
+    {
+        get => ClassWide.Peek<Current>()?.Transform;
+        internal set => ClassWide.Of<Current>().Transform = value;
+    }
 
     private Vector2 _screen;
 
@@ -45,5 +49,10 @@ public sealed class CameraFOV : Component
         var half = horizontalDegrees * 0.5f * 0.017453292f;
         var x = MathF.Tan(half) * height / width;
         return (MathF.Atan(x) + MathF.Atan(x)) * 57.29578f;
+    }
+
+    private sealed class Current
+    {
+        public Transform? Transform;
     }
 }

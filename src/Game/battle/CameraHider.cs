@@ -10,8 +10,12 @@ public sealed class CameraHider : Component
     public const string DefaultLayer = "Default";
     public const string RoofLayer = "Roof";
 
-    /// <summary>The leader's character controller; none until a fighter becomes leader.</summary>
-    public static CharacterController? player { get; set; }
+    /// <summary>The leader's character controller; none until a fighter becomes leader, and outside any world.</summary>
+    public static CharacterController? player
+    {
+        get => ClassWide.Peek<Leader>()?.Controller;
+        set => ClassWide.Of<Leader>().Controller = value;
+    }
 
     internal float _transparencyDistance = 5f;
     internal Material _transparentMaterial = null!;
@@ -79,5 +83,10 @@ public sealed class CameraHider : Component
         }
         renderer.SharedMaterial = material;
         currentObject.Layer = currentObject.World.Layers.NameToLayer(layer);
+    }
+
+    private sealed class Leader
+    {
+        public CharacterController? Controller;
     }
 }

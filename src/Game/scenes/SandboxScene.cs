@@ -29,15 +29,15 @@ internal static class SandboxScene
 
     private static readonly Mesh Head = new MeshBuilder().AddSphere(Vector3.Zero, 0.5f, slices: 6, stacks: 4).Build("Sandbox Head");
 
-    public static SandboxRefs Build()
+    public static SandboxRefs Build(World world, Scene scene)
     {
-        var refs = new SceneObject("Sandbox").AddComponent<SandboxRefs>();
+        var refs = new SceneObject("Sandbox", scene).AddComponent<SandboxRefs>();
         BuildView(refs);
         BuildGround(refs);
         BuildFigures(refs);
         SandboxHud.Build(refs);
         BuildPad(refs);
-        StaticObstacles.Bake(refs.Camera.World, new NavBakeSettings
+        StaticObstacles.Bake(world, new NavBakeSettings
         {
             Min = new Vector2(-8f, -4f),
             Max = new Vector2(8f, 10f),

@@ -78,11 +78,11 @@ public sealed class GameSettingsStore : IWorldSystem
         }
         catch (IOException e)
         {
-            Log.Line($"Settings could not be written to {_preferences.FilePath}: {e.Message}");
+            _preferences.Log.Line($"Settings could not be written to {_preferences.FilePath}: {e.Message}");
         }
         catch (UnauthorizedAccessException e)
         {
-            Log.Line($"Settings could not be written to {_preferences.FilePath}: {e.Message}");
+            _preferences.Log.Line($"Settings could not be written to {_preferences.FilePath}: {e.Message}");
         }
     }
 
@@ -119,7 +119,7 @@ public sealed class GameSettingsStore : IWorldSystem
         }
         if (stored == null)
         {
-            Log.Line("Settings: the stored settings could not be read; using the defaults.");
+            preferences.Log.Line("Settings: the stored settings could not be read; using the defaults.");
             return new StoredSettings();
         }
         var defaults = new StoredSettings();

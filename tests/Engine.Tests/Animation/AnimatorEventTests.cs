@@ -147,8 +147,8 @@ public sealed class AnimatorEventTests
     {
         var asset = new AnimatorAsset("Lonely");
         asset.AddLayer("Base").AddState("Loop", new AnimationClip("Loop", 0.5f, loop: true, new AnimationEvent(0.25f, "Footstep")));
-        using var log = Log.Capture();
         var fixture = new AnimatorFixture(asset);
+        using var log = fixture.World.Log.Capture();
 
         fixture.Run(2f);
 

@@ -1,5 +1,4 @@
 using Engine.Animation;
-using Engine.Core;
 
 namespace Engine.Tests.Animation;
 
@@ -140,7 +139,7 @@ public sealed class AnimatorPlaybackTests
     public void ParametersTheAssetLacksAreLoggedAndIgnored()
     {
         var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
-        using var log = Log.Capture();
+        using var log = fixture.World.Log.Capture();
 
         fixture.Animator.SetFloat("Jump", 1f);
         fixture.Animator.SetTrigger("Speed");

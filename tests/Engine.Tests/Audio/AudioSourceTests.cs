@@ -117,7 +117,7 @@ public sealed class AudioSourceTests
         source.SceneObject.SetActive(false);
         Assert.False(source.IsPlaying);
 
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
         source.PlayOneShot(TestClips.Constant(1f));
         world.Step(0.01f);
         Assert.False(source.IsPlaying);

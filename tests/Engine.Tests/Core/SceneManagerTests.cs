@@ -11,8 +11,8 @@ public sealed class SceneManagerTests
     public void AsyncLoadCompletesOnALaterFrameAndKeepsSurvivors()
     {
         var world = Worlds.CreateTemporary();
-        world.Scenes.Register("First", scene => { _ = new SceneObject("first thing"); });
-        world.Scenes.Register("Second", scene => { _ = new SceneObject("second thing"); });
+        world.Scenes.Register("First", (_, scene) => Thing("first thing", scene));
+        world.Scenes.Register("Second", (_, scene) => Thing("second thing", scene));
         world.Scenes.LoadNow("First");
         var keeper = new SceneObject("keeper");
         keeper.KeepAcrossScenes();
@@ -39,4 +39,6 @@ public sealed class SceneManagerTests
         var error = Assert.Throws<ArgumentException>(() => world.Scenes.LoadAsync("Nowhere"));
         Assert.Contains("Nowhere", error.Message);
     }
+
+    private static void Thing(string name, Scene scene) => Assert.Same(scene, new SceneObject(name, scene).Scene);
 }

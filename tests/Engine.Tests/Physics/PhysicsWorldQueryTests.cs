@@ -144,16 +144,16 @@ public sealed class PhysicsWorldQueryTests
     }
 
     [Fact]
-    public void StaticEntryPointsUseTheCurrentWorld()
+    public void EachWorldQueriesOnlyItsOwnColliders()
     {
         var scene = Corridor();
+        var empty = new PhysicsScene();
+        empty.Run();
         var results = new List<Collider>();
 
-        Assert.True(Engine.Physics.Physics.Raycast(Origin, Vector3.UnitZ, 100f, scene.Mask("Human"), out var hit));
-        Engine.Physics.Physics.OverlapSphere(new Vector3(0f, 1f, 5f), 1f, LayerMask.Everything, results);
-
+        Assert.True(scene.Physics.Raycast(Origin, Vector3.UnitZ, 100f, scene.Mask("Human"), out var hit));
         Assert.Equal("human", hit.Collider.SceneObject.Name);
-        Assert.Equal("human", Assert.Single(results).SceneObject.Name);
-        Assert.Same(scene.Physics, Engine.Physics.Physics.World);
+        Assert.False(empty.Physics.Raycast(Origin, Vector3.UnitZ, 100f, LayerMask.Everything, out _));
+        Assert.Equal(0, empty.Physics.OverlapSphere(new Vector3(0f, 1f, 5f), 1f, LayerMask.Everything, results));
     }
 }

@@ -99,9 +99,11 @@ public sealed class CameraTests
         var high = new SceneObject("high").AddComponent<Camera>();
         high.Depth = 5f;
 
-        Assert.Same(high, Camera.Main);
+        var cameras = _world.System<RenderRegistry>();
+
+        Assert.Same(high, cameras.MainCamera);
         high.Enabled = false;
-        Assert.Same(low, Camera.Main);
+        Assert.Same(low, cameras.MainCamera);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual)

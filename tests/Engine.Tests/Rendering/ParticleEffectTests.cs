@@ -80,7 +80,7 @@ public sealed class ParticleEffectTests
     public void EffectsDoNotDrawFromTheGamesSharedRandomGenerator()
     {
         var reference = Worlds.CreateTemporary(seed: 3).Random.Range(0, 1_000_000);
-        _world.MakeCurrent();
+        using var entered = _world.Enter();
 
         NewEffect(Sparks with { Spread = 180f, SpeedMin = 1f }, Vector3.Zero).Play();
 

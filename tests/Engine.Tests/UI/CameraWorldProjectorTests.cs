@@ -22,7 +22,7 @@ public sealed class CameraWorldProjectorTests
         new SceneObject("Camera").AddComponent<Camera>().FieldOfView = 90f;
         var projector = world.System<PointerRouter>().WorldProjector!;
 
-        var placed = projector.TryProject(new Vector3(x, y, z), out var pixel, out var pixelsPerUnit);
+        var placed = projector.TryProject(world, new Vector3(x, y, z), out var pixel, out var pixelsPerUnit);
 
         Assert.Equal(visible, placed);
         if (visible)
@@ -39,6 +39,6 @@ public sealed class CameraWorldProjectorTests
         var world = Worlds.CreateTemporary();
         var projector = world.System<PointerRouter>().WorldProjector!;
 
-        Assert.False(projector.TryProject(Vector3.UnitZ, out _, out _));
+        Assert.False(projector.TryProject(world, Vector3.UnitZ, out _, out _));
     }
 }

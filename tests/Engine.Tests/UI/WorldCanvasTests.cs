@@ -9,7 +9,7 @@ public sealed class WorldCanvasTests
     /// <summary>A flat camera: world x and y map straight to pixels around a centre, one unit being a fixed number of pixels.</summary>
     private sealed class FlatProjector : IWorldProjector
     {
-        public bool TryProject(Vector3 worldPoint, out Vector2 screenPixel, out float pixelsPerWorldUnit)
+        public bool TryProject(World world, Vector3 worldPoint, out Vector2 screenPixel, out float pixelsPerWorldUnit)
         {
             // Farther along z looks smaller; behind the camera (z < 0) is not drawn.
             pixelsPerWorldUnit = worldPoint.Z > 0f ? 100f / worldPoint.Z : 0f;

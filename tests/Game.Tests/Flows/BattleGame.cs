@@ -1,5 +1,4 @@
 using System.Numerics;
-using ADS;
 using Engine.Core;
 using Engine.Platform;
 using Engine.UI;
@@ -12,14 +11,19 @@ namespace Game.Tests.Flows;
 internal sealed class BattleGame : IDisposable
 {
     private readonly string _folder;
+    private readonly LogCapture _log;
 
-    private BattleGame(string folder, World world)
+    private BattleGame(string folder, World world, LogCapture log)
     {
         _folder = folder;
         World = world;
+        _log = log;
     }
 
     public World World { get; }
+
+    /// <summary>Every line the game logged since it started.</summary>
+    public IReadOnlyList<string> Logged => _log.Lines;
 
     public GameplayRunner Runner => Find<GameplayRunner>();
 
@@ -37,12 +41,11 @@ internal sealed class BattleGame : IDisposable
 
     public static BattleGame Start(Progress record, int seed = 1)
     {
-        MenuRunner.ResetRateCounter();
-        AdController.ResetInterstitialCounter();
         var folder = Directory.CreateTempSubdirectory("merge-brigade-battle-").FullName;
-        var world = Engine.Hosting.Worlds.Create(folder, seed, systems: GameSystems.Declare());
+        var log = new WorldLog();
+        var world = Engine.Hosting.Worlds.Create(folder, seed, systems: GameSystems.Declare(), log: log);
+        var game = new BattleGame(folder, world, log.Capture());
         BattleLaunch.Install(world, GameWorld.Content, record, GameWorld.Settings());
-        var game = new BattleGame(folder, world);
         world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.GameplayName && game.RunnerStarted());
         world.Steps(2);
         return game;
@@ -50,8 +53,7 @@ internal sealed class BattleGame : IDisposable
 
     public void Dispose()
     {
-        MenuRunner.ResetRateCounter();
-        AdController.ResetInterstitialCounter();
+        _log.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -5,19 +5,15 @@ using Sdk.Ads;
 
 namespace Game.Tests.Ads;
 
-public sealed class AdControllerTests : IDisposable
+public sealed class AdControllerTests
 {
-    public AdControllerTests() => AdController.ResetInterstitialCounter();
-
-    public void Dispose() => AdController.ResetInterstitialCounter();
-
     [Theory]
     [InlineData(RuntimePlatform.Desktop, "Interstitial_Android", "Rewarded_Android")]
     [InlineData(RuntimePlatform.IPhonePlayer, "Interstitial_iOS", "Rewarded_iOS")]
     public void CreationLoadsBothPlacementsOfThePlatform(RuntimePlatform platform, string interstitial, string rewarded)
     {
         var world = AdsScene.CreateWorld(platform);
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
 
         AdsScene.StartController(world);
 
@@ -76,7 +72,7 @@ public sealed class AdControllerTests : IDisposable
         var world = AdsScene.CreateWorld();
         var controller = AdsScene.StartController(world);
         var service = AdService.For(world);
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
         var rewards = 0;
 
         controller.ShowRewarded(() =>
@@ -103,7 +99,7 @@ public sealed class AdControllerTests : IDisposable
         var controller = AdsScene.StartController(world);
         var service = AdService.For(world);
         ((HeadlessAdPresenter)service.Presenter).Outcome = outcome;
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
         var rewarded = false;
 
         controller.ShowRewarded(() => rewarded = true);
@@ -124,7 +120,7 @@ public sealed class AdControllerTests : IDisposable
         AdsScene.StartController(world);
         var rewardedAd = new Rewarded();
         AdsScene.Run(world, 1f);
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
         var rewarded = false;
         rewardedAd.OnShown = () => rewarded = true;
 
@@ -156,7 +152,7 @@ public sealed class AdControllerTests : IDisposable
         var service = AdService.For(world);
         service.SetNoFill("Interstitial_Android");
         service.SetNoFill("Rewarded_Android");
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
         var controller = AdsScene.StartController(world);
         var rewarded = false;
 
@@ -187,7 +183,7 @@ public sealed class AdControllerTests : IDisposable
         AdsScene.StartController(world);
         var interstitial = new Interstitial { NoADS = true };
         AdsScene.Run(world, 1f);
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
 
         interstitial.ShowAd();
         AdsScene.Run(world, 1f);

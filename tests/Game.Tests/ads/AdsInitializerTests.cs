@@ -14,7 +14,7 @@ public sealed class AdsInitializerTests
     {
         var world = AdsScene.CreateWorld(platform);
         var initializer = AdsScene.CreateInitializer(testMode: true);
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
         var announced = 0;
         initializer.InitializeAds();
         initializer.OnInitialized += () =>
@@ -60,7 +60,7 @@ public sealed class AdsInitializerTests
         var world = AdsScene.CreateWorld();
         AdService.For(world).FailStart = serviceFails;
         var initializer = AdsScene.CreateInitializer(androidGameId: gameId);
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
         var announced = false;
 
         initializer.InitializeAds();

@@ -27,6 +27,9 @@ internal sealed class BattleGame : IDisposable
 
     public World World => _menu.World;
 
+    /// <summary>Every line the game logged since it started.</summary>
+    public IReadOnlyList<string> Logged => _menu.Logged;
+
     public BattleScene Scene { get; }
 
     public GameplayRunner Runner => Scene.Runner;
@@ -68,13 +71,13 @@ internal sealed class BattleGame : IDisposable
         root.levels = [.. Enumerable.Range(1, levels > 0 ? levels : (int)level).Select(n => Definition(template, (uint)n))];
 
         BattleScene? scene = null;
-        world.Scenes.Register(Constants.GameplayName, _ =>
+        world.Scenes.Register(Constants.GameplayName, (built, into) =>
         {
             if (seed is { } value)
             {
-                world.Random.Seed(value);
+                built.Random.Seed(value);
             }
-            scene = BattleScene.Build(maps, softPoints, hardPoints);
+            scene = BattleScene.Build(built, into, maps, softPoints, hardPoints);
         });
         menu.Runner.LoadGameplay();
         world.StepUntil(() => scene is { Runner.Started: true });

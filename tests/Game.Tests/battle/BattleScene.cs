@@ -65,12 +65,12 @@ internal sealed class BattleScene
 
     public static Vector3 HardPoint(int index) => new(-4f + (8f * index), 0f, -8f);
 
-    /// <summary>Builds the scene in the current world; every layout stands on the same spot, as only one survives the start.</summary>
-    public static BattleScene Build(int maps, int softPoints, int hardPoints)
+    /// <summary>Builds the scene into the world; every layout stands on the same spot, as only one survives the start.</summary>
+    public static BattleScene Build(World world, Scene into, int maps, int softPoints, int hardPoints)
     {
-        SetLayers(World.Current!.System<PhysicsWorld>());
+        SetLayers(world.System<PhysicsWorld>());
 
-        var cameraObject = new SceneObject("Main Camera");
+        var cameraObject = new SceneObject("Main Camera", into);
         cameraObject.Transform.Position = new Vector3(0f, 14f, -10f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, 3f));
         var camera = cameraObject.AddComponent<Camera>();

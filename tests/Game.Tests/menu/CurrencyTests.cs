@@ -6,12 +6,8 @@ using Sdk.Ads;
 
 namespace Game.Tests.Menu;
 
-public sealed class CurrencyTests : IDisposable
+public sealed class CurrencyTests
 {
-    public CurrencyTests() => AdController.ResetInterstitialCounter();
-
-    public void Dispose() => AdController.ResetInterstitialCounter();
-
     /// <summary>Writes every notification of the counter in the order it fired.</summary>
     private static List<string> Record(CurrencyCounter counter)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ADS;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
@@ -13,14 +12,19 @@ namespace Game.Tests.Menu;
 internal sealed class MenuGame : IDisposable
 {
     private readonly string _folder;
+    private readonly LogCapture _log;
 
-    private MenuGame(string folder, World world)
+    private MenuGame(string folder, World world, LogCapture log)
     {
         _folder = folder;
         World = world;
+        _log = log;
     }
 
     public World World { get; }
+
+    /// <summary>Every line the game logged since it started.</summary>
+    public IReadOnlyList<string> Logged => _log.Lines;
 
     public MenuRunner Runner => Find<MenuRunner>();
 
@@ -36,14 +40,13 @@ internal sealed class MenuGame : IDisposable
     /// <summary>Starts the game with this text stored as the record, as a hand edit or damage may leave it.</summary>
     public static MenuGame StartStored(string? storedText, GameSettings? settings = null)
     {
-        MenuRunner.ResetRateCounter();
-        AdController.ResetInterstitialCounter();
         var folder = Directory.CreateTempSubdirectory("merge-brigade-menu-").FullName;
         if (storedText != null)
         {
             Store(folder, storedText);
         }
-        var game = new MenuGame(folder, GameWorld.Start(folder, settings: settings));
+        var log = new WorldLog();
+        var game = new MenuGame(folder, GameWorld.Start(folder, settings: settings, log: log), log.Capture());
         game.WaitForMenu();
         return game;
     }
@@ -58,8 +61,7 @@ internal sealed class MenuGame : IDisposable
 
     public void Dispose()
     {
-        MenuRunner.ResetRateCounter();
-        AdController.ResetInterstitialCounter();
+        _log.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -120,13 +122,13 @@ internal sealed class MenuGame : IDisposable
     }
 
     /// <summary>Where a world point shows on the screen.</summary>
-    public static Vector2 OnScreen(Vector3 world)
+    public Vector2 OnScreen(Vector3 point3)
     {
-        var point = Camera.Main!.WorldToScreenPoint(world);
+        var point = World.System<RenderRegistry>().MainCamera!.WorldToScreenPoint(point3);
         return new Vector2(point.X, point.Y);
     }
 
-    public static Vector2 SlotOnScreen(UnitSpawner slot) => OnScreen(slot.Transform.Position);
+    public Vector2 SlotOnScreen(UnitSpawner slot) => OnScreen(slot.Transform.Position);
 
     /// <summary>Presses on the fighter of a slot, drags through the given points, holds there, and releases at the last.</summary>
     public void Drag(UnitSpawner from, params Vector2[] path)

@@ -37,7 +37,7 @@ public sealed class AnalyticsSenderTests
     [Fact]
     public void StartUpReturnsAtOnceAndReportsLoadedOnALaterFrame()
     {
-        using var log = Log.Capture();
+        using var log = _world.Log.Capture();
 
         _ = new AnalyticsSender();
         Assert.Empty(log.Lines);
@@ -54,7 +54,7 @@ public sealed class AnalyticsSenderTests
     {
         _service.FailStart = failStart;
         _service.FailConsentCheck = failConsent;
-        using var log = Log.Capture();
+        using var log = _world.Log.Capture();
 
         _ = new AnalyticsSender();
         Frames(5);
@@ -91,7 +91,7 @@ public sealed class AnalyticsSenderTests
         _service.DataFolder = Path.Combine(blocker, "analytics");
         var sender = new AnalyticsSender();
         Frames(3);
-        using var log = Log.Capture();
+        using var log = _world.Log.Capture();
 
         sender.SendCounterEvent("completeLevel", "level", 7);
 
@@ -106,7 +106,7 @@ public sealed class AnalyticsSenderTests
         _service.FailStart = true;
         var sender = new AnalyticsSender();
         Frames(3);
-        using var log = Log.Capture();
+        using var log = _world.Log.Capture();
 
         sender.SendEvent("tutorialMelee");
 

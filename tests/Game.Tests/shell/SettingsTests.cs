@@ -32,9 +32,9 @@ public sealed class SettingsTests
     }
 
     /// <summary>Starts the game and waits for the menu, once the loading screen no longer takes the pointer.</summary>
-    private static World Launch(string folder)
+    private static World Launch(string folder, WorldLog? log = null)
     {
-        var world = GameWorld.Start(folder);
+        var world = GameWorld.Start(folder, log: log);
         world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.MenuName);
         world.Steps(1);
         return world;
@@ -129,11 +129,12 @@ public sealed class SettingsTests
         var preferences = new PreferenceStore(folder);
         preferences.SetString(GameSettingsStore.PreferenceKey, text);
         preferences.Save();
-        using var log = Log.Capture();
+        var log = new WorldLog();
+        using var lines = log.Capture();
 
-        var world = Launch(folder);
+        var world = Launch(folder, log);
 
-        Assert.Single(log.Lines, line => line.StartsWith("Settings", StringComparison.Ordinal));
+        Assert.Single(lines.Lines, line => line.StartsWith("Settings", StringComparison.Ordinal));
         Assert.All(EntryPoint.Instance.audioPooler._volumeSources, source => Assert.Equal(1f, source.Volume));
         Assert.Equal(QualitySettings.High, world.System<QualitySettings>().Level);
         var panel = OpenPanel();
