@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Data;
-using Engine.Core;
 using Engine.Hosting;
 using Gameplay;
 
@@ -25,14 +24,19 @@ internal sealed class ArenaBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var (warmWorld, _) = Build(300);
-        for (var frame = 0; frame < JitWarmFrames; frame++)
+        var (warm, _) = Build(300);
+        using (warm)
         {
-            warmWorld.Step(Frame);
+            for (var frame = 0; frame < JitWarmFrames; frame++)
+            {
+                warm.World.Step(Frame);
+            }
         }
         foreach (var zombies in new[] { 100, 500, 1000, 2000 })
         {
-            var (world, director) = Build(zombies);
+            var (arena, director) = Build(zombies);
+            using var ended = arena;
+            var world = arena.World;
             var times = new double[MeasuredFrames];
             for (var frame = 0; frame < WarmFrames; frame++)
             {
@@ -54,9 +58,10 @@ internal sealed class ArenaBenchmark : IBenchmark
         }
     }
 
-    private static (World World, ArenaDirector Director) Build(int zombies)
+    private static (WorldFixture Arena, ArenaDirector Director) Build(int zombies)
     {
-        var world = Worlds.CreateTemporary(seed: zombies, GameSystems.Declare());
+        var arena = WorldFixture.Simulated(seed: zombies, GameSystems.Declare());
+        var world = arena.World;
         ArenaDirector? director = null;
         world.Scenes.Register(SceneName, (built, scene) =>
         {
@@ -78,6 +83,6 @@ internal sealed class ArenaBenchmark : IBenchmark
             var position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
             director.SpawnZombie((i % ZombieLooks.Kinds) + 1, Vector3.Clamp(position, new Vector3(1f - ArenaStage.HalfSize), new Vector3(ArenaStage.HalfSize - 1f)) with { Y = 0f });
         }
-        return (world, director);
+        return (arena, director);
     }
 }

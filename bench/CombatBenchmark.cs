@@ -35,7 +35,8 @@ internal sealed class CombatBenchmark : IBenchmark
 
     private static (double MsPerFrame, int Blows) Measure(int perSide)
     {
-        var world = Worlds.CreateTemporary(seed: 42);
+        using var worldFixture = WorldFixture.Simulated(seed: 42);
+        var world = worldFixture.World;
         ServiceRoot(world);
         const int human = UnitLayers.Human;
         const int zombie = UnitLayers.Zombie;

@@ -22,7 +22,8 @@ internal sealed class MapsBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var world = Worlds.CreateTemporary(seed: 1);
+        using var worldFixture = WorldFixture.Simulated(seed: 1);
+        var world = worldFixture.World;
         UnitLayers.Configure(world);
         var canvas = UiFactory.CreateCanvas("Bars");
         var maps = BattleMaps.Build(world);

@@ -30,7 +30,8 @@ internal sealed class MenuBenchmark : IBenchmark
             tutorialProgress = { tutorialCompleted = true },
         }));
         store.Save();
-        var world = Worlds.Create(folder, seed: 1, systems: GameSystems.Declare());
+        using var game = WorldFixture.InFolder(folder, seed: 1, GameSystems.Declare());
+        var world = game.World;
         GameScenes.Install(world, content);
         var loader = Stopwatch.StartNew();
         while (world.Scenes.ActiveSceneName != Constants.MenuName)
@@ -57,6 +58,8 @@ internal sealed class MenuBenchmark : IBenchmark
             world.Input.SetPointer(Vector2.Lerp(from, to, t), phase != 119);
         });
         output.WriteLine($"menu fighters=12 start_to_menu_ms={loader.Elapsed.TotalMilliseconds:F1} scene_build_ms={build.Elapsed.TotalMilliseconds:F2} idle_ms_per_frame={idle:F3} drag_ms_per_frame={dragging:F3}");
+        // The world ends before its folder goes, so nothing it does on the way out lands in a removed folder.
+        game.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 

@@ -38,7 +38,8 @@ internal sealed class MovementBenchmark : IBenchmark
 
     private static (double SpawnMicroseconds, double MsPerFrame) Measure(int perSide)
     {
-        var world = Worlds.CreateTemporary(seed: 42);
+        using var worldFixture = WorldFixture.Simulated(seed: 42);
+        var world = worldFixture.World;
         var root = ServiceRoot(world);
         UnitLayers.Configure(world);
         var fighters = new SceneObject("Fighters").AddComponent<GameplayHumansSpawner>();

@@ -65,7 +65,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     private static Scene CreateCrowd(int count, float field, bool withSolids)
     {
-        var scene = new Scene(Worlds.CreateTemporary(seed: count), field, count);
+        var scene = new Scene(WorldFixture.Simulated(seed: count), field, count);
         var random = new Random(count);
         for (var i = 0; i < count; i++)
         {
@@ -86,8 +86,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
     /// <summary>Zombies are capsules moved by their agents (no rigidbody); fighters walk with character controllers on a ground box.</summary>
     private static Scene CreateBattle(int zombies)
     {
-        var world = Worlds.CreateTemporary(seed: zombies);
-        var scene = new Scene(world, BattleField, zombies + Fighters);
+        var scene = new Scene(WorldFixture.Simulated(seed: zombies), BattleField, zombies + Fighters);
+        var world = scene.World;
         var physics = scene.Physics;
         const int human = UnitLayers.Human;
         const int zombie = UnitLayers.Zombie;
@@ -126,8 +126,10 @@ internal sealed class PhysicsBenchmark : IBenchmark
         return scene;
     }
 
+    /// <summary>Steps the scene and ends it.</summary>
     private static Result Measure(Scene scene)
     {
+        using var ended = scene;
         var times = new double[MeasuredSteps];
         long bytes = 0;
         for (var step = 0; step < WarmUpSteps + MeasuredSteps; step++)
@@ -165,14 +167,17 @@ internal sealed class PhysicsBenchmark : IBenchmark
     }
 
     /// <summary>The wandering crowd: bodies, their headings, and their triggers.</summary>
-    private sealed class Scene
+    private sealed class Scene : IDisposable
     {
+        private readonly WorldFixture _fixture;
         private readonly List<Transform> _bodies;
         private readonly List<Vector3> _headings;
         private readonly float _field;
 
-        public Scene(World world, float field, int capacity)
+        public Scene(WorldFixture fixture, float field, int capacity)
         {
+            _fixture = fixture;
+            var world = fixture.World;
             World = world;
             UnitLayers.Declare(world.Layers);
             Physics = world.System<PhysicsWorld>();
@@ -182,6 +187,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
         }
 
         public World World { get; }
+
+        public void Dispose() => _fixture.Dispose();
         public PhysicsWorld Physics { get; }
         public List<Collider> Triggers { get; } = [];
         public List<CharacterController> Controllers { get; } = [];

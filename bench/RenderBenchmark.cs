@@ -22,7 +22,8 @@ internal sealed class RenderBenchmark : IBenchmark
         {
             foreach (var level in new[] { QualitySettings.High, QualitySettings.Low })
             {
-                var world = Worlds.CreateTemporary(seed: 1);
+                using var worldFixture = WorldFixture.Simulated(seed: 1);
+                var world = worldFixture.World;
                 world.System<QualitySettings>().Level = level;
                 var camera = RenderDemoScene.Build(units);
                 window.WarmUp(world);

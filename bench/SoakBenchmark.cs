@@ -38,7 +38,8 @@ internal sealed class SoakBenchmark : IBenchmark
         }
         try
         {
-            var world = Worlds.Create(folder, seed: 1, systems: GameSystems.Declare());
+            using var soak = WorldFixture.InFolder(folder, seed: 1, GameSystems.Declare());
+            var world = soak.World;
             world.Log.AddSink(OnLine);
             GameScenes.Install(world, content, new GameSettings { Ads = AdsMode.On, Autoplay = true });
             var rules = new ProgressRules(content, MenuBoard.SlotCount);

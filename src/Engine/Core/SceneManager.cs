@@ -70,6 +70,16 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>Destroys every object of the shown scene and of the survivors at once: the world is ending.</summary>
+    internal void DestroyAll()
+    {
+        _requests.Clear();
+        foreach (var root in ActiveScene.Roots.Concat(Survivors.Roots).ToArray())
+        {
+            root.DestroyNow();
+        }
+    }
+
     private void Replace(string name, Action<World, Scene> builder)
     {
         // Builders and the objects they wake may reach class-wide state: it is this world's while they run.

@@ -25,7 +25,6 @@ public sealed class World
         _systems = systems.CreateInOrder();
         Random = new SharedRandom(seed);
         Scenes = new SceneManager(this);
-        _onThread = this;
     }
 
     /// <summary>
@@ -45,6 +44,9 @@ public sealed class World
 
     /// <summary>This world's debug log: nothing is written anywhere unless a sink is attached.</summary>
     public WorldLog Log => Platform.Log;
+
+    /// <summary>True once End has run: the world steps no more.</summary>
+    public bool IsEnded { get; private set; }
 
     /// <summary>Number of frame steps this world has run.</summary>
     public int FrameCount => Time.FrameCount;
@@ -104,6 +106,7 @@ public sealed class World
     /// <summary>Runs one frame: input, fixed steps, start, update, routines, animation, late update, end of frame.</summary>
     public void Step(float deltaTime)
     {
+        ObjectDisposedException.ThrowIf(IsEnded, this);
         using var scope = Enter();
         Time.Advance(deltaTime);
         Input.BeginFrame();
@@ -142,6 +145,31 @@ public sealed class World
 
         _components.LateUpdate();
         EndFrame();
+    }
+
+    /// <summary>
+    /// Ends the world: every object of its scenes is destroyed (their OnDisable and OnDestroy run, so handlers they
+    /// added elsewhere are taken back), each system is told, and its own handlers, shared state and log sinks are let go.
+    /// </summary>
+    public void End()
+    {
+        if (IsEnded)
+        {
+            return;
+        }
+        using var scope = Enter();
+        Scenes.DestroyAll();
+        _pendingDestroy.Clear();
+        _components.DestroyPendingComponents();
+        _components.Compact();
+        foreach (var system in _systems)
+        {
+            system.End(this);
+        }
+        ObjectChanged = null;
+        Array.Clear(_shared);
+        Log.Clear();
+        IsEnded = true;
     }
 
     internal void QueueDestroy(SceneObject sceneObject) => _pendingDestroy.Add(sceneObject);

@@ -50,8 +50,4 @@ public static class Worlds
     /// <summary>A world that writes no file: its preferences are kept in memory, and it has no data folder and no log sink.</summary>
     public static World CreateSimulated(int seed = 0, WorldSystems? systems = null) =>
         Create("", seed, files: new MemoryFileSystem(), systems: systems);
-
-    /// <summary>A world in a new empty temporary folder, for tests and benchmarks.</summary>
-    public static World CreateTemporary(int seed = 0, WorldSystems? systems = null) =>
-        Create(Directory.CreateTempSubdirectory("merge-brigade-").FullName, seed, systems: systems);
 }

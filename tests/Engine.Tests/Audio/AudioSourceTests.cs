@@ -4,11 +4,15 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Audio;
 
-public sealed class AudioSourceTests
+public sealed class AudioSourceTests : IDisposable
 {
-    private static (World World, AudioSource Source) MakeSource(IAudioDevice? device = null)
+    private readonly WorldFixture _fixture = WorldFixture.Simulated();
+
+    public void Dispose() => _fixture.Dispose();
+
+    private (World World, AudioSource Source) MakeSource(IAudioDevice? device = null)
     {
-        var world = Worlds.CreateTemporary();
+        var world = _fixture.World;
         if (device != null)
         {
             world.System<AudioSystem>().Device = device;

@@ -10,7 +10,8 @@ public sealed class SceneManagerTests
     [Fact]
     public void AsyncLoadCompletesOnALaterFrameAndKeepsSurvivors()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         world.Scenes.Register("First", (_, scene) => Thing("first thing", scene));
         world.Scenes.Register("Second", (_, scene) => Thing("second thing", scene));
         world.Scenes.LoadNow("First");
@@ -35,7 +36,8 @@ public sealed class SceneManagerTests
     [Fact]
     public void UnknownSceneNameFailsAtRequest()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         var error = Assert.Throws<ArgumentException>(() => world.Scenes.LoadAsync("Nowhere"));
         Assert.Contains("Nowhere", error.Message);
     }

@@ -5,11 +5,19 @@ using Engine.Navigation;
 
 namespace Engine.Tests.Navigation;
 
-public sealed class NavAgentTests
+public sealed class NavAgentTests : IDisposable
 {
     private const float Dt = 1f / 60f;
 
-    private readonly World _world = Worlds.CreateTemporary(seed: 7);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 7);
+
+    private readonly World _world;
+
+
+    public NavAgentTests() => _world = _fixture.World;
+
+
+    public void Dispose() => _fixture.Dispose();
 
     private NavMesh Mesh => _world.System<NavMesh>();
 

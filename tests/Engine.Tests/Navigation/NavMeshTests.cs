@@ -5,9 +5,14 @@ using Engine.Navigation;
 
 namespace Engine.Tests.Navigation;
 
-public sealed class NavMeshTests
+public sealed class NavMeshTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(seed: 1);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 1);
+    private readonly World _world;
+
+    public NavMeshTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
 
     private NavMesh Mesh => _world.System<NavMesh>();
 

@@ -4,10 +4,12 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-public sealed class CharacterControllerTests
+public sealed class CharacterControllerTests : IDisposable
 {
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
     private readonly PhysicsScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     private CharacterController Leader(Vector3 position)
     {

@@ -6,13 +6,16 @@ using Engine.Physics;
 namespace Engine.Tests.Physics;
 
 /// <summary>A small world with helpers to place colliders, stepped one fixed step per frame.</summary>
-internal sealed class PhysicsScene
+internal sealed class PhysicsScene : IDisposable
 {
+    private readonly WorldFixture _fixture;
+
     public const float Step = 0.02f;
 
     public PhysicsScene()
     {
-        World = Worlds.CreateTemporary(seed: 7);
+        _fixture = WorldFixture.Simulated(seed: 7);
+        World = _fixture.World;
         Physics = World.System<PhysicsWorld>();
         foreach (var name in LayerNames)
         {
@@ -24,6 +27,8 @@ internal sealed class PhysicsScene
     public static IReadOnlyList<string> LayerNames { get; } = ["Human", "Zombie", "Roof", "Ground", "Loot"];
 
     public World World { get; }
+
+    public void Dispose() => _fixture.Dispose();
     public PhysicsWorld Physics { get; }
 
     public void Run(int frames = 1)

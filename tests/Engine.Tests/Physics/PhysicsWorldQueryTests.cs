@@ -27,7 +27,7 @@ public sealed class PhysicsWorldQueryTests
     [InlineData(new[] { "Loot" }, true, null, 0f)]
     public void RaycastReturnsTheNearestColliderOnTheMask(string[] layers, bool hitTriggers, string? expected, float distance)
     {
-        var scene = Corridor();
+        using var scene = Corridor();
 
         var hit = scene.Physics.Raycast(Origin, Vector3.UnitZ, 100f, scene.Mask(layers), out var result, hitTriggers);
 
@@ -44,7 +44,7 @@ public sealed class PhysicsWorldQueryTests
     [Fact]
     public void RaycastStopsAtMaxDistance()
     {
-        var scene = Corridor();
+        using var scene = Corridor();
 
         Assert.False(scene.Physics.Raycast(Origin, Vector3.UnitZ, 9.4f, LayerMask.Everything, out _));
         Assert.True(scene.Physics.Raycast(Origin, Vector3.UnitZ, 9.6f, LayerMask.Everything, out _));
@@ -53,7 +53,7 @@ public sealed class PhysicsWorldQueryTests
     [Fact]
     public void RaycastFindsTheNearestOfManyWhateverTheirOrderAcrossCells()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         // Registered far to near, along a diagonal that crosses many grid cells.
         for (var i = 9; i >= 1; i--)
         {
@@ -72,7 +72,7 @@ public sealed class PhysicsWorldQueryTests
     [Fact]
     public void RayStartingInsideAColliderIgnoresItAndHitsTheNextOne()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Capsule("self", Vector3.Zero, 0.5f, 2f, "Human");
         scene.Capsule("enemy", new Vector3(0f, 0f, 1.8f), 0.4f, 2f, "Zombie");
 
@@ -85,7 +85,7 @@ public sealed class PhysicsWorldQueryTests
     [Fact]
     public void RaycastDownOntoARotatedBoxHitsItsTurnedFace()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         // A unit cube turned 45 degrees about Z: its top is an edge at height sqrt(2)/2.
         scene.Box("cube", Vector3.Zero, Vector3.One, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f));
 
@@ -99,7 +99,7 @@ public sealed class PhysicsWorldQueryTests
     [Fact]
     public void QueriesSeeAnObjectMovedSinceTheLastStepOnlyAfterSync()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var sphere = scene.Sphere("mover", new Vector3(0f, 0f, 5f), 0.5f);
         sphere.Transform.Position = new Vector3(20f, 0f, 5f);
 
@@ -112,7 +112,7 @@ public sealed class PhysicsWorldQueryTests
     [Fact]
     public void DisabledCollidersAreNotHit()
     {
-        var scene = Corridor();
+        using var scene = Corridor();
         var zombie = scene.Physics.Colliders.Single(c => c.SceneObject.Name == "zombie");
         zombie.Enabled = false;
 
@@ -128,7 +128,7 @@ public sealed class PhysicsWorldQueryTests
     [InlineData(new[] { "Loot" }, true, new string[0])]
     public void OverlapSphereListsTouchingCollidersOnTheMaskInRegistrationOrder(string[] layers, bool hitTriggers, string[] expected)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Ground();
         scene.Sphere("near", new Vector3(1f, 1f, 0f), 0.5f, "Zombie");
         scene.Sphere("edge", new Vector3(0f, 1f, 3.4f), 0.5f, "Zombie");
@@ -146,8 +146,8 @@ public sealed class PhysicsWorldQueryTests
     [Fact]
     public void EachWorldQueriesOnlyItsOwnColliders()
     {
-        var scene = Corridor();
-        var empty = new PhysicsScene();
+        using var scene = Corridor();
+        using var empty = new PhysicsScene();
         empty.Run();
         var results = new List<Collider>();
 

@@ -4,10 +4,12 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-public sealed class TriggerContactTests
+public sealed class TriggerContactTests : IDisposable
 {
     private readonly PhysicsScene _scene = new();
     private readonly List<string> _log = [];
+
+    public void Dispose() => _scene.Dispose();
 
     private SphereCollider Zone(string layer = "Default")
     {

@@ -5,9 +5,11 @@ using Engine.Physics;
 namespace Engine.Tests.Physics;
 
 /// <summary>Trigger pairs among many colliders: the batched tests, the layer filter, and pairs kept across removals.</summary>
-public sealed class TriggerCrowdTests
+public sealed class TriggerCrowdTests : IDisposable
 {
     private readonly PhysicsScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     /// <summary>Counts trigger callbacks without allocating, so steady steps can be checked for garbage.</summary>
     private sealed class Counter : Component

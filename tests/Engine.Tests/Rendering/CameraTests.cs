@@ -5,9 +5,14 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public sealed class CameraTests
+public sealed class CameraTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly WorldFixture _fixture = WorldFixture.Simulated();
+    private readonly World _world;
+
+    public CameraTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
 
     private Camera NewCamera(Vector2 screen, float fieldOfView, Vector3 position, Vector3 lookAt)
     {

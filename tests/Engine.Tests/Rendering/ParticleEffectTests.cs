@@ -5,10 +5,15 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public sealed class ParticleEffectTests
+public sealed class ParticleEffectTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly World _world = Worlds.CreateTemporary(seed: 3);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 3);
+    private readonly World _world;
+
+    public ParticleEffectTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
 
     private static readonly ParticleEffectTemplate Sparks = new()
     {
@@ -79,8 +84,7 @@ public sealed class ParticleEffectTests
     [Fact]
     public void EffectsDoNotDrawFromTheGamesSharedRandomGenerator()
     {
-        var reference = Worlds.CreateTemporary(seed: 3).Random.Range(0, 1_000_000);
-        using var entered = _world.Enter();
+        var reference = Worlds.CreateSimulated(seed: 3).Random.Range(0, 1_000_000);
 
         NewEffect(Sparks with { Spread = 180f, SpeedMin = 1f }, Vector3.Zero).Play();
 

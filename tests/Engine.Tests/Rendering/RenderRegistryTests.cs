@@ -4,9 +4,14 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public sealed class RenderRegistryTests
+public sealed class RenderRegistryTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly WorldFixture _fixture = WorldFixture.Simulated();
+    private readonly World _world;
+
+    public RenderRegistryTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
 
     private RenderRegistry Registry => _world.System<RenderRegistry>();
 

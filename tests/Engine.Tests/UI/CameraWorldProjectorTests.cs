@@ -16,7 +16,8 @@ public sealed class CameraWorldProjectorTests
     [InlineData(0f, 0f, -3f, false, 0f, 0f, 0f)]
     public void PlacesPointsThroughTheMainCameraAndSizesThemByDistance(float x, float y, float z, bool visible, float px, float py, float scale)
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         world.Input.ScreenSize = new Vector2(540f, 960f);
         // A 90 degree view 960 pixels high: at distance d one unit spans 480 / d pixels.
         new SceneObject("Camera").AddComponent<Camera>().FieldOfView = 90f;
@@ -36,7 +37,8 @@ public sealed class CameraWorldProjectorTests
     [Fact]
     public void WithoutACameraNothingIsPlaced()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         var projector = world.System<PointerRouter>().WorldProjector!;
 
         Assert.False(projector.TryProject(world, Vector3.UnitZ, out _, out _));

@@ -31,7 +31,7 @@ public sealed class WorldCanvasTests
     [Fact]
     public void WorldCanvasIsPlacedAtItsProjectedPositionAndTakesPressesForItsOwner()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         scene.Router.WorldProjector = new FlatProjector();
         var fighter = new SceneObject("Fighter");
         var recorder = fighter.AddComponent<PointerRecorder>();
@@ -52,7 +52,7 @@ public sealed class WorldCanvasTests
     [Fact]
     public void WorldCanvasesDrawUnderScreenCanvasesAndFarBeforeNear()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         scene.Router.WorldProjector = new FlatProjector();
         Badge("Near", new Vector3(0f, 0f, 1f));
         Badge("Far", new Vector3(0f, 0f, 4f));
@@ -66,7 +66,7 @@ public sealed class WorldCanvasTests
     [Fact]
     public void WithoutAProjectorWorldCanvasesAreIgnored()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var ground = new SceneObject("Ground");
         scene.Picker.Everywhere = ground;
         var recorder = ground.AddComponent<PointerRecorder>();

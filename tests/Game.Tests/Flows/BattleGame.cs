@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.UI;
 using Gameplay;
@@ -10,17 +11,18 @@ namespace Game.Tests.Flows;
 /// <summary>The real game started headless straight into a battle from a stored record, with pointer and key helpers.</summary>
 internal sealed class BattleGame : IDisposable
 {
-    private readonly string _folder;
+    private readonly WorldFixture _fixture;
     private readonly LogCapture _log;
 
-    private BattleGame(string folder, World world, LogCapture log)
+    private BattleGame(WorldFixture fixture, LogCapture log)
     {
-        _folder = folder;
-        World = world;
+        _fixture = fixture;
         _log = log;
     }
 
-    public World World { get; }
+    public World World => _fixture.World;
+
+    private string Folder => _fixture.Folder;
 
     /// <summary>Every line the game logged since it started.</summary>
     public IReadOnlyList<string> Logged => _log.Lines;
@@ -41,10 +43,10 @@ internal sealed class BattleGame : IDisposable
 
     public static BattleGame Start(Progress record, int seed = 1)
     {
-        var folder = Directory.CreateTempSubdirectory("merge-brigade-battle-").FullName;
         var log = new WorldLog();
-        var world = Engine.Hosting.Worlds.Create(folder, seed, systems: GameSystems.Declare(), log: log);
-        var game = new BattleGame(folder, world, log.Capture());
+        var fixture = WorldFixture.InTemporaryFolder(seed, GameSystems.Declare(), log);
+        var world = fixture.World;
+        var game = new BattleGame(fixture, log.Capture());
         BattleLaunch.Install(world, GameWorld.Content, record, GameWorld.Settings());
         world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.GameplayName && game.RunnerStarted());
         world.Steps(2);
@@ -54,18 +56,18 @@ internal sealed class BattleGame : IDisposable
     public void Dispose()
     {
         _log.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _fixture.Dispose();
     }
 
     public Progress Stored()
     {
-        var store = new PreferenceStore(_folder);
+        var store = new PreferenceStore(Folder);
         return RecordJson.FromJson<Progress>(store.GetString(Constants.ProgressKey))!;
     }
 
     public string AnalyticsText()
     {
-        var path = Path.Combine(_folder, "analytics.jsonl");
+        var path = Path.Combine(Folder, "analytics.jsonl");
         return File.Exists(path) ? File.ReadAllText(path) : "";
     }
 

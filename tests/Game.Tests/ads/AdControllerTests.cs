@@ -12,7 +12,8 @@ public sealed class AdControllerTests
     [InlineData(RuntimePlatform.IPhonePlayer, "Interstitial_iOS", "Rewarded_iOS")]
     public void CreationLoadsBothPlacementsOfThePlatform(RuntimePlatform platform, string interstitial, string rewarded)
     {
-        var world = AdsScene.CreateWorld(platform);
+        using var ads = AdsScene.CreateWorld(platform);
+        var world = ads.World;
         using var log = world.Log.Capture();
 
         AdsScene.StartController(world);
@@ -31,7 +32,8 @@ public sealed class AdControllerTests
     [InlineData(AdOutcome.Skipped)]
     public void OnlyEverySecondInterstitialRequestReachesTheService(AdOutcome outcome)
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var controller = AdsScene.StartController(world);
         var presenter = (HeadlessAdPresenter)AdService.For(world).Presenter;
         presenter.Outcome = outcome;
@@ -55,7 +57,8 @@ public sealed class AdControllerTests
     [Fact]
     public void TheInterstitialCounterIsSharedByEveryController()
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var presenter = (HeadlessAdPresenter)AdService.For(world).Presenter;
 
         AdsScene.StartController(world).ShowInterstitial();
@@ -69,7 +72,8 @@ public sealed class AdControllerTests
     [Fact]
     public void ACompletedRewardedAdRunsTheCallbackOnALaterFrameThenLoadsAgainQuietly()
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var controller = AdsScene.StartController(world);
         var service = AdService.For(world);
         using var log = world.Log.Capture();
@@ -95,7 +99,8 @@ public sealed class AdControllerTests
     [InlineData(AdOutcome.FailedToLoad, new[] { "Error showing Ad Unit Rewarded_Android: ContentNotLoaded - The advertisement's content could not be loaded." })]
     public void ARewardedAdNotWatchedToTheEndPaysNothingAndIsNotReloaded(AdOutcome outcome, string[] expectedLines)
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var controller = AdsScene.StartController(world);
         var service = AdService.For(world);
         ((HeadlessAdPresenter)service.Presenter).Outcome = outcome;
@@ -116,7 +121,8 @@ public sealed class AdControllerTests
     [InlineData("Rewarded_Android", AdCompletionState.Undetermined)]
     public void AShowEndForAnotherPlacementOrWithoutCompletionIsIgnored(string placement, AdCompletionState state)
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         AdsScene.StartController(world);
         var rewardedAd = new Rewarded();
         AdsScene.Run(world, 1f);
@@ -134,7 +140,8 @@ public sealed class AdControllerTests
     [Fact]
     public void ANewRewardedRequestReplacesTheEarlierCallback()
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var controller = AdsScene.StartController(world);
         var paid = new List<string>();
 
@@ -148,7 +155,8 @@ public sealed class AdControllerTests
     [Fact]
     public void AFailedLoadIsLoggedAndLaterShowsFailInTheService()
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var service = AdService.For(world);
         service.SetNoFill("Interstitial_Android");
         service.SetNoFill("Rewarded_Android");
@@ -179,7 +187,8 @@ public sealed class AdControllerTests
     [Fact]
     public void AnInterstitialWithNoAdsSetShowsNothing()
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         AdsScene.StartController(world);
         var interstitial = new Interstitial { NoADS = true };
         AdsScene.Run(world, 1f);

@@ -84,11 +84,8 @@ internal sealed class BattleGame : IDisposable
         return new BattleGame(menu, scene!);
     }
 
-    public void Dispose()
-    {
-        CameraHider.player = null;
-        _menu.Dispose();
-    }
+
+    public void Dispose() => _menu.Dispose();
 
     public void Steps(int frames) => World.Steps(frames);
 

@@ -11,17 +11,19 @@ namespace Game.Tests.Battle;
 /// <summary>Every battle layout built as the battle scene builds them, with the chosen one's grid baked as its map bakes it.</summary>
 public sealed class BattleMapsTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(seed: 3, GameSystems.Declare());
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 3, GameSystems.Declare());
+    private readonly World _world;
     private readonly List<Map> _maps;
     private readonly List<Vector3> _path = [];
 
     public BattleMapsTests()
     {
+        _world = _fixture.World;
         UnitLayers.Configure(_world);
         _maps = BattleMaps.Build(_world);
     }
 
-    public void Dispose() => CameraHider.player = null;
+    public void Dispose() => _fixture.Dispose();
 
     public static TheoryData<int> Layouts => [0, 1, 2];
 

@@ -10,13 +10,15 @@ namespace Game.Tests.Battle;
 /// <summary>A camera at the origin looking along +Z, a leader ahead of it, and blocks placed on the line between.</summary>
 public sealed class CameraHiderTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(systems: GameSystems.Declare());
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(systems: GameSystems.Declare());
+    private readonly World _world;
     private readonly CameraHider _hider;
     private readonly CharacterController _leader;
     private readonly Material _seeThrough = new("See-through", new Color(1f, 1f, 1f, 0.3f)) { Transparent = true };
 
     public CameraHiderTests()
     {
+        _world = _fixture.World;
         UnitLayers.Declare(_world.Layers);
         var camera = new SceneObject("Camera");
         _hider = camera.AddComponent<CameraHider>();
@@ -28,7 +30,7 @@ public sealed class CameraHiderTests : IDisposable
         CameraHider.player = _leader;
     }
 
-    public void Dispose() => CameraHider.player = null;
+    public void Dispose() => _fixture.Dispose();
 
     private (SceneObject Block, Material Own) Block(string name, Vector3 position, bool renderer = true, string layer = "Default")
     {

@@ -21,7 +21,7 @@ public sealed class LootTemplatesTests : IDisposable
         ground.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
     }
 
-    public void Dispose() => CameraHider.player = null;
+    public void Dispose() => _scene.Dispose();
 
     public enum Visitor
     {

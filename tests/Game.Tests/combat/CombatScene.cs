@@ -13,8 +13,10 @@ using Infrastructure.Services;
 namespace Game.Tests.combat;
 
 /// <summary>A headless battle ground: a service root with one placed speaker, and builders for real units.</summary>
-internal sealed class CombatScene
+internal sealed class CombatScene : IDisposable
 {
+    private readonly WorldFixture _fixture;
+
     public const float Frame = 1f / 60f;
 
     public const int HumanLayer = UnitLayers.Human;
@@ -22,8 +24,8 @@ internal sealed class CombatScene
 
     public CombatScene(int seed = 1, params (SkillType Type, int Percent)[] skills)
     {
-        World = Worlds.CreateTemporary(seed, GameSystems.Declare());
-        CameraFOV.InstanceTransform = null;
+        _fixture = WorldFixture.InTemporaryFolder(seed, GameSystems.Declare());
+        World = _fixture.World;
 
         // Kept inactive so the root never runs its start-up; the tests only need its references.
         var services = new SceneObject("Services");
@@ -51,6 +53,8 @@ internal sealed class CombatScene
     }
 
     public World World { get; }
+
+    public void Dispose() => _fixture.Dispose();
 
     public EntryPoint Root { get; }
 

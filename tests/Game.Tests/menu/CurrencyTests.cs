@@ -108,7 +108,8 @@ public sealed class CurrencyTests
     [InlineData(CurrencyType.Hard, 0u, 3u)]
     public void AWatchedAdvertisementPaysTheFixedAmountAndThenFiresOnRewarded(CurrencyType type, uint soft, uint hard)
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var controller = AdsScene.StartController(world);
         var (clicks, counter, events) = RewardedButton(type, () => controller);
 
@@ -129,7 +130,8 @@ public sealed class CurrencyTests
     [InlineData(AdOutcome.FailedToLoad)]
     public void AnAdvertisementNotWatchedToTheEndPaysNothing(AdOutcome outcome)
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var controller = AdsScene.StartController(world);
         ((HeadlessAdPresenter)AdService.For(world).Presenter).Outcome = outcome;
         var (clicks, counter, events) = RewardedButton(CurrencyType.Soft, () => controller);
@@ -147,7 +149,7 @@ public sealed class CurrencyTests
     [Fact]
     public void WithoutAnAdControllerAClickDoesNothing()
     {
-        AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
         var (clicks, counter, events) = RewardedButton(CurrencyType.Soft, () => null);
 
         Click(clicks);

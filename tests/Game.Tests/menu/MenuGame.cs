@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -12,16 +13,17 @@ namespace Game.Tests.Menu;
 internal sealed class MenuGame : IDisposable
 {
     private readonly string _folder;
+    private readonly WorldFixture _fixture;
     private readonly LogCapture _log;
 
-    private MenuGame(string folder, World world, LogCapture log)
+    private MenuGame(string folder, WorldFixture fixture, LogCapture log)
     {
         _folder = folder;
-        World = world;
+        _fixture = fixture;
         _log = log;
     }
 
-    public World World { get; }
+    public World World => _fixture.World;
 
     /// <summary>Every line the game logged since it started.</summary>
     public IReadOnlyList<string> Logged => _log.Lines;
@@ -62,6 +64,7 @@ internal sealed class MenuGame : IDisposable
     public void Dispose()
     {
         _log.Dispose();
+        _fixture.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 

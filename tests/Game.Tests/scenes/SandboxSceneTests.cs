@@ -9,9 +9,14 @@ using Sdk.Ads;
 
 namespace Game.Tests.Scenes;
 
-public sealed class SandboxSceneTests
+public sealed class SandboxSceneTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(seed: 5, GameSystems.Declare());
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 5, GameSystems.Declare());
+    private readonly World _world;
+
+    public SandboxSceneTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
 
     private SandboxRefs Open(IAdPresenter? presenter = null)
     {

@@ -6,7 +6,7 @@ using Sdk.Analytics;
 
 namespace Game.Tests.Shell;
 
-public sealed class AnalyticsSenderTests
+public sealed class AnalyticsSenderTests : IDisposable
 {
     private const string Stamp = "2025-03-04T05:06:07.089Z";
 
@@ -15,11 +15,18 @@ public sealed class AnalyticsSenderTests
         public override DateTimeOffset GetUtcNow() => new(2025, 3, 4, 5, 6, 7, 89, TimeSpan.Zero);
     }
 
-    private readonly World _world = Worlds.CreateTemporary(seed: 3, GameSystems.Declare());
+    private readonly WorldFixture _fixture = WorldFixture.InTemporaryFolder(seed: 3, GameSystems.Declare());
+
+    private readonly World _world;
+
+
+    public void Dispose() => _fixture.Dispose();
     private readonly AnalyticsService _service;
 
     public AnalyticsSenderTests()
     {
+
+        _world = _fixture.World;
         _service = AnalyticsService.For(_world);
         _service.Clock = new FixedClock();
     }

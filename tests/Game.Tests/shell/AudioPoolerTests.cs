@@ -7,9 +7,14 @@ using Infrastructure;
 
 namespace Game.Tests.shell;
 
-public sealed class AudioPoolerTests
+public sealed class AudioPoolerTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(systems: GameSystems.Declare());
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(systems: GameSystems.Declare());
+    private readonly World _world;
+
+    public AudioPoolerTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
     private readonly AudioClip _menu = Clip("menu", 2f);
     private readonly AudioClip _gameplay = Clip("gameplay", 2f);
 

@@ -11,9 +11,14 @@ public sealed class SceneHelpersTests : IDisposable
     // Quarter seconds add up exactly, so the waits land on whole frames.
     private const float Step = 0.25f;
 
-    private readonly World _world = Worlds.CreateTemporary(systems: GameSystems.Declare());
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(systems: GameSystems.Declare());
 
-    public void Dispose() => Directory.Delete(_world.Platform.DataFolder, recursive: true);
+    private readonly World _world;
+
+
+    public SceneHelpersTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
 
     private void Seconds(float seconds)
     {

@@ -10,7 +10,7 @@ public sealed class UnitAnimatorTests
     [InlineData(0f)]
     public void MoveSetsTheSpeedAndTheMovingFlag(float speed)
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
 
         unit.Front.Move(speed);
 
@@ -21,7 +21,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void StopMovingAfterMoveInTheSameFrameLeavesTheUnitStill()
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
 
         unit.Front.Move(2.4f);
         unit.Front.StopMoving();
@@ -35,7 +35,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void MovingWalksAndStoppingIdlesAgain()
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
 
         unit.Front.Move(3.5f);
         unit.Run(0.2f);
@@ -52,7 +52,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void HitStartsTheAttackOnLayerOneAndTheBlowLandsOnce()
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
 
         unit.Front.Hit();
         unit.Run(1f / 60f);
@@ -71,7 +71,7 @@ public sealed class UnitAnimatorTests
     [InlineData(0.5f)]
     public void AttackSpeedScalesWhenTheBlowLands(float attackSpeed)
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
 
         unit.Front.SetAttackAnimationSpeed(attackSpeed);
         unit.Front.Hit();
@@ -86,7 +86,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void DieStartsTheDeathAndTheBodyFalls()
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
         unit.Front.Move(2f);
         unit.Run(0.2f);
 
@@ -100,7 +100,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void PlayFixedTimeStartsIdleAWholeNumberOfSecondsIn()
     {
-        var unit = new AnimatedUnit(seed: 7);
+        using var unit = new AnimatedUnit(seed: 7);
         var offsets = new HashSet<float>();
 
         for (var i = 0; i < 60; i++)
@@ -119,7 +119,7 @@ public sealed class UnitAnimatorTests
     [InlineData(false)]
     public void ControllerSwapInstallsTheAssetAndIdles(bool firearm)
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
         unit.Front.Move(3f);
         unit.Run(0.3f);
 
@@ -140,7 +140,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void FirearmBlowLandsEarlierThanTheMeleeBlow()
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
         unit.Front.SetFirearm();
 
         unit.Front.Hit();
@@ -153,7 +153,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void DisabledAttackLayerDeliversNoBlow()
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
 
         unit.Front.DisableAttackLayer();
         unit.Front.Hit();
@@ -167,7 +167,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void HitDuringASwingStrikesAgainAfterItEnds()
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
 
         unit.Front.Hit();
         unit.Run(0.1f);

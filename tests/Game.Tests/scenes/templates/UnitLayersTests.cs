@@ -39,7 +39,8 @@ public sealed class UnitLayersTests
     [MemberData(nameof(Spheres))]
     public void EachCombatLayerNoticesOnlyWhatItMayFightOrStopAt(string layerName, string[] expected)
     {
-        var world = Worlds.CreateTemporary(seed: 1, GameSystems.Declare());
+        using var worldFixture = WorldFixture.Simulated(seed: 1, GameSystems.Declare());
+        var world = worldFixture.World;
         UnitLayers.Configure(world);
         Body("human", UnitLayers.Human, new Vector3(1f, 0f, 0f));
         Body("zombie", UnitLayers.Zombie, new Vector3(-1f, 0f, 0f));

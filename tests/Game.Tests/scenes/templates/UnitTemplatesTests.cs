@@ -9,9 +9,11 @@ using Gameplay;
 
 namespace Game.Tests.Scenes.Templates;
 
-public sealed class UnitTemplatesTests
+public sealed class UnitTemplatesTests : IDisposable
 {
     private readonly UnitTemplateScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     public static TheoryData<UnitType, int> BattleUnits => new()
     {
