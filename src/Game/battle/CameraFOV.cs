@@ -15,6 +15,10 @@ public sealed class CameraFOV : Component
     /// <summary>The current scene's camera transform; none until a camera has started.</summary>
     public static Transform? InstanceTransform { get; internal set; }
 
+    /// <summary>A component of the current scene's camera, if it has one: the shake, the damage numbers.</summary>
+    public static T? OnCamera<T>() where T : class =>
+        InstanceTransform is { SceneObject.IsRemoved: false } camera ? camera.SceneObject.GetComponent<T>() : null;
+
     protected override void Start()
     {
         var screen = World.Input.ScreenSize;

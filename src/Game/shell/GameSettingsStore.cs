@@ -24,6 +24,10 @@ public sealed class GameSettingsStore : IWorldSystem
 
     public int QualityLevel => _current.qualityLevel;
 
+    public bool ReduceMotion => _current.reduceMotion;
+
+    public bool DamageNumbers => _current.damageNumbers;
+
     /// <summary>The world's store, read from its preferences on first use.</summary>
     public static GameSettingsStore For(World world)
     {
@@ -55,6 +59,10 @@ public sealed class GameSettingsStore : IWorldSystem
     public void SetSoundsVolume(float volume) => Change(() => _current.soundsVolume = Volume(volume, _current.soundsVolume));
 
     public void SetQualityLevel(int level) => Change(() => _current.qualityLevel = Math.Clamp(level, QualitySettings.Low, QualitySettings.High));
+
+    public void SetReduceMotion(bool on) => Change(() => _current.reduceMotion = on);
+
+    public void SetDamageNumbers(bool on) => Change(() => _current.damageNumbers = on);
 
     /// <summary>Writes the settings to the disk now.</summary>
     public void Save()

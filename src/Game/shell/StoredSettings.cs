@@ -8,4 +8,8 @@ public sealed class StoredSettings
     public float musicVolume = 1f;
     public float soundsVolume = 1f;
     public int qualityLevel = QualitySettings.High;
+
+    // Battle comforts: no camera shake or sway when motion is reduced; numbers over hit units.
+    public bool reduceMotion;
+    public bool damageNumbers = true;
 }
