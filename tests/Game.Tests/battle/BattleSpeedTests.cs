@@ -1,6 +1,6 @@
 using Engine.UI;
 using Gameplay;
-using FlowBattle = Game.Tests.Flows.BattleGame;
+using FlowBattle = Game.Tests.Flows.LaunchedBattle;
 
 namespace Game.Tests.Battle;
 

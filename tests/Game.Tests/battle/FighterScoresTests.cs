@@ -1,5 +1,5 @@
 using Gameplay;
-using FlowBattle = Game.Tests.Flows.BattleGame;
+using FlowBattle = Game.Tests.Flows.LaunchedBattle;
 
 namespace Game.Tests.Battle;
 
