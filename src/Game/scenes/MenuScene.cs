@@ -44,10 +44,5 @@ internal static class MenuScene
     }
 
     // Grown to the window's shape, so the interface keeps to the window's edges and panel dimming covers it all.
-    private static SceneObject Canvas(string name, int sortOrder)
-    {
-        var canvas = UiFactory.CreateCanvas(name, sortOrder);
-        canvas.ExpandToWindow = true;
-        return canvas.SceneObject;
-    }
+    private static SceneObject Canvas(string name, int sortOrder) => WidgetFactory.ScreenCanvas(name, sortOrder);
 }
