@@ -41,6 +41,8 @@ public sealed class HeroCardsCreator : Component
     {
         _card.Construct(humanData, _portraits);
         _cardPanel.SetActive(true);
+        // A panel still on its way out is brought back rather than left to go.
+        _cardPanel.GetComponent<Panel>()?.Show();
         OpenCard(humanData.level, humanData);
         MenuSounds.PlayAtCamera(SoundType.NewCard);
     }

@@ -37,6 +37,7 @@ internal static class MenuScene
         foreach (var panel in new[] { skillsPanel, heroesPanel, settingsPanel, ratePanel, cards._cardPanel.GetComponent<Panel>()! })
         {
             panel.Hide();
+            MenuStyle.Animate(panel);
         }
         // Every field is set before the runner wakes, as a saved scene would load.
         runnerObject.SetActive(true);
