@@ -24,6 +24,7 @@ internal sealed class MenuWindowBenchmark : IBenchmark
             ReadsPlayerInput = false,
         };
         window.WarmUp(world);
+        world.AddSystem(window.Snapshots);
         while (!setup.InMenu)
         {
             Frame(window, world);

@@ -11,6 +11,8 @@ internal static class MenuScene
     {
         var spawners = MenuBoard.Build(world);
         var art = MenuArt.For(content);
+        var portraits = HeroPortraits.Of(world);
+        portraits.Prepare(world, content.Humans);
 
         var runnerObject = new SceneObject("MenuRunner");
         runnerObject.SetActive(false);
@@ -25,7 +27,7 @@ internal static class MenuScene
         feedback._notice = MenuHud.Notice(Canvas("Notice canvas", 20));
         BuyHint.Build(runner);
         var (skills, skillsPanel) = SkillsPanel.Build(panels, art, content.Skills);
-        var (cards, heroesPanel) = HeroesPanel.Build(panels, art, content.Humans);
+        var (cards, heroesPanel) = HeroesPanel.Build(panels, human => portraits.For(human, art.PortraitFor), content.Humans);
         var settingsPanel = SettingsPanel.Build(panels, runner);
         var ratePanel = RatePanel.Build(panels, runner, feedback);
         runner._skillManager = skills;

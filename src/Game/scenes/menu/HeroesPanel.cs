@@ -14,7 +14,7 @@ internal static class HeroesPanel
     private static readonly Vector2 TopLeft = Vector2.Zero;
 
     /// <summary>Builds both panels (hidden) and the creator that fills them; returns the grid's panel too.</summary>
-    public static (HeroCardsCreator Creator, Panel Grid) Build(SceneObject canvas, MenuArt art, IReadOnlyList<HumanData> humans)
+    public static (HeroCardsCreator Creator, Panel Grid) Build(SceneObject canvas, Func<HumanData, Sprite?> portraits, IReadOnlyList<HumanData> humans)
     {
         var (gridPanel, gridWindow) = MenuStyle.Overlay("Heroes", canvas, "Heroes", new Vector2(1000f, 1660f));
         var grid = MenuStyle.Rect(UiFactory.CreateRect("Grid", gridWindow));
@@ -29,10 +29,10 @@ internal static class HeroesPanel
 
         var creator = gridPanel.SceneObject.AddComponent<HeroCardsCreator>();
         creator._card = newCard;
-        creator._allHeroes = CardTemplate(art, humans);
+        creator._allHeroes = CardTemplate(portraits, humans);
         creator._cardPanel = newPanel.SceneObject;
         creator._allCardsGrid = grid.SceneObject;
-        creator._portraits = art.PortraitFor;
+        creator._portraits = portraits;
         return (creator, gridPanel);
     }
 
@@ -48,7 +48,7 @@ internal static class HeroesPanel
         return card;
     }
 
-    private static Template<AllHeroesCard> CardTemplate(MenuArt art, IReadOnlyList<HumanData> humans) => new("Hero card", root =>
+    private static Template<AllHeroesCard> CardTemplate(Func<HumanData, Sprite?> portraits, IReadOnlyList<HumanData> humans) => new("Hero card", root =>
     {
         root.AddComponent<UiRect>();
         var card = root.AddComponent<AllHeroesCard>();
@@ -57,7 +57,7 @@ internal static class HeroesPanel
         card.OnClose.Bind(() =>
         {
             var data = SavedFighters.Find(humans, card.Level);
-            card._hero.Sprite = data == null ? null : art.PortraitFor(data.icon);
+            card._hero.Sprite = data == null ? null : portraits(data);
             card._hero.Tint = new UiColor(0.05f, 0.05f, 0.08f, 0.9f);
             card._level.Text = card.Level.ToString();
             card._nickname.Text = "???";
