@@ -1,3 +1,4 @@
+using System.Numerics;
 using Data;
 using Engine.Core;
 using Engine.UI;
@@ -26,6 +27,7 @@ internal static class MenuScene
         var buttons = MenuHud.Build(hud, runner, feedback);
         feedback._notice = MenuHud.Notice(Canvas("Notice canvas", 20));
         BuyHint.Build(runner);
+        MergeHintHand(runner, hud);
         var (skills, skillsPanel) = SkillsPanel.Build(panels, art, content.Skills);
         var (cards, heroesPanel) = HeroesPanel.Build(panels, human => portraits.For(human, art.PortraitFor), content.Humans);
         var settingsPanel = SettingsPanel.Build(panels, runner);
@@ -44,6 +46,23 @@ internal static class MenuScene
         // Every field is set before the runner wakes, as a saved scene would load.
         runnerObject.SetActive(true);
         return runner;
+    }
+
+    /// <summary>The hint hand over the board and its line of text above the buy and play buttons.</summary>
+    private static MergeHint MergeHintHand(MenuRunner runner, SceneObject hud)
+    {
+        var (hand, _) = HintHandBuilder.Hand(null);
+        var plate = MenuStyle.Picture("Merge hint", hud, MenuStyle.Bar, MenuStyle.Ink.WithAlpha(0.88f), new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(820f, 100f));
+        plate.RaycastTarget = false;
+        var text = MenuStyle.Text("Text", plate.SceneObject, MergeHint.Caption, 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(790f, 90f));
+        text.Color = MenuStyle.Gold;
+        text.ShrinkToFit = true;
+        plate.SceneObject.SetActive(false);
+        var hint = new SceneObject("Merge hint").AddComponent<MergeHint>();
+        hint._runner = runner;
+        hint._hand = hand.Transform;
+        hint._caption = plate.SceneObject;
+        return hint;
     }
 
     // Grown to the window's shape, so the interface keeps to the window's edges and panel dimming covers it all.
