@@ -15,7 +15,7 @@ public static class UnitMaterials
     public static Material CreateDrag() => new("Drag", Color.White) { Emission = 0.4f };
 
     /// <summary>A menu fighter about to merge with another: gold.</summary>
-    public static Material CreateMerge() => new("Merge", new Color(1f, 0.85f, 0.3f)) { Emission = 0.6f };
+    public static Material CreateMerge() => new("Merge", new Color(1f, 0.88f, 0.5f)) { Emission = 0.5f };
 
     /// <summary>The hit flash and the first look of a dying unit: hot red, half unlit so it reads in shade.</summary>
     public static Material CreateDamage() => new("Damage", new Color(1f, 0.3f, 0.25f)) { Emission = 0.5f };

@@ -71,15 +71,17 @@ internal static class HeroesPanel
         var height = width * 1.2f;
         var glow = MenuStyle.Picture("Glow", root, MenuStyle.Bar, MenuStyle.Closed, Top, Vector2.Zero, new Vector2(width, height));
         var background = MenuStyle.Picture("Background", root, MenuStyle.Bar, MenuStyle.Closed, Top, new Vector2(0f, 8f * scale), new Vector2(width - (16f * scale), height - (16f * scale)));
-        var shade = MenuStyle.Picture("Shade", background.SceneObject, MenuStyle.Bar, new UiColor(0f, 0f, 0f, 0.35f), Top, new Vector2(0f, 10f * scale), new Vector2(width - (40f * scale), width * 0.55f));
+        // The fighter's picture takes the upper part of the card, the name and numbers the rest.
+        var portrait = width * 0.65f;
+        var shade = MenuStyle.Picture("Shade", background.SceneObject, MenuStyle.Bar, new UiColor(0f, 0f, 0f, 0.35f), Top, new Vector2(0f, 10f * scale), new Vector2(width - (40f * scale), portrait));
         shade.RaycastTarget = false;
         card._glow = glow;
         card._background = background;
-        card._hero = MenuStyle.Picture("Hero", background.SceneObject, null, UiColor.White, Top, new Vector2(0f, 14f * scale), new Vector2(width * 0.52f, width * 0.52f));
+        card._hero = MenuStyle.Picture("Hero", background.SceneObject, null, UiColor.White, Top, new Vector2(0f, 14f * scale), new Vector2(portrait - (8f * scale), portrait - (8f * scale)));
         card._hero.PreserveAspect = true;
         var badge = MenuStyle.Picture("Level badge", background.SceneObject, MenuStyle.Badge, UiColor.White, TopLeft, new Vector2(6f * scale, 6f * scale), new Vector2(56f * scale, 56f * scale));
         card._level = MenuStyle.Text("Level", badge.SceneObject, "", 34f * scale, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f * scale, 56f * scale));
-        var textTop = (width * 0.55f) + (18f * scale);
+        var textTop = portrait + (18f * scale);
         card._nickname = MenuStyle.Text("Nickname", background.SceneObject, "", 36f * scale, Top, new Vector2(0f, textTop), new Vector2(width - (30f * scale), 44f * scale));
         card._health = Stat(background.SceneObject, "HP", 0, textTop + (48f * scale), width, scale);
         card._damage = Stat(background.SceneObject, "DMG", 1, textTop + (48f * scale), width, scale);
