@@ -23,6 +23,7 @@ public sealed class GameplayRunner : Component
     private LevelData _wave = null!;
     private Map _currentMap = null!;
     private bool _isDefeat;
+    private int _battleSeed;
 
     public List<GameplayHuman> Humans { get; set; } = [];
 
@@ -39,8 +40,16 @@ public sealed class GameplayRunner : Component
 
     public bool IsDefeat => _isDefeat;
 
+    /// <summary>The seed the shared generator was restarted from as this battle began: with the record and the input, it decides the whole battle.</summary>
+    public int BattleSeed => _battleSeed;
+
     protected override void Start()
     {
+        // Before anything draws: from here on the battle does not depend on what the menu drew.
+        var root = EntryPoint.Instance;
+        _battleSeed = root._battleSeed ?? World.Random.Range(0, int.MaxValue);
+        root._battleSeed = null;
+        World.Random.Seed(_battleSeed);
         LoadProgress();
         _currentMap = _maps[(int)(_level % (uint)_maps.Count)];
         foreach (var map in _maps)

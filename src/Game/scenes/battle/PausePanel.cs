@@ -25,6 +25,9 @@ internal static class PausePanel
         {
             var giveUp = MenuStyle.Button("Give up", window, "Give up", UiColor.FromBytes(200, 70, 70), new Vector2(0.5f, 0f), new Vector2(0f, 410f), new Vector2(420f, 120f), 52f);
             pause._giveUp = MenuStyle.Widget(giveUp);
+            var seed = MenuStyle.Text("Battle seed", window, "", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 565f), new Vector2(700f, 44f));
+            seed.Color = MenuStyle.Grey;
+            pause._seed = seed;
         }
         panel.Hide();
         return pause;
