@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Raylib;
 using Gameplay;
+using Infrastructure;
 using Sdk.Ads;
 using Sdk.Analytics;
 
@@ -87,7 +88,8 @@ internal static class GameRunner
 
     private static int RunWindow(World world, AppOptions options, string logPath, TextWriter error)
     {
-        using var window = new RaylibBackend(Title, uiFontPath: Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile))
+        var settings = GameSettingsStore.For(world);
+        using var window = new RaylibBackend(Title, Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile), lastBounds: settings.WindowBounds)
         {
             ReadsPlayerInput = !options.Autoplay,
         };
@@ -99,6 +101,11 @@ internal static class GameRunner
         var loop = new GameLoop(world, window);
         GameClosing.Attach(loop, world);
         loop.Run(options.Frames);
+        if (window.Bounds is { } bounds)
+        {
+            settings.SetWindowBounds(bounds);
+            settings.Save();
+        }
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
         {
             error.WriteLine($"Could not write the screenshot to {options.Screenshot}: {ScreenshotTarget.Problem(options.Screenshot)}.");

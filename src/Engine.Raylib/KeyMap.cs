@@ -8,6 +8,11 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey RaylibKey)[] All = Build();
 
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylibKey = All.ToDictionary(pair => pair.RaylibKey, pair => pair.Key);
+
+    /// <summary>The engine key for a library key; false for keys the game does not know.</summary>
+    public static bool TryGetKey(KeyboardKey raylibKey, out Key key) => ByRaylibKey.TryGetValue(raylibKey, out key);
+
     private static (Key, KeyboardKey)[] Build()
     {
         var map = new List<(Key, KeyboardKey)>();

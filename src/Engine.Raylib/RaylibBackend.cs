@@ -14,28 +14,35 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
-    public const int MinWidth = 270;
-    public const int MinHeight = 480;
     private const float MaxFrameTime = 0.1f;
 
     private readonly RaylibSceneRenderer _scene;
     private readonly RaylibUiRenderer? _ui;
+    private readonly FramePacer _pacer;
     private bool _open;
 
-    /// <summary>Opens the window. Without a font there is no UI pass; targetFps 0 runs unpaced, for measuring.</summary>
-    public unsafe RaylibBackend(string title, int width = DefaultWidth, int height = DefaultHeight, string? uiFontPath = null, int targetFps = 60)
+    /// <summary>
+    /// Opens the window where it was last left (lastBounds) if that still fits a monitor, else a
+    /// portrait window fitted to the current monitor. Without a font there is no UI pass; targetFps 0
+    /// runs unpaced, for measuring.
+    /// </summary>
+    public unsafe RaylibBackend(string title, string? uiFontPath = null, int targetFps = 60, WindowBounds? lastBounds = null)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: on software GL it multiplies the cost of every pixel.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | (targetFps > 0 ? ConfigFlags.VSyncHint : 0));
-        RL.InitWindow(width, height, title);
+        // No multisampling: on software GL it multiplies the cost of every pixel. No vsync either:
+        // the backend paces frames itself, so that it can look at the input while it waits.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        RL.InitWindow(DefaultWidth, DefaultHeight, title);
         _open = true;
         // Esc belongs to the game (it closes panels), and screenshots go where --screenshot says:
         // the library's own screenshot key saves through this callback, which refuses every file.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetSaveFileDataCallback(&RefuseLibrarySave);
-        RL.SetWindowMinSize(MinWidth, MinHeight);
-        RL.SetTargetFPS(targetFps);
+        RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Place(WindowPlacement.Choose(lastBounds, Monitors(), RL.GetCurrentMonitor()));
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        RL.SetTargetFPS(0);
+        _pacer = new FramePacer(new RaylibWindowInput(), targetFps);
         _scene = new RaylibSceneRenderer();
         _ui = uiFontPath != null ? new RaylibUiRenderer(uiFontPath) : null;
     }
@@ -51,29 +58,34 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     /// <summary>Where the UI canvas sits in the window this frame.</summary>
     public UiViewport UiViewport => UiViewport.Fit(WindowSize, UiViewport.ReferenceSize);
 
+    /// <summary>The window's place on the desktop, to open there next time; none while it fills the screen or is minimised.</summary>
+    public WindowBounds? Bounds
+    {
+        get
+        {
+            if (!_open || RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowMinimized())
+            {
+                return null;
+            }
+            var position = RL.GetWindowPosition();
+            return new WindowBounds((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
+    }
+
     private static Vector2 WindowSize => new(RL.GetScreenWidth(), RL.GetScreenHeight());
 
     public float BeginFrame(World world)
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        var seconds = _pacer.NextFrame();
+        if (_pacer.Input.HasPress(Key.F11))
         {
             RL.ToggleBorderlessWindowed();
         }
         var input = world.Input;
         input.ScreenSize = WindowSize;
         input.WindowFocused = RL.IsWindowFocused();
-        foreach (var (key, raylibKey) in KeyMap.All)
-        {
-            if (ReadsPlayerInput || key == Key.Escape)
-            {
-                input.SetKey(key, RL.IsKeyDown(raylibKey));
-            }
-        }
-        if (ReadsPlayerInput)
-        {
-            input.SetPointer(RL.GetMousePosition(), RL.IsMouseButtonDown(MouseButton.Left));
-        }
-        return Math.Min(RL.GetFrameTime(), MaxFrameTime);
+        _pacer.Input.Deliver(input, ReadsPlayerInput);
+        return (float)Math.Min(seconds, MaxFrameTime);
     }
 
     /// <summary>Uploads the world's meshes and compiles the drawing path before the first frame that counts.</summary>
@@ -81,13 +93,19 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
 
     public void Render(World world)
     {
+        // Stepping and drawing are the longest stretches of a frame without a look at the input;
+        // looking between their parts keeps those gaps short.
+        _pacer.Input.Poll();
         RL.BeginDrawing();
         var size = WindowSize;
         // The camera's rays use the screen size the frame was stepped with; keep them equal.
         world.Input.ScreenSize = size;
         _scene.Draw(world, (int)size.X, (int)size.Y);
-        _ui?.Draw(world, UiViewport.Fit(size, UiViewport.ReferenceSize));
+        _pacer.Input.PollIfDue();
+        _ui?.Draw(world, UiViewport.Fit(size, UiViewport.ReferenceSize), _pacer.Input.PollIfDue);
         RL.EndDrawing();
+        // Ending the drawing polled the window too; what that poll saw must not be lost.
+        _pacer.Input.Look();
     }
 
     public unsafe bool SaveScreenshot(string path)
@@ -143,6 +161,23 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
             RL.CloseWindow();
             _open = false;
         }
+    }
+
+    private static List<WindowBounds> Monitors()
+    {
+        var monitors = new List<WindowBounds>();
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var position = RL.GetMonitorPosition(i);
+            monitors.Add(new WindowBounds((int)position.X, (int)position.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    private static void Place(WindowBounds bounds)
+    {
+        RL.SetWindowSize(bounds.Width, bounds.Height);
+        RL.SetWindowPosition(bounds.X, bounds.Y);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -22,8 +22,8 @@ internal sealed class RaylibUiRenderer : IDisposable
 
     public RaylibUiRenderer(string fontPath) => _font = new RaylibUiFont(fontPath);
 
-    /// <summary>Call between BeginDrawing and EndDrawing, after the scene.</summary>
-    public void Draw(World world, UiViewport viewport)
+    /// <summary>Call between BeginDrawing and EndDrawing, after the scene; betweenCanvases runs after each canvas drawn.</summary>
+    public void Draw(World world, UiViewport viewport, Action? betweenCanvases = null)
     {
         _frame++;
         var router = world.GetSystem<PointerRouter>();
@@ -36,7 +36,7 @@ internal sealed class RaylibUiRenderer : IDisposable
                 {
                     continue;
                 }
-                UiLayout.CollectDrawList(canvas, _items);
+                UiLayout.CollectDrawList(canvas, viewport.WindowSize, _items);
                 foreach (var item in _items)
                 {
                     switch (item.Graphic)
@@ -49,6 +49,7 @@ internal sealed class RaylibUiRenderer : IDisposable
                             break;
                     }
                 }
+                betweenCanvases?.Invoke();
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
@@ -253,9 +254,13 @@ internal sealed class RaylibUiRenderer : IDisposable
         {
             return;
         }
-        var font = _font.For(pixelSize);
         var dst = ToScreen(item.Rect, fit);
-        var lines = LayoutOf(label, runs, font, pixelSize, label.WordWrap ? dst.Width : float.PositiveInfinity);
+        var (lines, font, drawnSize) = LayoutOf(label, runs, pixelSize, dst);
+        pixelSize = drawnSize;
+        if (pixelSize < 1f)
+        {
+            return;
+        }
         var lineHeight = pixelSize * label.LineSpacing;
         var blockHeight = pixelSize + (lineHeight * (lines.Count - 1));
         var y = label.VerticalAlignment switch
@@ -289,18 +294,38 @@ internal sealed class RaylibUiRenderer : IDisposable
         }
     }
 
-    // Labels rarely change between frames; lay each out again only when its text, size or width does.
-    private List<TextLine> LayoutOf(Label label, IReadOnlyList<TextRun> runs, Font font, float pixelSize, float maxWidth)
+    // Labels rarely change between frames; lay each out again only when its text, size or box does.
+    private (List<TextLine> Lines, Font Font, float Size) LayoutOf(Label label, IReadOnlyList<TextRun> runs, float pixelSize, Rectangle box)
     {
+        var boxSize = new Vector2(box.Width, box.Height);
         if (_layouts.TryGetValue(label, out var cached)
-            && ReferenceEquals(cached.Runs, runs) && cached.PixelSize == pixelSize && cached.MaxWidth == maxWidth)
+            && ReferenceEquals(cached.Runs, runs) && cached.PixelSize == pixelSize && cached.Box == boxSize)
         {
             _layouts[label] = cached with { LastUsed = _frame };
-            return cached.Lines;
+            return (cached.Lines, _font.For(cached.DrawnSize), cached.DrawnSize);
         }
-        var lines = TextLayout.Build(runs, maxWidth, text => RL.MeasureTextEx(font, text, pixelSize, 0f).X);
-        _layouts[label] = new CachedLayout(runs, pixelSize, maxWidth, lines, _frame);
-        return lines;
+        var maxWidth = label.WordWrap && !label.ShrinkToFit ? box.Width : float.PositiveInfinity;
+        var size = pixelSize;
+        var lines = Build(runs, maxWidth, size);
+        // Glyph widths follow the size closely but not exactly (the atlas changes), so check twice.
+        for (var pass = 0; label.ShrinkToFit && pass < 2; pass++)
+        {
+            var fitted = TextLayout.ShrinkToFit(lines, size, box.Width, box.Height, label.LineSpacing);
+            if (fitted >= size)
+            {
+                break;
+            }
+            size = fitted * 0.99f;
+            lines = Build(runs, maxWidth, size);
+        }
+        _layouts[label] = new CachedLayout(runs, pixelSize, boxSize, lines, size, _frame);
+        return (lines, _font.For(size), size);
+    }
+
+    private List<TextLine> Build(IReadOnlyList<TextRun> runs, float maxWidth, float size)
+    {
+        var font = _font.For(size);
+        return TextLayout.Build(runs, maxWidth, text => RL.MeasureTextEx(font, text, size, 0f).X);
     }
 
     private Texture2D TextureOf(Sprite sprite)
@@ -372,5 +397,5 @@ internal sealed class RaylibUiRenderer : IDisposable
         }
     }
 
-    private readonly record struct CachedLayout(IReadOnlyList<TextRun> Runs, float PixelSize, float MaxWidth, List<TextLine> Lines, int LastUsed);
+    private readonly record struct CachedLayout(IReadOnlyList<TextRun> Runs, float PixelSize, Vector2 Box, List<TextLine> Lines, float DrawnSize, int LastUsed);
 }

@@ -11,11 +11,12 @@ internal abstract class InputSource
     protected static bool Allowed(InputBinding binding, InputActionAsset asset) =>
         asset.AllowsKeyboard && (asset.BindingMask is not { } mask || mask.Matches(binding));
 
+    // A key tapped inside one frame counts for that frame, so the action still sees it.
     protected static bool AnyHeld(InputState state, IReadOnlyList<Key> keys)
     {
         for (var i = 0; i < keys.Count; i++)
         {
-            if (state.IsHeld(keys[i]))
+            if (state.WasDownThisFrame(keys[i]))
             {
                 return true;
             }

@@ -40,8 +40,22 @@ public sealed class Canvas : Component
     /// <summary>World units per canvas unit for a world-space canvas; its reference resolution is its size.</summary>
     public float WorldScale { get; set; } = 0.01f;
 
-    /// <summary>The whole canvas in its own units.</summary>
-    public CanvasRect Rect => new(0f, 0f, ReferenceResolution.X, ReferenceResolution.Y);
+    /// <summary>
+    /// A screen canvas that grows past its reference resolution to the window's shape, at the same
+    /// scale, instead of being barred: elements anchored to an edge sit at the window's edge, and
+    /// stretched ones (a dimming backdrop) reach every edge.
+    /// </summary>
+    public bool ExpandToWindow { get; set; }
+
+    /// <summary>The whole canvas in its own units, in the window of the latest frame.</summary>
+    public CanvasRect Rect => RectIn(_router?.Window ?? ReferenceResolution);
+
+    /// <summary>The whole canvas in its own units, in a window of this size.</summary>
+    public CanvasRect RectIn(Vector2 windowSize)
+    {
+        var size = ExpandToWindow && !WorldSpace ? CanvasScaler.ExpandedSize(windowSize, ReferenceResolution) : ReferenceResolution;
+        return new CanvasRect(0f, 0f, size.X, size.Y);
+    }
 
     protected override void Awake() => _router = World.GetOrAddSystem<PointerRouter>();
 

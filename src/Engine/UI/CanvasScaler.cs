@@ -15,4 +15,14 @@ public static class CanvasScaler
         var scale = MathF.Min(windowSize.X / referenceSize.X, windowSize.Y / referenceSize.Y);
         return new CanvasFit(scale, (windowSize - (referenceSize * scale)) / 2f);
     }
+
+    /// <summary>The same scale as Fit, with the canvas grown to the window's shape instead of barred: its corner is the window's.</summary>
+    public static CanvasFit Expand(Vector2 windowSize, Vector2 referenceSize) => Fit(windowSize, referenceSize) with { Offset = Vector2.Zero };
+
+    /// <summary>The size, in canvas units, of a canvas grown to the window's shape; never smaller than the reference.</summary>
+    public static Vector2 ExpandedSize(Vector2 windowSize, Vector2 referenceSize)
+    {
+        var scale = Fit(windowSize, referenceSize).Scale;
+        return scale > 0f ? Vector2.Max(windowSize / scale, referenceSize) : referenceSize;
+    }
 }

@@ -58,7 +58,9 @@ internal sealed class CanvasSet
     {
         if (!canvas.WorldSpace)
         {
-            fit = CanvasScaler.Fit(windowSize, canvas.ReferenceResolution);
+            fit = canvas.ExpandToWindow
+                ? CanvasScaler.Expand(windowSize, canvas.ReferenceResolution)
+                : CanvasScaler.Fit(windowSize, canvas.ReferenceResolution);
             return true;
         }
         fit = default;
@@ -91,7 +93,7 @@ internal sealed class CanvasSet
                 continue;
             }
             var point = fit.ToCanvas(screen);
-            UiLayout.CollectDrawList(canvas, _scratch);
+            UiLayout.CollectDrawList(canvas, window, _scratch);
             for (var i = _scratch.Count - 1; i >= 0; i--)
             {
                 var item = _scratch[i];

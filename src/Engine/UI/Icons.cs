@@ -22,6 +22,21 @@ public static class Icons
         return canvas.ToSprite(name, SpriteBorder.Uniform(slice));
     }
 
+    /// <summary>Only the rim of a rounded rectangle, see-through inside: a frame to put around something. Nine-sliced.</summary>
+    public static Sprite RoundedFrame(string name, int radius, int thickness, UiColor color)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(radius);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(thickness);
+        var slice = radius + thickness + 2;
+        var size = (slice * 2) + 4;
+        var canvas = new PixelCanvas(size, size);
+        var center = new Vector2(size / 2f);
+        var half = new Vector2(size / 2f);
+        var inner = half - new Vector2(thickness);
+        canvas.Fill(p => MathF.Max(Shapes.RoundedBox(p, center, half, radius + thickness), -Shapes.RoundedBox(p, center, inner, radius)), color);
+        return canvas.ToSprite(name, SpriteBorder.Uniform(slice));
+    }
+
     /// <summary>A rounded rectangle with a lighter top half and a darker lip at the bottom: a raised button face.</summary>
     public static Sprite ButtonFace(string name, int radius, UiColor fill)
     {

@@ -35,6 +35,9 @@ public sealed class Label : UiGraphic
     /// <summary>Breaks lines at spaces to stay inside the rectangle's width.</summary>
     public bool WordWrap { get; set; } = true;
 
+    /// <summary>Draws the text smaller, never larger, when it would not fit its rectangle; lines then break only at line breaks.</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Distance between line tops as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.15f;
 

@@ -12,7 +12,16 @@ public sealed class PanelStack
     /// <summary>True on a frame where Esc closed a panel, so the game does not also act on it (pausing, say).</summary>
     public bool EscapeConsumed { get; private set; }
 
-    internal void HandleEscape(InputState input) => EscapeConsumed = input.WasPressed(Key.Escape) && CloseTopMost();
+    internal void BeginFrame() => EscapeConsumed = false;
+
+    /// <summary>Each Esc press closes one panel, in order with the frame's other edges.</summary>
+    internal void HandleEscape(InputEdge edge)
+    {
+        if (edge.Key == Key.Escape && edge.Down && CloseTopMost())
+        {
+            EscapeConsumed = true;
+        }
+    }
 
     /// <summary>Hides the newest open panel that closes on Esc; false when there is none.</summary>
     public bool CloseTopMost()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 
 namespace Engine.UI;
 
@@ -74,6 +75,9 @@ public sealed class PointerRouter : IWorldSystem
     /// <summary>Where a canvas sits in a window of this size; false for a world-space canvas that cannot be placed now.</summary>
     public bool TryGetFit(Canvas canvas, Vector2 windowSize, out CanvasFit fit) => _canvases.TryGetFit(canvas, windowSize, out fit);
 
+    /// <summary>The window size of the latest frame.</summary>
+    internal Vector2 Window => _canvases.Window;
+
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
@@ -86,22 +90,40 @@ public sealed class PointerRouter : IWorldSystem
     public void BeforeUpdate(World world)
     {
         var input = world.Input;
-        var screen = input.PointerPosition;
         var window = input.ScreenSize;
         _canvases.Window = window;
         _world = world;
         IsInputBlocked = _canvases.AnyBlocking();
-        Panels.HandleEscape(input);
-        if (!input.PointerPressed && _press == null)
+        Panels.BeginFrame();
+        // Edges in the order they happened: a press and a release inside one frame make a click,
+        // and an Esc between two clicks closes the panel the first one opened.
+        var pointerEdges = false;
+        foreach (var edge in input.Edges)
         {
-            _lastScreen = screen;
-            return;
+            if (edge.IsPointer)
+            {
+                pointerEdges = true;
+                HandleEdge(edge, window);
+            }
+            else
+            {
+                Panels.HandleEscape(edge);
+            }
         }
-        var uiHit = _canvases.HitTest(screen, window, out var hitCanvas, out var blocked);
-        _overUi = uiHit != null;
-        _overUiFrame = world.FrameCount;
+        var screen = input.PointerPosition;
+        if (_press != null && input.PointerHeld && (!pointerEdges || screen != _lastScreen))
+        {
+            var uiHit = HitTest(screen, window, out _, out var blocked);
+            Move(screen, window, uiHit, blocked);
+        }
+        _lastScreen = screen;
+    }
 
-        if (input.PointerPressed)
+    private void HandleEdge(InputEdge edge, Vector2 window)
+    {
+        var screen = edge.Position;
+        var uiHit = HitTest(screen, window, out var hitCanvas, out var blocked);
+        if (edge.Down)
         {
             if (_press != null)
             {
@@ -109,15 +131,28 @@ public sealed class PointerRouter : IWorldSystem
             }
             Press(screen, window, uiHit, hitCanvas, blocked);
         }
-        else if (_press != null && input.PointerHeld)
-        {
-            Move(screen, window, uiHit, blocked);
-        }
         else if (_press != null)
         {
+            // A flick that went down, travelled and let go between two frames still begins its drag.
+            if (!_press.IsDragging && screen != _lastScreen)
+            {
+                Move(screen, window, uiHit, blocked);
+            }
             Release(screen, window, uiHit, blocked);
         }
         _lastScreen = screen;
+    }
+
+    private SceneObject? HitTest(Vector2 screen, Vector2 window, out Canvas? hitCanvas, out bool blocked)
+    {
+        var uiHit = _canvases.HitTest(screen, window, out hitCanvas, out blocked);
+        // Only a test where the pointer is now answers IsPointerOverUi; an earlier edge's does not.
+        if (screen == _world!.Input.PointerPosition)
+        {
+            _overUi = uiHit != null;
+            _overUiFrame = _world.FrameCount;
+        }
+        return uiHit;
     }
 
     /// <summary>The top-most UI element under a window pixel, or null; a blocking canvas counts as hit.</summary>

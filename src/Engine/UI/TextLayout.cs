@@ -23,6 +23,19 @@ internal static class TextLayout
         return lines;
     }
 
+    /// <summary>The size, at most size, at which lines laid out at size fit a box of width by height.</summary>
+    public static float ShrinkToFit(List<TextLine> lines, float size, float width, float height, float lineSpacing)
+    {
+        var widest = 0f;
+        foreach (var line in lines)
+        {
+            widest = MathF.Max(widest, line.Width);
+        }
+        var blockHeight = size + (size * lineSpacing * (lines.Count - 1));
+        var scale = MathF.Min(1f, MathF.Min(widest > 0f ? width / widest : 1f, blockHeight > 0f ? height / blockHeight : 1f));
+        return size * MathF.Max(scale, 0f);
+    }
+
     private static void AddWords(List<TextLine> lines, string paragraph, UiColor? color, float maxWidth, float spaceWidth, Func<string, float> measure)
     {
         var i = 0;

@@ -13,7 +13,7 @@ internal static class UiLayout
     }
 
     /// <summary>Depth first from the canvas, children after their parent, so children draw on top. Nested canvases are skipped: they draw on their own.</summary>
-    public static void CollectDrawList(Canvas canvas, List<UiDrawItem> items)
+    public static void CollectDrawList(Canvas canvas, Vector2 windowSize, List<UiDrawItem> items)
     {
         items.Clear();
         var root = canvas.SceneObject;
@@ -21,7 +21,7 @@ internal static class UiLayout
         {
             return;
         }
-        Walk(root, canvas.Rect, UiSpace.Identity, items);
+        Walk(root, canvas.RectIn(windowSize), UiSpace.Identity, items);
     }
 
     private static void Walk(SceneObject node, CanvasRect rect, UiSpace space, List<UiDrawItem> items)

@@ -13,9 +13,6 @@ public sealed class AdController
         _rewarded = new Rewarded();
     }
 
-    /// <summary>Whether a rewarded advertisement has loaded and can be shown now.</summary>
-    public bool IsRewardedLoaded => _rewarded is { IsLoaded: true };
-
     public void ShowInterstitial()
     {
         if (_interstitial == null)
@@ -28,6 +25,9 @@ public sealed class AdController
         }
         _interstitialCounter++;
     }
+
+    /// <summary>Whether a rewarded advertisement is loaded and would show now.</summary>
+    public bool IsRewardedReady => _rewarded?.IsReady == true;
 
     /// <summary>Shows a rewarded advertisement; OnShown runs only if it is watched to the end, OnNotWatched if it fails or is skipped.</summary>
     public void ShowRewarded(Action OnShown, Action? OnNotWatched = null)

@@ -25,8 +25,6 @@ public sealed class Rewarded : IAdLoadListener, IAdShowListener
         LoadAd();
     }
 
-    public bool IsLoaded => AdsRuntime.Service.IsLoaded(_adUnitId);
-
     public void LoadAd()
     {
         Log.Line("Loading Ad: " + _adUnitId);
@@ -34,6 +32,9 @@ public sealed class Rewarded : IAdLoadListener, IAdShowListener
     }
 
     public void ShowAd() => AdsRuntime.Service.Show(_adUnitId, this);
+
+    /// <summary>Loaded and not yet used up by a show.</summary>
+    public bool IsReady => AdsRuntime.Service.IsLoaded(_adUnitId);
 
     public void Loaded(string placementId) => Log.Line("Ad Loaded: " + placementId);
 

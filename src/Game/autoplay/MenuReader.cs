@@ -27,7 +27,7 @@ internal sealed class MenuReader
         sight.Soft = balances.SoftCurrency;
         sight.Hard = balances.HardCurrency;
         sight.FighterPrice = runner.UnitPrice;
-        sight.AdReady = EntryPoint.Instance.adController is { IsRewardedLoaded: true };
+        sight.AdReady = EntryPoint.Instance.adController is { IsRewardedReady: true };
         sight.Buy = _points.Of(runner._createHumanButton._button);
         var play = runner._gameplayButton._button;
         sight.Play = _points.Of(play);

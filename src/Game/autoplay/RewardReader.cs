@@ -14,6 +14,6 @@ internal sealed class RewardReader
         sight.Claim = ScreenPoints.CanPress(claim) ? _points.Of(claim) : null;
         var noThanks = gameOver._noThanks._button;
         sight.NoThanks = ScreenPoints.CanPress(noThanks) ? _points.Of(noThanks) : null;
-        sight.AdReady = EntryPoint.Instance.adController is { IsRewardedLoaded: true };
+        sight.AdReady = EntryPoint.Instance.adController is { IsRewardedReady: true };
     }
 }

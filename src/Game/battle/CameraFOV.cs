@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -5,7 +6,8 @@ namespace Gameplay;
 
 /// <summary>
 /// Keeps the horizontal view the same on every screen shape by deriving the camera's vertical field
-/// of view, and publishes the camera's transform for sounds and floating badges.
+/// of view, and publishes the camera's transform for sounds and floating badges. A window can be
+/// resized at any time, so the view is worked out again whenever the screen size changes.
 /// </summary>
 public sealed class CameraFOV : Component
 {
@@ -15,11 +17,26 @@ public sealed class CameraFOV : Component
     /// <summary>The current scene's camera transform; none until a camera has started.</summary>
     public static Transform? InstanceTransform { get; internal set; }
 
+    private Vector2 _screen;
+
     protected override void Start()
     {
-        var screen = World.Input.ScreenSize;
-        _camera.FieldOfView = VerticalFieldOfView(_horizontalFoV, screen.X, screen.Y);
+        FitScreen();
         InstanceTransform = Transform;
+    }
+
+    protected override void Update()
+    {
+        if (World.Input.ScreenSize != _screen)
+        {
+            FitScreen();
+        }
+    }
+
+    private void FitScreen()
+    {
+        _screen = World.Input.ScreenSize;
+        _camera.FieldOfView = VerticalFieldOfView(_horizontalFoV, _screen.X, _screen.Y);
     }
 
     /// <summary>The vertical angle, in degrees, that shows horizontalDegrees across a screen of this size; worked in 32-bit floats.</summary>

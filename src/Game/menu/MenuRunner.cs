@@ -22,6 +22,7 @@ public sealed class MenuRunner : Component
     internal HeroCardsCreator _cardCreator = null!;
     internal SkillsManager _skillManager = null!;
     internal List<UiButton> _rateStars = [];
+    internal MenuFeedback? _feedback;
 
     public BoundEvent OnRewardedSoft = new();
     public BoundEvent OnRewardedHard = new();
@@ -68,6 +69,7 @@ public sealed class MenuRunner : Component
         _ = new RewardedCurrency(_hardRewarderCurrency, _currencyCounter, OnRewardedHard, CurrencyType.Hard);
         _priceCounter.UpdateText(_unitPrice);
         _createHumanButton.Construct(CreateHuman);
+        _feedback?.Construct(_currencyCounter, _shop, _unitPrice);
         _softCurrencyCounter.UpdateText(_softCurrency);
         _hardCurrencyCounter.UpdateText(_hardCurrency);
         _levelCounter.UpdateText(_level);

@@ -10,19 +10,22 @@ public sealed class Shop
         _currencyCounter = currencyCounter;
     }
 
-    public void BuyForSoft(uint price, Action? OnBuy)
+    /// <summary>A purchase was refused for want of this currency, so the menu can say why nothing happened.</summary>
+    public event Action<CurrencyType>? OnRefused;
+
+    public void BuyForSoft(uint price, Action? OnBuy) => Buy(price, CurrencyType.Soft, OnBuy);
+
+    public void BuyForHard(uint price, Action? OnBuy) => Buy(price, CurrencyType.Hard, OnBuy);
+
+    private void Buy(uint price, CurrencyType currency, Action? OnBuy)
     {
-        if (_currencyCounter.SpendCurrency(price, CurrencyType.Soft))
+        if (_currencyCounter.SpendCurrency(price, currency))
         {
             OnBuy?.Invoke();
         }
-    }
-
-    public void BuyForHard(uint price, Action? OnBuy)
-    {
-        if (_currencyCounter.SpendCurrency(price, CurrencyType.Hard))
+        else
         {
-            OnBuy?.Invoke();
+            OnRefused?.Invoke(currency);
         }
     }
 }

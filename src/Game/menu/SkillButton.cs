@@ -12,6 +12,7 @@ public sealed class SkillButton : Component
     internal Button _skillButton = null!;
     internal Image _icon = null!;
     internal Label _level = null!;
+    internal SceneObject? _selection;
 
     /// <summary>Draws a skill's icon from its name.</summary>
     internal Func<string, Sprite?> _icons = _ => null;
@@ -34,8 +35,12 @@ public sealed class SkillButton : Component
         _skillButton.OnClick.AddListener(ShowSkillDescription);
     }
 
+    /// <summary>Shows or hides the mark of the skill selected on the panel.</summary>
+    public void ShowSelected(bool selected) => _selection?.SetActive(selected);
+
     private void ShowSkillDescription()
     {
+        _skillManager.Select(this);
         var step = _skillData.skillStep;
         _skillManager.ShowSkillDescription(_skillData.description);
         if (_skillLevel > SkillsManager.MaxLevel - 1)

@@ -14,11 +14,13 @@ public sealed class SkillsManager : Component
     internal Label _price = null!;
     internal Button _upgradeButton = null!;
     internal List<SkillButton> _skillButtons = [];
+    internal UiButtonLook? _upgradeLook;
 
     public readonly Dictionary<int, int> levelPrice = SkillLevels.CreatePrices();
 
     private SkillsProgress _skillProgress = null!;
     private CurrencyCounter _currencyCounter = null!;
+    private SkillButton? _selected;
 
     public IReadOnlyList<SkillButton> SkillButtons => _skillButtons;
 
@@ -50,7 +52,19 @@ public sealed class SkillsManager : Component
 
     public void ShowMax(int max) => _percent.Text = SkillTexts.Max(max);
 
-    public void ShowPrice(int price) => _price.Text = SkillTexts.Price(_currencyCounter.HardCurrency, price);
+    public void ShowPrice(int price)
+    {
+        _price.Text = SkillTexts.Price(_currencyCounter.HardCurrency, price);
+        _upgradeLook?.Show(ShopLooks.Purchase(_currencyCounter.HardCurrency, price));
+    }
+
+    /// <summary>Marks the skill the panel shows, or none once the panel is cleared.</summary>
+    public void Select(SkillButton? button)
+    {
+        _selected?.ShowSelected(false);
+        _selected = button;
+        button?.ShowSelected(true);
+    }
 
     public void ShowUpgradeButton(Action action)
     {
@@ -70,6 +84,7 @@ public sealed class SkillsManager : Component
         }
         HideUpgradeButton();
         ClearDescription();
+        Select(null);
         EntryPoint.Instance.audioPooler?.PlaySound(SoundType.Skill);
     }
 

@@ -18,6 +18,7 @@ public sealed class AdPanel : Component
     public const string CloseCaption = "Close";
     public const string CountdownPrefix = "Ends in ";
     public const string Finished = "Thanks for watching";
+    public const string TestNote = "Test advertisement";
 
     private AdCountdown _countdown = null!;
     private Label _countdownLabel = null!;
@@ -41,13 +42,17 @@ public sealed class AdPanel : Component
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
         canvas.BlocksAllInput = true;
+        canvas.ExpandToWindow = true;
         var backdrop = UiFactory.CreateImage("Backdrop", root, tint: UiColor.FromBytes(12, 14, 22));
         backdrop.GetComponent<UiRect>()!.Stretch();
         var frame = UiFactory.CreateImage("Frame", root, Icons.RoundedRect("ad-frame", 24, UiColor.FromBytes(48, 64, 110)));
         frame.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(900f, 900f));
         Caption(root, "Title", Title, 110f, UiColor.FromBytes(255, 196, 40), 0.3f);
-        var placement = presentation.TestMode ? $"{presentation.PlacementId} (test)" : presentation.PlacementId;
-        Caption(root, "Placement", placement, 44f, UiColor.FromBytes(170, 180, 200), 0.38f);
+        // The player never sees the placement's name, only whether this is a test advertisement.
+        if (presentation.TestMode)
+        {
+            Caption(root, "Test note", TestNote, 44f, UiColor.FromBytes(170, 180, 200), 0.38f);
+        }
 
         var panel = root.AddComponent<AdPanel>();
         panel._countdown = new AdCountdown(presentation, seconds);

@@ -15,6 +15,7 @@ internal static class LoadingScreen
         var canvas = UiFactory.CreateCanvas("Loading Screen", SortOrder, root);
         // While a scene changes nothing below may take a press.
         canvas.BlocksAllInput = true;
+        canvas.ExpandToWindow = true;
         var backdrop = UiFactory.CreateImage("Backdrop", canvas.SceneObject, tint: UiColor.FromBytes(22, 28, 40));
         backdrop.GetComponent<UiRect>()!.Stretch(0f, 0f, 0f, 0f);
         var title = UiFactory.CreateLabel("Title", canvas.SceneObject, "MERGE BRIGADE", 110f, UiColor.FromBytes(255, 196, 40));

@@ -16,15 +16,18 @@ internal static class MenuScene
         runnerObject.SetActive(false);
         var runner = runnerObject.AddComponent<MenuRunner>();
         runner._spawners.AddRange(spawners);
+        var feedback = runnerObject.AddComponent<MenuFeedback>();
+        runner._feedback = feedback;
 
-        var hud = UiFactory.CreateCanvas("Menu canvas").SceneObject;
-        var panels = UiFactory.CreateCanvas("Panel canvas", sortOrder: 10).SceneObject;
-        var buttons = MenuHud.Build(hud, runner);
+        var hud = Canvas("Menu canvas", 0);
+        var panels = Canvas("Panel canvas", 10);
+        var buttons = MenuHud.Build(hud, runner, feedback);
+        feedback._notice = MenuHud.Notice(Canvas("Notice canvas", 20));
         BuyHint.Build(runner);
         var (skills, skillsPanel) = SkillsPanel.Build(panels, art, content.Skills);
         var (cards, heroesPanel) = HeroesPanel.Build(panels, art, content.Humans);
         var settingsPanel = SettingsPanel.Build(panels, runner);
-        var ratePanel = RatePanel.Build(panels, runner);
+        var ratePanel = RatePanel.Build(panels, runner, feedback);
         runner._skillManager = skills;
         runner._cardCreator = cards;
         buttons.Skills.OnClick.Bind(skillsPanel.Show);
@@ -39,4 +42,7 @@ internal static class MenuScene
         runnerObject.SetActive(true);
         return runner;
     }
+
+    // Grown to the window's shape, so the interface keeps to the window's edges and panel dimming covers it all.
+    private static SceneObject Canvas(string name, int sortOrder) => WidgetFactory.ScreenCanvas(name, sortOrder);
 }

@@ -1,14 +1,16 @@
 using System.Text.Json;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 
 namespace Infrastructure;
 
 /// <summary>
-/// Keeps the music and sound volumes and the quality level under their own preference key, so a
-/// new scene or a new launch plays at what the sliders show. A change is written once the pointer
-/// lets go, not on every step of a slider drag.
+/// Keeps the music and sound volumes, the quality level and the window's place under their own
+/// preference key, so a new scene or a new launch plays at what the sliders show and opens where the
+/// player left the window. A change is written once the pointer lets go, not on every step of a
+/// slider drag.
 /// </summary>
 public sealed class GameSettingsStore : IWorldSystem
 {
@@ -23,6 +25,11 @@ public sealed class GameSettingsStore : IWorldSystem
     public float SoundsVolume => _current.soundsVolume;
 
     public int QualityLevel => _current.qualityLevel;
+
+    /// <summary>Where the window was last left, or none.</summary>
+    public WindowBounds? WindowBounds => _current.windowWidth > 0 && _current.windowHeight > 0
+        ? new WindowBounds(_current.windowX, _current.windowY, _current.windowWidth, _current.windowHeight)
+        : null;
 
     /// <summary>The world's store, read from its preferences on first use.</summary>
     public static GameSettingsStore For(World world)
@@ -55,6 +62,9 @@ public sealed class GameSettingsStore : IWorldSystem
     public void SetSoundsVolume(float volume) => Change(() => _current.soundsVolume = Volume(volume, _current.soundsVolume));
 
     public void SetQualityLevel(int level) => Change(() => _current.qualityLevel = Math.Clamp(level, QualitySettings.Low, QualitySettings.High));
+
+    public void SetWindowBounds(WindowBounds bounds) => Change(() =>
+        (_current.windowX, _current.windowY, _current.windowWidth, _current.windowHeight) = (bounds.X, bounds.Y, bounds.Width, bounds.Height));
 
     /// <summary>Writes the settings to the disk now.</summary>
     public void Save()

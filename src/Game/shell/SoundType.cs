@@ -18,4 +18,5 @@ public enum SoundType
     None = 13,
     Heal = 14,
     Skill = 15,
+    Refused = 16,
 }

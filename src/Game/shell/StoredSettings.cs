@@ -2,10 +2,16 @@ using Engine.Rendering;
 
 namespace Infrastructure;
 
-/// <summary>The player's volumes and quality level as kept between runs, apart from the progress record.</summary>
+/// <summary>The player's volumes, quality level and window place as kept between runs, apart from the progress record.</summary>
 public sealed class StoredSettings
 {
     public float musicVolume = 1f;
     public float soundsVolume = 1f;
     public int qualityLevel = QualitySettings.High;
+
+    // Where the window was left; a width or height of 0 means none was stored yet.
+    public int windowX;
+    public int windowY;
+    public int windowWidth;
+    public int windowHeight;
 }

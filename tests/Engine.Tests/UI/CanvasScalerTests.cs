@@ -43,6 +43,30 @@ public sealed class CanvasScalerTests
     }
 
     [Fact]
+    public void AnExpandedCanvasReachesEveryEdgeOfALandscapeWindowAtTheSameScale()
+    {
+        var scene = new UiTestScene(new Vector2(1920, 1080));
+        scene.Canvas.ExpandToWindow = true;
+        var backdrop = UiFactory.CreateImage("Backdrop", scene.Canvas.SceneObject).SceneObject.AddComponent<PointerRecorder>();
+        backdrop.GetComponent<UiRect>()!.Stretch();
+        var corner = UiFactory.CreateImage("Corner", scene.Canvas.SceneObject);
+        corner.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(200f, 200f));
+        var recorder = corner.SceneObject.AddComponent<PointerRecorder>();
+        scene.World.Step(1f / 60f);
+
+        Assert.Equal(new CanvasRect(0f, 0f, 3413.3333f, 1920f), scene.Canvas.Rect);
+        Assert.True(scene.Router.TryGetFit(scene.Canvas, new Vector2(1920, 1080), out var fit));
+        Assert.Equal((0.5625f, Vector2.Zero), (fit.Scale, fit.Offset));
+        // Far inside the bars a letterboxed canvas would leave: the window's own corners.
+        scene.World.Input.SetPointer(new Vector2(1900, 20), true);
+        scene.World.Input.SetPointer(new Vector2(1900, 20), false);
+        scene.World.Input.SetPointer(new Vector2(5, 1075), true);
+        scene.World.Step(1f / 60f);
+        Assert.Equal(["down", "up", "click"], recorder.Events);
+        Assert.Equal(["down"], backdrop.Events);
+    }
+
+    [Fact]
     public void MinimisedWindowMapsToTheOriginInsteadOfInfinity()
     {
         var fit = CanvasScaler.Fit(Vector2.Zero, Canvas.DefaultReferenceResolution);

@@ -41,6 +41,17 @@ public sealed class IconsTests
     }
 
     [Fact]
+    public void RoundedFrameIsOnlyARimThatStretches()
+    {
+        var sprite = Icons.RoundedFrame("selected", 20, 6, UiColor.White);
+
+        Assert.Equal(SpriteBorder.Uniform(28), sprite.Border);
+        Assert.Equal(UiColor.White, sprite.GetPixel(sprite.Width / 2, 2));
+        Assert.Equal(0f, sprite.GetPixel(sprite.Width / 2, sprite.Height / 2).A, 2);
+        Assert.Equal(0f, sprite.GetPixel(0, 0).A, 2);
+    }
+
+    [Fact]
     public void SoftEdgesBlendPartialCoverage()
     {
         var canvas = new PixelCanvas(4, 1);

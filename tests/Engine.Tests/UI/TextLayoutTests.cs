@@ -32,4 +32,18 @@ public sealed class TextLayoutTests
             [new TextSegment("0% >> ", null, 0f), new TextSegment("5%", UiColor.Green, 60f)],
             line.Segments);
     }
+
+    [Theory]
+    // Every character is as wide as the size here: ten digits at 56 are 560 wide, so a 184-wide box takes them at 18.4.
+    [InlineData("4294967295", 184f, 90f, 18.4f)]
+    [InlineData("50", 184f, 90f, 56f)]
+    // Two lines need 56 + 1.15 x 56 of height: the height decides.
+    [InlineData("12\n34", 1000f, 90f, 41.86f)]
+    public void ShrinkToFitTakesTheLargestSizeUpToItsOwnThatFitsTheBox(string text, float width, float height, float expected)
+    {
+        const float size = 56f;
+        var lines = TextLayout.Build(RichText.Parse(text), float.PositiveInfinity, t => t.Length * size);
+
+        Assert.Equal(expected, TextLayout.ShrinkToFit(lines, size, width, height, lineSpacing: 1.15f), 2);
+    }
 }

@@ -14,7 +14,9 @@ public sealed class WindowSmokeTests
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {error}");
         var image = PngImage.Read(screenshot);
-        Assert.Equal((540, 960), (image.Width, image.Height));
+        // A first launch opens portrait, 9:16, sized to the screen it finds.
+        Assert.InRange(image.Width * 16f / image.Height, 8.95f, 9.05f);
+        Assert.True(image.Height >= 480, $"the window is only {image.Height} pixels high");
         Assert.True(image.DistinctColours() > 20, "the screenshot is nearly blank");
     }
 }

@@ -28,7 +28,7 @@ public sealed class CameraFOVTests
     }
 
     [Fact]
-    public void WorksItOutOnceSoALaterResizeIsNotFollowed()
+    public void FollowsTheWindowWhenItIsResized()
     {
         var world = Worlds.CreateTemporary();
         world.Input.ScreenSize = new Vector2(1080f, 1920f);
@@ -41,6 +41,7 @@ public sealed class CameraFOVTests
         world.Input.ScreenSize = new Vector2(1920f, 1080f);
         world.Step(1f / 60f);
 
-        Assert.Equal(first, fov._camera.FieldOfView);
+        Assert.InRange(first, 121.27f, 121.29f);
+        Assert.InRange(fov._camera.FieldOfView, 58.71f, 58.73f);
     }
 }

@@ -29,6 +29,8 @@ internal sealed class MenuGame : IDisposable
     public PointerRouter Router => World.GetOrAddSystem<PointerRouter>();
 
     /// <summary>Starts the game with this record stored (a record whose tutorial is not completed is replaced by a fresh one at start).</summary>
+    public static MenuGame Start(Progress? stored, AdsMode ads) => Start(stored, GameWorld.Settings(ads));
+
     public static MenuGame Start(Progress? stored = null, GameSettings? settings = null) => StartStored(stored == null ? null : RecordJson.ToJson(stored), settings);
 
     /// <summary>Starts the game with this text stored as the record, as a hand edit or damage may leave it.</summary>

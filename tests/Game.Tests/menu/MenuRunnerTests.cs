@@ -157,6 +157,7 @@ public sealed class MenuRunnerTests
         game.Click(game.Runner._rateStars[3]._button);
 
         Assert.False(RatePanelOpen(game));
+        Assert.Equal((true, RatePanel.Thanks), (game.Runner._feedback!._notice!.IsShowing, game.Runner._feedback._notice.Text));
         var links = (RecordedLinks)game.World.Platform.Application.Links;
         Assert.Equal(["market://details?id=dev.mergebrigade.game"], links.Opened);
         game.Runner.LoadGameplay();

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -151,5 +152,49 @@ public sealed class SettingsTests
 
         var store = GameSettingsStore.For(world);
         Assert.Equal((1f, 0f, QualitySettings.High), (store.MusicVolume, store.SoundsVolume, store.QualityLevel));
+    }
+
+    [Fact]
+    public void TheWindowPlaceIsKeptWithTheOtherSettingsForTheNextLaunch()
+    {
+        var folder = Directory.CreateTempSubdirectory("merge-brigade-").FullName;
+        try
+        {
+            var first = GameSettingsStore.For(Worlds.Create(folder));
+            Assert.Null(first.WindowBounds);
+            first.SetMusicVolume(0.4f);
+            first.SetWindowBounds(new WindowBounds(120, 40, 400, 711));
+            first.Save();
+
+            var next = GameSettingsStore.For(Worlds.Create(folder));
+
+            Assert.Equal(new WindowBounds(120, 40, 400, 711), next.WindowBounds);
+            Assert.Equal(0.4f, next.MusicVolume);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"musicVolume":0.5}""")]
+    [InlineData("""{"windowX":5,"windowY":5,"windowWidth":-3,"windowHeight":700}""")]
+    [InlineData("""{"windowX":5,"windowY":5,"windowWidth":400,"windowHeight":0}""")]
+    public void SettingsWithoutAUsableWindowSizeLeaveThePlaceToTheWindow(string text)
+    {
+        var folder = Directory.CreateTempSubdirectory("merge-brigade-").FullName;
+        try
+        {
+            var preferences = new PreferenceStore(folder);
+            preferences.SetString(GameSettingsStore.PreferenceKey, text);
+            preferences.Save();
+
+            Assert.Null(GameSettingsStore.For(Worlds.Create(folder)).WindowBounds);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

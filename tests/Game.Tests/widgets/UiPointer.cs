@@ -9,12 +9,14 @@ internal static class UiPointer
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary>The window pixel at the centre of a UI element on its canvas.</summary>
+    /// <summary>The window pixel at the centre of a UI element, placed as the pointer router places its canvas.</summary>
     public static Vector2 ScreenCenter(Component element)
     {
         var canvas = element.SceneObject.GetComponentInParent<Canvas>()!;
         var rect = element.SceneObject.GetComponent<UiRect>()!.CanvasRect;
-        return CanvasScaler.Fit(element.World.Input.ScreenSize, canvas.ReferenceResolution).ToScreen(rect.Center);
+        var router = element.World.GetOrAddSystem<PointerRouter>();
+        Assert.True(router.TryGetFit(canvas, element.World.Input.ScreenSize, out var fit));
+        return fit.ToScreen(rect.Center);
     }
 
     public static void Click(Component element) => Click(element.World, ScreenCenter(element));

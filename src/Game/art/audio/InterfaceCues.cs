@@ -2,7 +2,7 @@ using Engine.Audio;
 
 namespace Infrastructure;
 
-/// <summary>Recipes for the short interface sounds: loot, buying, merging, currency, heal and skills.</summary>
+/// <summary>Recipes for the short interface sounds: loot, buying, merging, currency, heal, skills and a refused purchase.</summary>
 internal static class InterfaceCues
 {
     public static AudioClip Loot() => new ClipBuilder()
@@ -60,4 +60,10 @@ internal static class InterfaceCues
         }
         return builder.Build("Skill", 0.6f);
     }
+
+    /// <summary>Two short falling low notes: the press was heard, but nothing could be bought.</summary>
+    public static AudioClip Refused() => new ClipBuilder()
+        .Add(new Tone { Wave = Waveform.Square, Frequency = 220f, EndFrequency = 200f, Duration = 0.07f, Envelope = new Envelope(0.005f, 0.03f, 0.6f, 0.03f), Amplitude = 0.25f, LowPass = 1600f })
+        .Add(new Tone { Wave = Waveform.Square, Frequency = 165f, EndFrequency = 150f, Duration = 0.12f, Envelope = new Envelope(0.005f, 0.05f, 0.6f, 0.05f), Amplitude = 0.25f, LowPass = 1600f }, 0.09f)
+        .Build("Refused", 0.6f);
 }

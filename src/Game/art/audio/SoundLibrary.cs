@@ -40,6 +40,7 @@ public sealed class SoundLibrary
             [SoundType.AddCurrency] = InterfaceCues.AddCurrency(),
             [SoundType.Heal] = InterfaceCues.Heal(),
             [SoundType.Skill] = InterfaceCues.Skill(),
+            [SoundType.Refused] = InterfaceCues.Refused(),
         };
         return new SoundLibrary(cues, MenuTheme.Render(), BattleTheme.Render());
     }

@@ -3,7 +3,6 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.UI;
 
 namespace Gameplay;
 
@@ -32,8 +31,8 @@ internal static class GameplayScene
         runner._softLoot = LootTemplates.Soft();
         runner._hardLoot = LootTemplates.Hard();
 
-        var hudCanvas = UiFactory.CreateCanvas("Battle canvas").SceneObject;
-        var panels = UiFactory.CreateCanvas("Battle panels", sortOrder: 10).SceneObject;
+        var hudCanvas = WidgetFactory.ScreenCanvas("Battle canvas");
+        var panels = WidgetFactory.ScreenCanvas("Battle panels", 10);
         var hud = BattleHud.Build(hudCanvas, EntryPoint.Instance.playerInput, camera);
         runner._uiZombieBar = hud.ZombieBar;
         runner._uiSoftCurrencyBar = hud.SoftBar;

@@ -8,7 +8,8 @@ namespace Gameplay;
 /// <summary>The hero grid panel, the new-hero panel and the card template they share.</summary>
 internal static class HeroesPanel
 {
-    private static readonly Vector2 GridCell = new(290f, 350f);
+    // Two wide cards a row leave room for every number at a readable size.
+    private static readonly Vector2 GridCell = new(440f, 270f);
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 TopLeft = Vector2.Zero;
 
@@ -20,8 +21,8 @@ internal static class HeroesPanel
         grid.Place(Top, new Vector2(0f, 160f), new Vector2(900f, 1440f));
         var layout = grid.SceneObject.AddComponent<GridLayout>();
         layout.CellSize = GridCell;
-        layout.Spacing = new Vector2(15f, 20f);
-        layout.Columns = 3;
+        layout.Spacing = new Vector2(20f, 20f);
+        layout.Columns = 2;
 
         var (newPanel, newWindow) = MenuStyle.Overlay("New hero", canvas, "New hero!", new Vector2(820f, 1060f));
         var newCard = BuildNewCard(newWindow);
@@ -51,7 +52,7 @@ internal static class HeroesPanel
     {
         root.AddComponent<UiRect>();
         var card = root.AddComponent<AllHeroesCard>();
-        Fill(card, root, GridCell.X, 1f);
+        FillRow(card, root);
         // Closed cards show the fighter's shape in black and its level; the rest stays hidden.
         card.OnClose.Bind(() =>
         {
@@ -89,7 +90,38 @@ internal static class HeroesPanel
     {
         var column = (width - (30f * scale)) / 3f;
         var x = (-(width - (30f * scale)) / 2f) + (column * (index + 0.5f));
-        MenuStyle.Text(caption, parent, caption, 22f * scale, Top, new Vector2(x, top), new Vector2(column, 28f * scale)).Color = MenuStyle.Gold;
-        return MenuStyle.Text(caption + " value", parent, "?", 30f * scale, Top, new Vector2(x, top + (28f * scale)), new Vector2(column, 36f * scale));
+        MenuStyle.Text(caption, parent, caption, 24f * scale, Top, new Vector2(x, top), new Vector2(column, 30f * scale)).Color = MenuStyle.Gold;
+        return Number(MenuStyle.Text(caption + " value", parent, "?", 30f * scale, Top, new Vector2(x, top + (30f * scale)), new Vector2(column, 36f * scale)));
+    }
+
+    /// <summary>A grid card: the portrait on the left, the name and the three numbers in rows beside it.</summary>
+    private static void FillRow(Card card, SceneObject root)
+    {
+        var size = GridCell;
+        card._glow = MenuStyle.Picture("Glow", root, MenuStyle.Bar, MenuStyle.Closed, Top, Vector2.Zero, size);
+        var background = MenuStyle.Picture("Background", root, MenuStyle.Bar, MenuStyle.Closed, Top, new Vector2(0f, 8f), size - new Vector2(16f, 16f));
+        card._background = background;
+        var back = background.SceneObject;
+        MenuStyle.Picture("Shade", back, MenuStyle.Bar, new UiColor(0f, 0f, 0f, 0.35f), TopLeft, new Vector2(10f, 10f), new Vector2(200f, 234f)).RaycastTarget = false;
+        card._hero = MenuStyle.Picture("Hero", back, null, UiColor.White, TopLeft, new Vector2(14f, 30f), new Vector2(192f, 192f));
+        card._hero.PreserveAspect = true;
+        var badge = MenuStyle.Picture("Level badge", back, MenuStyle.Badge, UiColor.White, TopLeft, new Vector2(2f, 2f), new Vector2(68f, 68f));
+        card._level = MenuStyle.Text("Level", badge.SceneObject, "", 40f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        card._nickname = Number(MenuStyle.Text("Nickname", back, "", 44f, TopLeft, new Vector2(222f, 12f), new Vector2(194f, 58f), TextAlign.Left));
+        card._health = StatRow(back, "HP", 76f);
+        card._damage = StatRow(back, "DMG", 132f);
+        card._distance = StatRow(back, "RNG", 188f);
+    }
+
+    private static Label StatRow(SceneObject parent, string caption, float top)
+    {
+        MenuStyle.Text(caption, parent, caption, 40f, TopLeft, new Vector2(222f, top), new Vector2(96f, 52f), TextAlign.Left).Color = MenuStyle.Gold;
+        return Number(MenuStyle.Text(caption + " value", parent, "?", 40f, TopLeft, new Vector2(320f, top), new Vector2(96f, 52f), TextAlign.Left));
+    }
+
+    private static Label Number(Label label)
+    {
+        label.ShrinkToFit = true;
+        return label;
     }
 }

@@ -16,15 +16,20 @@ internal static class MenuBoard
     public const float Spacing = 1.7f;
     public const float SlotSize = 1.45f;
 
-    public static readonly Vector3 CameraPosition = new(0f, 8.2f, -6.4f);
-    public static readonly Vector3 LookPoint = new(0f, 0f, -0.35f);
+    public static readonly Vector3 CameraPosition = new(0f, 9.1f, -5.7f);
+    public static readonly Vector3 LookPoint = new(0f, 0f, 1.05f);
 
     private static readonly Lazy<Mesh> PadMesh = new(() => new MeshBuilder()
         .AddBox(new Vector3(0f, -0.04f, 0f), new Vector3(SlotSize, 0.08f, SlotSize))
         .Build("menu-slot"));
 
+    // Far wider than any window shows, so no shape of window ever sees past its edge.
+    private const float GroundSize = 400f;
+
+    private static readonly Color GroundColor = new(0.42f, 0.55f, 0.36f);
+
     private static readonly Lazy<Mesh> GroundMesh = new(() => new MeshBuilder()
-        .AddBox(new Vector3(0f, -0.2f, 0f), new Vector3(30f, 0.2f, 30f))
+        .AddBox(new Vector3(0f, -0.2f, 0f), new Vector3(GroundSize, 0.2f, GroundSize))
         .Build("menu-ground"));
 
     /// <summary>Builds the board and returns its slots in save order: far row first, left to right.</summary>
@@ -35,9 +40,9 @@ internal static class MenuBoard
         light.Transform.Rotation = Rotations.LookRotation(new Vector3(0.4f, -1f, 0.6f), Vector3.UnitY);
 
         var ground = new SceneObject("Ground");
-        ModelBuilder.AddRenderer(ground, GroundMesh.Value, new Material("menu-ground", new Color(0.42f, 0.55f, 0.36f)));
+        ModelBuilder.AddRenderer(ground, GroundMesh.Value, new Material("menu-ground", GroundColor));
         var groundCollider = ground.AddComponent<BoxCollider>();
-        groundCollider.Size = new Vector3(30f, 0.2f, 30f);
+        groundCollider.Size = new Vector3(GroundSize, 0.2f, GroundSize);
         groundCollider.Center = new Vector3(0f, -0.2f, 0f);
 
         world.GetOrAddSystem<PointerRouter>().ScenePicker = new CameraPointer();
@@ -64,7 +69,11 @@ internal static class MenuBoard
         cameraObject.Transform.Position = CameraPosition;
         cameraObject.Transform.LookAt(LookPoint);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.ClearColor = new Color(0.36f, 0.55f, 0.78f);
+        // Beyond the far plane the ground goes on in its own colour rather than in sky.
+        camera.ClearColor = new Color(0.43f, 0.56f, 0.38f);
+        var framing = cameraObject.AddComponent<BoardFraming>();
+        framing._lookPoint = LookPoint;
+        framing._offset = CameraPosition - LookPoint;
         var fov = cameraObject.AddComponent<CameraFOV>();
         fov._camera = camera;
         fov._horizontalFoV = 44f;

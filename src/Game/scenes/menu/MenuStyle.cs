@@ -22,6 +22,7 @@ internal static class MenuStyle
 
     private static readonly Lazy<Sprite> PanelSprite = new(() => Icons.RoundedRect("menu-panel", 28, UiColor.White, 6, PanelEdge));
     private static readonly Lazy<Sprite> BarSprite = new(() => Icons.RoundedRect("menu-bar", 26, UiColor.White));
+    private static readonly Lazy<Sprite> SelectedSprite = new(() => Icons.RoundedFrame("menu-selected", 28, 10, Gold));
     private static readonly Lazy<Sprite> FaceSprite = new(() => Icons.ButtonFace("menu-button", 26, UiColor.White));
 
     private static readonly Lazy<Sprite> CoinSprite = new(() => Icons.Coin("menu-coin", 96));
@@ -34,6 +35,7 @@ internal static class MenuStyle
     public static Sprite Panel => PanelSprite.Value;
     public static Sprite Bar => BarSprite.Value;
     public static Sprite Face => FaceSprite.Value;
+    public static Sprite Selected => SelectedSprite.Value;
     public static Sprite Coin => CoinSprite.Value;
     public static Sprite Gem => GemSprite.Value;
     public static Sprite Star => StarSprite.Value;
@@ -75,9 +77,20 @@ internal static class MenuStyle
         return widget;
     }
 
-    /// <summary>The game's counter widget on a label, with an optional word before the number.</summary>
+    /// <summary>How a paying button shows that it cannot act now: its face greyed, its price red or its caption replaced.</summary>
+    public static UiButtonLook Look(Button button, Label? price = null, Label? caption = null)
+    {
+        var look = button.SceneObject.AddComponent<UiButtonLook>();
+        look._face = button.GetComponent<Image>()!;
+        look._price = price;
+        look._caption = caption;
+        return look;
+    }
+
+    /// <summary>The game's counter widget on a label, with an optional word before the number; the number shrinks to fit its box.</summary>
     public static UiCounter Counter(Label label, string word = "")
     {
+        label.ShrinkToFit = true;
         var counter = label.SceneObject.AddComponent<UiCounter>();
         counter._text = label;
         counter._additionalText = word;

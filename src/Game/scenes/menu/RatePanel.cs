@@ -4,12 +4,13 @@ using Engine.UI;
 
 namespace Gameplay;
 
-/// <summary>The rate prompt: five stars that all open the store page, and a close button.</summary>
+/// <summary>The rate prompt: five stars that all open the store page and thank the player, and a close button.</summary>
 internal static class RatePanel
 {
     public const int StarCount = 5;
+    public const string Thanks = "Thanks for rating us!";
 
-    public static Panel Build(SceneObject canvas, MenuRunner runner)
+    public static Panel Build(SceneObject canvas, MenuRunner runner, MenuFeedback feedback)
     {
         var (panel, window) = MenuStyle.Overlay("Rate", canvas, "Enjoying the game?", new Vector2(900f, 620f));
         MenuStyle.Text("Ask", window, "Tap a star to rate us", 44f, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(760f, 70f));
@@ -22,6 +23,7 @@ internal static class RatePanel
         }
         runner.OnRateShow.Bind(panel.Show);
         runner.OnRateClick.Bind(panel.Hide);
+        runner.OnRateClick.Bind(() => feedback.Notify(Thanks));
         return panel;
     }
 }

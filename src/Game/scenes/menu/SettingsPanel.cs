@@ -4,20 +4,38 @@ using Engine.UI;
 
 namespace Gameplay;
 
-/// <summary>The settings panel: music and sound sliders, low and high quality.</summary>
+/// <summary>The settings panel: music and sound sliders, low and high quality with the one in use marked.</summary>
 internal static class SettingsPanel
 {
+    public const string InUse = "In use";
+
     private static readonly Vector2 Top = new(0.5f, 0f);
 
     public static Panel Build(SceneObject canvas, MenuRunner runner)
     {
-        var (panel, window) = MenuStyle.Overlay("Settings", canvas, "Settings", new Vector2(900f, 900f));
+        var (panel, window) = MenuStyle.Overlay("Settings", canvas, "Settings", new Vector2(900f, 980f));
         runner._music = Slider(window, "Music", 180f);
         runner._sounds = Slider(window, "Sounds", 380f);
         MenuStyle.Text("Quality", window, "Quality", 48f, Top, new Vector2(0f, 580f), new Vector2(700f, 70f));
-        runner._lowQuality = MenuStyle.Widget(MenuStyle.Button("Low", window, "Low", MenuStyle.Grey, Top, new Vector2(-190f, 680f), new Vector2(320f, 120f)));
-        runner._highQuality = MenuStyle.Widget(MenuStyle.Button("High", window, "High", MenuStyle.Blue, Top, new Vector2(190f, 680f), new Vector2(320f, 120f)));
+        var low = MenuStyle.Button("Low", window, "Low", MenuStyle.Grey, Top, new Vector2(-190f, 680f), new Vector2(320f, 120f));
+        var high = MenuStyle.Button("High", window, "High", MenuStyle.Grey, Top, new Vector2(190f, 680f), new Vector2(320f, 120f));
+        runner._lowQuality = MenuStyle.Widget(low);
+        runner._highQuality = MenuStyle.Widget(high);
+        var marks = panel.SceneObject.AddComponent<QualityMarks>();
+        marks._lowFace = low.GetComponent<Image>()!;
+        marks._highFace = high.GetComponent<Image>()!;
+        marks._lowMark = Mark(window, -190f);
+        marks._highMark = Mark(window, 190f);
+        marks._inUse = MenuStyle.Blue;
+        marks._idle = MenuStyle.Grey;
         return panel;
+    }
+
+    private static SceneObject Mark(SceneObject window, float x)
+    {
+        var label = MenuStyle.Text(InUse, window, InUse, 42f, Top, new Vector2(x, 810f), new Vector2(320f, 60f));
+        label.Color = MenuStyle.Gold;
+        return label.SceneObject;
     }
 
     private static UiSlider Slider(SceneObject window, string caption, float top)

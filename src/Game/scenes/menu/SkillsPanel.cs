@@ -36,7 +36,9 @@ internal static class SkillsPanel
         priceRow.Place(Top, new Vector2(-200f, 300f), new Vector2(360f, 110f));
         MenuStyle.Picture("Gem", priceRow.SceneObject, MenuStyle.Gem, UiColor.White, new Vector2(0f, 0.5f), new Vector2(0f, -32f), new Vector2(64f, 64f));
         manager._price = Dark(MenuStyle.Text("Price", priceRow.SceneObject, "", 54f, new Vector2(0f, 0.5f), new Vector2(80f, -40f), new Vector2(280f, 80f), TextAlign.Left));
+        manager._price.ShrinkToFit = true;
         manager._upgradeButton = MenuStyle.Button("Upgrade", info.SceneObject, "Upgrade", MenuStyle.Play, Top, new Vector2(190f, 300f), new Vector2(400f, 130f), 60f);
+        manager._upgradeLook = MenuStyle.Look(manager._upgradeButton);
         return (manager, panel);
     }
 
@@ -53,7 +55,7 @@ internal static class SkillsPanel
         var root = engineButton.SceneObject;
         var icon = MenuStyle.Picture("Icon", root, null, UiColor.White, Top, new Vector2(0f, 30f), new Vector2(130f, 130f));
         icon.RaycastTarget = false;
-        MenuStyle.Text("Name", root, MenuArt.SkillName(skill.skillType), 38f, Top, new Vector2(0f, 170f), new Vector2(260f, 50f));
+        MenuStyle.Text("Name", root, MenuArt.SkillName(skill.skillType), 40f, Top, new Vector2(0f, 168f), new Vector2(260f, 54f)).ShrinkToFit = true;
         var badge = MenuStyle.Picture("Level badge", root, MenuStyle.Badge, UiColor.White, Vector2.One, new Vector2(-14f, -14f), new Vector2(70f, 70f));
         badge.RaycastTarget = false;
         var button = root.AddComponent<SkillButton>();
@@ -62,6 +64,10 @@ internal static class SkillsPanel
         button._icon = icon;
         button._level = MenuStyle.Text("Level", badge.SceneObject, "0", 40f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
         button._icons = art.IconFor;
+        var selection = MenuStyle.Picture("Selected", root, MenuStyle.Selected, UiColor.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Cell + new Vector2(16f, 16f));
+        selection.RaycastTarget = false;
+        selection.SceneObject.SetActive(false);
+        button._selection = selection.SceneObject;
         return button;
     }
 }

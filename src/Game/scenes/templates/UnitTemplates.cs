@@ -165,17 +165,18 @@ public static class UnitTemplates
 
     private static UiMergeInfo MergeBadge(SceneObject root)
     {
-        var canvas = WidgetFactory.WorldCanvas("MergeInfo", root, new Vector2(96f, 48f), 0.008f, new Vector3(0f, HpBarBuilder.Height, 0f));
+        // Sized so the level still reads at 14 pixels on the far row of a laptop-sized window.
+        var canvas = WidgetFactory.WorldCanvas("MergeInfo", root, new Vector2(108f, 54f), 0.008f, new Vector3(0f, HpBarBuilder.Height, 0f));
         var back = UiFactory.CreateImage("Back", canvas.SceneObject, tint: new UiColor(0.12f, 0.14f, 0.2f, 0.85f));
         back.RaycastTarget = false;
         back.GetComponent<UiRect>()!.Stretch();
         var icon = UiFactory.CreateImage("AttackType", canvas.SceneObject);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        icon.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(40f, 40f), new Vector2(0f, 0.5f));
-        var level = UiFactory.CreateLabel("Level", canvas.SceneObject, "", 34f, UiColor.White);
+        icon.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(44f, 44f), new Vector2(0f, 0.5f));
+        var level = UiFactory.CreateLabel("Level", canvas.SceneObject, "", 42f, UiColor.White);
         level.WordWrap = false;
-        level.GetComponent<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(48f, 44f), new Vector2(1f, 0.5f));
+        level.GetComponent<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(56f, 50f), new Vector2(1f, 0.5f));
         var badge = canvas.SceneObject.AddComponent<UiMergeInfo>();
         badge._level = level;
         badge._attackTypeIcon = icon;

@@ -21,7 +21,8 @@ public sealed class AudioPoolerBuilderTests
         Assert.All(pooler._simpleSources, source => Assert.Equal(0f, source.SpatialBlend));
         Assert.True(pooler._musicSource.Loop);
         Assert.True(pooler._changeMusicSpeed > 0f);
-        Assert.Equal(15, pooler._sounds.Count);
+        // One row for every cue but None.
+        Assert.Equal(Enum.GetValues<SoundType>().Length - 1, pooler._sounds.Count);
         Assert.Same(Library.MenuMusic, pooler._menuMusic);
         Assert.Same(Library.GameplayMusic, pooler._gameplayMusic);
     }

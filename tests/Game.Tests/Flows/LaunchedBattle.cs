@@ -9,11 +9,11 @@ using Infrastructure;
 namespace Game.Tests.Flows;
 
 /// <summary>The real game started headless straight into a battle from a stored record, with pointer and key helpers.</summary>
-internal sealed class BattleGame : IDisposable
+internal sealed class LaunchedBattle : IDisposable
 {
     private readonly string _folder;
 
-    private BattleGame(string folder, World world)
+    private LaunchedBattle(string folder, World world)
     {
         _folder = folder;
         World = world;
@@ -35,14 +35,14 @@ internal sealed class BattleGame : IDisposable
         tutorialProgress = { tutorialCompleted = true },
     };
 
-    public static BattleGame Start(Progress record, int seed = 1, GameSettings? settings = null)
+    public static LaunchedBattle Start(Progress record, int seed = 1, GameSettings? settings = null)
     {
         MenuRunner.ResetRateCounter();
         AdController.ResetInterstitialCounter();
         var folder = Directory.CreateTempSubdirectory("merge-brigade-battle-").FullName;
         var world = Engine.Hosting.Worlds.Create(folder, seed);
         BattleLaunch.Install(world, GameWorld.Content, record, settings ?? GameWorld.Settings());
-        var game = new BattleGame(folder, world);
+        var game = new LaunchedBattle(folder, world);
         world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.GameplayName && game.RunnerStarted());
         world.Steps(2);
         return game;

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>The real window's input.</summary>
+internal sealed class RaylibWindowInput : IWindowInput
+{
+    public double Now => RL.GetTime();
+
+    public Vector2 MousePosition => RL.GetMousePosition();
+
+    public bool IsMouseDown => RL.IsMouseButtonDown(MouseButton.Left);
+
+    public void PollEvents() => RL.PollInputEvents();
+
+    public void Sleep() => Thread.Sleep(1);
+
+    public bool IsKeyDown(KeyboardKey key) => RL.IsKeyDown(key);
+
+    public KeyboardKey NextQueuedKey() => (KeyboardKey)RL.GetKeyPressed();
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine.Raylib;
+using Raylib_cs;
+
+namespace Engine.Tests.Raylib;
+
+/// <summary>
+/// The window library as the backend sees it: events happen at set times, and a poll lets through
+/// those that are due, keeping only the state they leave and a queue of keys that went down, as the
+/// library does. Sleeping moves the clock on by a millisecond.
+/// </summary>
+internal sealed class FakeWindowInput : IWindowInput
+{
+    private readonly List<(double Time, Action Apply)> _events = [];
+    private readonly HashSet<KeyboardKey> _down = [];
+    private readonly Queue<KeyboardKey> _pressedSincePoll = new();
+
+    public double Now { get; private set; }
+
+    public Vector2 MousePosition { get; private set; }
+
+    public bool IsMouseDown { get; private set; }
+
+    public int Polls { get; private set; }
+
+    public void Mouse(double time, Vector2 position, bool down) => _events.Add((time, () =>
+    {
+        MousePosition = position;
+        IsMouseDown = down;
+    }
+    ));
+
+    public void Key(double time, KeyboardKey key, bool down) => _events.Add((time, () =>
+    {
+        if (down && _down.Add(key))
+        {
+            _pressedSincePoll.Enqueue(key);
+        }
+        else if (!down)
+        {
+            _down.Remove(key);
+        }
+    }
+    ));
+
+    public void PollEvents()
+    {
+        Polls++;
+        _pressedSincePoll.Clear();
+        foreach (var due in _events.Where(e => e.Time <= Now).OrderBy(e => e.Time).ToList())
+        {
+            due.Apply();
+            _events.Remove(due);
+        }
+    }
+
+    public void Sleep() => Now += 0.001;
+
+    public bool IsKeyDown(KeyboardKey key) => _down.Contains(key);
+
+    public KeyboardKey NextQueuedKey() => _pressedSincePoll.Count > 0 ? _pressedSincePoll.Dequeue() : KeyboardKey.Null;
+}
