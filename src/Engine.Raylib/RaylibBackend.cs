@@ -52,6 +52,9 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     /// <summary>When false the mouse and keys leave the world's input to whoever injects it (an autoplay bot); Esc still reaches the game.</summary>
     public bool ReadsPlayerInput { get; init; } = true;
 
+    /// <summary>When false, with the player's input left out, not even Esc reaches the game: a replay feeds all of its input.</summary>
+    public bool ReadsEscape { get; init; } = true;
+
     /// <summary>What the last frame's 3D pass drew.</summary>
     public RenderStats LastFrameStats => _scene.LastFrame;
 
@@ -84,7 +87,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         var input = world.Input;
         input.ScreenSize = WindowSize;
         input.WindowFocused = RL.IsWindowFocused();
-        _pacer.Input.Deliver(input, ReadsPlayerInput);
+        _pacer.Input.Deliver(input, ReadsPlayerInput, ReadsEscape);
         return (float)Math.Min(seconds, MaxFrameTime);
     }
 

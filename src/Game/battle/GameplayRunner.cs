@@ -24,6 +24,7 @@ public sealed class GameplayRunner : Component
     private Map _currentMap = null!;
     private bool _isDefeat;
     private int _battleSeed;
+    private Progress _startingRecord = null!;
 
     public List<GameplayHuman> Humans { get; set; } = [];
 
@@ -42,6 +43,9 @@ public sealed class GameplayRunner : Component
 
     /// <summary>The seed the shared generator was restarted from as this battle began: with the record and the input, it decides the whole battle.</summary>
     public int BattleSeed => _battleSeed;
+
+    /// <summary>The progress record as this battle read it at its start.</summary>
+    public Progress StartingRecord => _startingRecord;
 
     protected override void Start()
     {
@@ -90,6 +94,7 @@ public sealed class GameplayRunner : Component
     private void LoadProgress()
     {
         var progress = EntryPoint.Instance.saveLoad.LoadProgress();
+        _startingRecord = progress;
         _level = progress.level;
         _savedHumans = progress.humans;
         var levels = EntryPoint.Instance.levels;
