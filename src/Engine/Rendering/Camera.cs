@@ -45,16 +45,17 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// Moves only the drawn picture, for a shake: rays, screen points and visibility checks keep to
+    /// the transform, so a cosmetic effect never changes what a press or a check finds.
+    /// </summary>
+    public Vector3 DrawOffset { get; set; }
+
     /// <summary>World to view space: X right, Y up, Z along the view (row vectors, as System.Numerics).</summary>
-    public Matrix4x4 ViewMatrix
-    {
-        get
-        {
-            var cameraToWorld = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            Matrix4x4.Invert(cameraToWorld, out var view);
-            return view;
-        }
-    }
+    public Matrix4x4 ViewMatrix => View(Transform.Position);
+
+    /// <summary>The view the picture is drawn from: the view matrix moved by the draw offset.</summary>
+    public Matrix4x4 DrawViewMatrix => View(Transform.Position + DrawOffset);
 
     /// <summary>View to clip space for the current viewport's aspect.</summary>
     public Matrix4x4 ProjectionMatrix => GetProjectionMatrix(Aspect);
@@ -121,6 +122,13 @@ public sealed class Camera : Component
             _viewFrustum = Frustum.FromViewProjection(ViewMatrix * ProjectionMatrix);
         }
         return _viewFrustum.Intersects(centre, radius);
+    }
+
+    private Matrix4x4 View(Vector3 position)
+    {
+        var cameraToWorld = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(position);
+        Matrix4x4.Invert(cameraToWorld, out var view);
+        return view;
     }
 
     protected override void OnEnable() => World.GetOrAddSystem<RenderRegistry>().Add(this);

@@ -97,9 +97,14 @@ public sealed class GameplayRunner : Component
         _startingRecord = progress;
         _level = progress.level;
         _savedHumans = progress.humans;
-        var levels = EntryPoint.Instance.levels;
-        var n = Math.Min(_level, (uint)levels.Count);
-        _wave = levels.First(l => l.level == n);
+        _wave = LevelFor(_level, EntryPoint.Instance.levels);
+    }
+
+    /// <summary>The definition a record's level plays: past the last authored level, the last one again.</summary>
+    public static LevelData LevelFor(uint level, IReadOnlyList<LevelData> levels)
+    {
+        var n = Math.Min(level, (uint)levels.Count);
+        return levels.First(l => l.level == n);
     }
 
     private void SelectPlayer()
