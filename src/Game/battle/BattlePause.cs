@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
@@ -18,6 +19,9 @@ public sealed class BattlePause : Component
     internal UiButton? _giveUp;
     internal GameplayRunner? _runner;
     internal GameOver? _gameOver;
+
+    // A small line naming the battle's seed, so a battle worth a second look can be fought again.
+    internal Label? _seed;
 
     private bool _hadFocus;
 
@@ -72,6 +76,10 @@ public sealed class BattlePause : Component
         }
         IsPaused = true;
         SetClock(running: false);
+        if (_seed != null && _runner != null)
+        {
+            _seed.Text = string.Create(CultureInfo.InvariantCulture, $"Battle seed {_runner.BattleSeed}");
+        }
         _panel.Show();
     }
 
