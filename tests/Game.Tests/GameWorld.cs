@@ -30,9 +30,9 @@ internal static class GameWorld
     /// A world with the game's scenes registered and the start scene open, entered on this thread until disposed; in
     /// a fresh temporary folder deleted with it, unless a folder is given (which the caller keeps).
     /// </summary>
-    public static WorldFixture Start(string? dataFolder = null, int seed = 1, GameSettings? settings = null, IFileSystem? files = null, WorldLog? log = null)
+    public static WorldFixture Start(string? dataFolder = null, int seed = 1, GameSettings? settings = null, IFileSystem? files = null, WorldLog? log = null, BattleRecorder? recorder = null)
     {
-        var systems = GameSystems.Declare();
+        var systems = GameSystems.Declare(recorder);
         var fixture = dataFolder == null
             ? WorldFixture.InTemporaryFolder(seed, systems, log, files)
             : WorldFixture.InFolder(dataFolder, seed, systems, log, files);

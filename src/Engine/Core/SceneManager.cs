@@ -53,11 +53,12 @@ public sealed class SceneManager
         Replace(name, builder);
     }
 
-    internal void SwapIfRequested()
+    /// <summary>Swaps in the last requested scene, if any; true when it did.</summary>
+    internal bool SwapIfRequested()
     {
         if (_requests.Count == 0)
         {
-            return;
+            return false;
         }
         // Several requests in one frame: the last one wins, all report done.
         var requests = _requests.ToArray();
@@ -68,6 +69,7 @@ public sealed class SceneManager
         {
             request.IsDone = true;
         }
+        return true;
     }
 
     /// <summary>Destroys every object of the shown scene and of the survivors at once: the world is ending.</summary>

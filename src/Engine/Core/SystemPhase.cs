@@ -14,4 +14,7 @@ public enum SystemPhase
 
     /// <summary>What is seen and heard.</summary>
     Presentation,
+
+    /// <summary>Watching what the frame did, once every other system has: recorders.</summary>
+    Watch,
 }

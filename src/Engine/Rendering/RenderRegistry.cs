@@ -14,12 +14,14 @@ public sealed class RenderRegistry : IWorldSystem
     // Few, and their order decides which one leads: kept in the order they were enabled.
     private readonly List<Camera> _cameras = [];
     private readonly List<DirectionalLight> _lights = [];
-    private int _effectSeeds;
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
     public IReadOnlyList<LineRenderer> Lines => _lines.Items;
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particles.Items;
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Draws pictures off screen where the backend can; none without a window.</summary>
+    public ISnapshotRenderer? Snapshots { get; set; }
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
     /// <summary>The enabled camera with the highest depth; the earliest enabled wins a tie.</summary>
@@ -55,9 +57,6 @@ public sealed class RenderRegistry : IWorldSystem
     internal void Remove(Camera camera) => _cameras.Remove(camera);
     internal void Add(DirectionalLight light) => AddOnce(_lights, light);
     internal void Remove(DirectionalLight light) => _lights.Remove(light);
-
-    /// <summary>A fresh seed per effect, so effects vary but never draw from the game's shared generator.</summary>
-    internal int NextEffectSeed() => unchecked((++_effectSeeds * 7919) + 17);
 
     private static void AddOnce<T>(List<T> list, T item)
     {

@@ -14,6 +14,8 @@ public sealed class CameraFOV : Component
     internal Camera _camera = null!;
     internal float _horizontalFoV = 90f;
 
+    private Vector2 _screen;
+
     /// <summary>The current scene's camera transform; none until a camera has started, and outside any world.</summary>
     public static Transform? InstanceTransform
     {
@@ -21,7 +23,9 @@ public sealed class CameraFOV : Component
         internal set => ClassWide.Of<Current>().Transform = value;
     }
 
-    private Vector2 _screen;
+    /// <summary>A component of the current scene's camera, if it has one: the shake, the damage numbers.</summary>
+    public static T? OnCamera<T>() where T : class =>
+        InstanceTransform is { SceneObject.IsRemoved: false } camera ? camera.SceneObject.GetComponent<T>() : null;
 
     protected override void Start()
     {

@@ -23,6 +23,7 @@ public sealed class MenuRunner : Component
     internal SkillsManager _skillManager = null!;
     internal List<UiButton> _rateStars = [];
     internal MenuFeedback? _feedback;
+    internal WavePreview? _wavePreview;
 
     public BoundEvent OnRewardedSoft = new();
     public BoundEvent OnRewardedHard = new();
@@ -53,6 +54,9 @@ public sealed class MenuRunner : Component
 
     public uint UnitPrice => _unitPrice;
 
+    /// <summary>The player's level as the stored record had it when the menu opened.</summary>
+    public uint Level => _level;
+
     public CurrencyCounter CurrencyCounter => _currencyCounter;
 
     /// <summary>50 for levels 1 and 2, then 50 more every third level.</summary>
@@ -74,6 +78,7 @@ public sealed class MenuRunner : Component
         _softCurrencyCounter.UpdateText(_softCurrency);
         _hardCurrencyCounter.UpdateText(_hardCurrency);
         _levelCounter.UpdateText(_level);
+        _wavePreview?.Construct(_level, _tutorialCompleted);
         SpawnSavedUnits();
         EntryPoint.Instance.mergeSystem.OnMerge += AddNewCard;
         foreach (var human in EntryPoint.Instance.humans)

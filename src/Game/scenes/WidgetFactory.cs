@@ -9,9 +9,17 @@ internal static class WidgetFactory
 {
     public static readonly UiColor BarBack = UiColor.FromBytes(30, 34, 46, 220);
 
+    /// <summary>A screen canvas that grows to the window's shape, so its edges and dimming reach every side.</summary>
+    public static SceneObject ScreenCanvas(string name, int sortOrder = 0)
+    {
+        var canvas = UiFactory.CreateCanvas(name, sortOrder);
+        canvas.ExpandToWindow = true;
+        return canvas.SceneObject;
+    }
+
     public static UiButton Button(string name, SceneObject parent, string caption, UiColor color, float fontSize = 48f)
     {
-        var button = UiFactory.CreateButton(name, parent, caption, Icons.ButtonFace(name + "-face", 22, color), fontSize: fontSize);
+        var button = UiFactory.CreateButton(name, parent, caption, MenuStyle.Face, color, fontSize);
         var widget = button.SceneObject.AddComponent<UiButton>();
         widget._button = button;
         return widget;

@@ -9,12 +9,17 @@ namespace Gameplay;
 /// <summary>The systems a game world runs: the engine's, then the advertising and analytics services and the settings store.</summary>
 public static class GameSystems
 {
-    public static WorldSystems Declare()
+    /// <summary>The game's systems; a recorder given watches each finished frame, last of all, for the world it is made for.</summary>
+    public static WorldSystems Declare(BattleRecorder? recorder = null)
     {
         var systems = Worlds.EngineSystems();
         systems.Add<AdService>(SystemPhase.Services);
         systems.Add<AnalyticsService>(SystemPhase.Services);
         systems.Add<GameSettingsStore>(SystemPhase.Services);
+        if (recorder != null)
+        {
+            systems.Add(SystemPhase.Watch, () => recorder);
+        }
         return systems;
     }
 

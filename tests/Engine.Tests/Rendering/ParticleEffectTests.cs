@@ -92,6 +92,19 @@ public sealed class ParticleEffectTests : IDisposable
     }
 
     [Fact]
+    public void AtLowQualityABurstMakesNoParticlesAndTheEffectEnds()
+    {
+        _world.System<QualitySettings>().Level = QualitySettings.Low;
+        var effect = NewEffect(Sparks, Vector3.Zero);
+
+        effect.Play();
+        Assert.Equal(0, effect.AliveCount);
+        _world.Step(Frame);
+
+        Assert.True(effect.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
     public void AnImpossibleTemplateIsRefusedWithItsName()
     {
         var effect = NewEffect(Sparks with { LifetimeMin = 0f }, Vector3.Zero);

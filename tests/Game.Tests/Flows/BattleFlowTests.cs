@@ -9,7 +9,7 @@ public sealed class BattleFlowTests
     [Fact]
     public void AWonBattleIsFinishedClaimedAndPaidBackInTheMenu()
     {
-        using var game = BattleGame.Start(BattleGame.Record(3, 10, 9, 0, 8));
+        using var game = LaunchedBattle.Start(LaunchedBattle.Record(3, 10, 9, 0, 8));
         var runner = game.Runner;
         Assert.Equal(3, runner.Humans.Count);
         Assert.NotNull(CameraHider.player);
@@ -38,7 +38,7 @@ public sealed class BattleFlowTests
     [Fact]
     public void NoThanksPaysThePlainAmountAndAsksForTheInterstitial()
     {
-        using var game = BattleGame.Start(BattleGame.Record(2, 10));
+        using var game = LaunchedBattle.Start(LaunchedBattle.Record(2, 10));
         game.KillWholeWave();
         game.Click(game.Runner._finish);
         var total = game.Reward.TotalSoftCurrency;
@@ -55,7 +55,7 @@ public sealed class BattleFlowTests
     [Fact]
     public void ALostBattleOpensTheFailureScreenAtOnceAndKeepsTheLevel()
     {
-        using var game = BattleGame.Start(BattleGame.Record(5, 3, 2));
+        using var game = LaunchedBattle.Start(LaunchedBattle.Record(5, 3, 2));
         game.World.Steps(120);
         game.KillFighters();
         game.World.Steps(2);
@@ -70,7 +70,7 @@ public sealed class BattleFlowTests
     [Fact]
     public void ABattleWithNoFighterFailsWithNoKillsAndTheWaveStillRuns()
     {
-        using var game = BattleGame.Start(BattleGame.Record(1, 0, 0, 0));
+        using var game = LaunchedBattle.Start(LaunchedBattle.Record(1, 0, 0, 0));
         Assert.True(game.Reward.IsShown);
         Assert.Equal("X0", game.Reward._zombieCount.Text);
         game.World.Steps(600);
@@ -78,13 +78,15 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
-    public void APausedBattleDoesNotAdvanceAndEscResumesIt()
+    public void APausedBattleDoesNotAdvanceNamesItsSeedAndEscResumesIt()
     {
-        using var game = BattleGame.Start(BattleGame.Record(4, 6, 5));
+        using var game = LaunchedBattle.Start(LaunchedBattle.Record(4, 6, 5), settings: GameWorld.Settings() with { BattleSeed = 8675309 });
         var pause = game.Find<BattlePause>();
         game.World.Steps(60);
         TapEscape(game);
         Assert.True(pause.IsPaused);
+        Assert.Equal("Battle seed 8675309", pause._seed!.Text);
+        Assert.True(pause._seed.SceneObject.ActiveInHierarchy);
         var time = game.World.Time.GameTime;
         var zombies = game.Zombies().Count();
         var leader = CameraHider.player!.Transform.Position;
@@ -104,7 +106,7 @@ public sealed class BattleFlowTests
     [Fact]
     public void GivingUpEndsTheBattleOnceWhateverHappensAfter()
     {
-        using var game = BattleGame.Start(BattleGame.Record(6, 7, 7));
+        using var game = LaunchedBattle.Start(LaunchedBattle.Record(6, 7, 7));
         game.Click(game.Find<BattlePause>()._pauseButton);
         game.Click(game.Find<BattlePause>()._giveUp!);
         Assert.True(game.Reward.IsShown);
@@ -125,7 +127,7 @@ public sealed class BattleFlowTests
         Assert.Equal(100u + (uint)total, stored.softCurrency);
     }
 
-    private static void TapEscape(BattleGame game)
+    private static void TapEscape(LaunchedBattle game)
     {
         game.World.Input.SetKey(Key.Escape, true);
         game.World.Steps(1);

@@ -131,7 +131,7 @@ public sealed partial class DiskStateTests : IDisposable
         var fileSystem = Arrange(situation);
         var error = new StringWriter();
         // The game's log reaches the terminal as well as its file.
-        var exit = GameRunner.Run(new AppOptions { Headless = true, Frames = 2, DataDir = _folder }, fileSystem, error);
+        var exit = GameRunner.Run(new AppOptions { Headless = true, Frames = 2, DataDir = _folder }, fileSystem, TextWriter.Null, error);
         var storeLines = error.ToString().Split('\n').Where(line => line.StartsWith("Preferences:", StringComparison.Ordinal) || line.StartsWith("Progress", StringComparison.Ordinal)).ToList();
 
         Assert.Equal(exitCode, exit);

@@ -17,7 +17,7 @@ public sealed class ParallelBattlesTests
     {
         using var battle = WorldFixture.Simulated(seed: 1, GameSystems.Declare());
         var world = battle.World;
-        BattleLaunch.Install(world, GameWorld.Content, BattleGame.Record(6, 6, 5, 5, 4, 3, 2), GameWorld.Settings(AdsMode.Off) with { Autoplay = true, Seed = 1 });
+        BattleLaunch.Install(world, GameWorld.Content, LaunchedBattle.Record(6, 6, 5, 5, 4, 3, 2), GameWorld.Settings(AdsMode.Off) with { Autoplay = true, Seed = 1 });
         together?.SignalAndWait();
         var prints = new List<ulong>();
         for (var frame = 1; frame <= Frames; frame++)

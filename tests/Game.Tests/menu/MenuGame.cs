@@ -37,10 +37,12 @@ internal sealed class MenuGame : IDisposable
     /// <summary>Starts the game with this record stored (a record whose tutorial is not completed is replaced by a fresh one at start).</summary>
     public static MenuGame Start(Progress? stored, AdsMode ads) => Start(stored, GameWorld.Settings(ads));
 
-    public static MenuGame Start(Progress? stored = null, GameSettings? settings = null) => StartStored(stored == null ? null : RecordJson.ToJson(stored), settings);
+    /// <summary>Starts the game with this record stored; a recorder given watches the world from its first frame.</summary>
+    public static MenuGame Start(Progress? stored = null, GameSettings? settings = null, BattleRecorder? recorder = null) =>
+        StartStored(stored == null ? null : RecordJson.ToJson(stored), settings, recorder);
 
     /// <summary>Starts the game with this text stored as the record, as a hand edit or damage may leave it.</summary>
-    public static MenuGame StartStored(string? storedText, GameSettings? settings = null)
+    public static MenuGame StartStored(string? storedText, GameSettings? settings = null, BattleRecorder? recorder = null)
     {
         var folder = Directory.CreateTempSubdirectory("merge-brigade-menu-").FullName;
         if (storedText != null)
@@ -48,7 +50,7 @@ internal sealed class MenuGame : IDisposable
             Store(folder, storedText);
         }
         var log = new WorldLog();
-        var game = new MenuGame(folder, GameWorld.Start(folder, settings: settings, log: log), log.Capture());
+        var game = new MenuGame(folder, GameWorld.Start(folder, settings: settings, log: log, recorder: recorder), log.Capture());
         game.WaitForMenu();
         return game;
     }

@@ -32,8 +32,8 @@ internal static class GameplayScene
         runner._softLoot = LootTemplates.Soft();
         runner._hardLoot = LootTemplates.Hard();
 
-        var hudCanvas = UiFactory.CreateCanvas("Battle canvas").SceneObject;
-        var panels = UiFactory.CreateCanvas("Battle panels", sortOrder: 10).SceneObject;
+        var hudCanvas = WidgetFactory.ScreenCanvas("Battle canvas");
+        var panels = WidgetFactory.ScreenCanvas("Battle panels", 10);
         var hud = BattleHud.Build(hudCanvas, EntryPoint.Instance.playerInput, camera);
         runner._uiZombieBar = hud.ZombieBar;
         runner._uiSoftCurrencyBar = hud.SoftBar;
@@ -43,15 +43,28 @@ internal static class GameplayScene
         hud.Heal._gameplayRunner = runner;
         Trajectory(scene, hud.Grenade);
 
-        runner._gameOver = RewardPanel.Build(panels);
+        runner._gameOver = RewardPanel.Build(panels, runner);
         runner._gameOver._runner = runner;
         var pause = PausePanel.Build(panels, hud.Pause, canGiveUp: true);
         pause._runner = runner;
         pause._gameOver = runner._gameOver;
+        Speed(hud.Speed, pause, runner._gameOver);
+        var army = hud.ArmyBar.SceneObject.AddComponent<ArmyHealth>();
+        army._runner = runner;
+        army._ui = hud.ArmyBar;
 
         // Every field is set before the runner wakes, as a saved scene would load.
         runnerObject.SetActive(true);
         return runner;
+    }
+
+    private static void Speed(Button button, BattlePause pause, GameOver gameOver)
+    {
+        var speed = button.SceneObject.AddComponent<SpeedToggle>();
+        speed._pause = pause;
+        speed._label = button.GetComponentInChildren<Label>()!;
+        button.OnClick.Bind(speed.Toggle);
+        gameOver.OnShow.Bind(speed.Reset);
     }
 
     private static Camera Camera(Scene scene)
@@ -63,6 +76,8 @@ internal static class GameplayScene
         fieldOfView._camera = camera;
         fieldOfView._horizontalFoV = HorizontalFieldOfView;
         cameraObject.AddComponent<AudioListener>();
+        DamageNumberPool.Build(cameraObject);
+        cameraObject.AddComponent<CameraShake>()._camera = camera;
         var follow = cameraObject.AddComponent<FollowCamera>();
         follow._offset = CameraOffset;
         follow._followLeader = true;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Data;
 using Engine.Core;
-using Engine.UI;
 
 namespace Gameplay;
 
@@ -29,8 +28,8 @@ internal static class TutorialScene
         tutorialObject.SetActive(false);
         var tutorial = tutorialObject.AddComponent<Tutorial>();
 
-        var hudCanvas = UiFactory.CreateCanvas("Tutorial canvas").SceneObject;
-        var panels = UiFactory.CreateCanvas("Tutorial panels", sortOrder: 10).SceneObject;
+        var hudCanvas = WidgetFactory.ScreenCanvas("Tutorial canvas");
+        var panels = WidgetFactory.ScreenCanvas("Tutorial panels", 10);
         var hud = TutorialHud.Build(hudCanvas, EntryPoint.Instance.playerInput);
         var gameOver = RewardPanel.Build(panels);
         // The yard can be paused, never given up: it has no battle to lose.

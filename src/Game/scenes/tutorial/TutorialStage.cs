@@ -29,7 +29,9 @@ internal static class TutorialStage
         var ground = new SceneObject("Ground") { Layer = UnitLayers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(HalfSize * 2f, 1f, HalfSize * 2f);
-        ModelBuilder.AddPart(ground, "Grass", Primitives.Plane, new Material("Grass", Color.FromHex("#7FAF5E")), new Vector3(0f, 0.5f, 0f), null, new Vector3(HalfSize * 2f, 1f, HalfSize * 2f));
+        // The grass runs far past the yard, so a tall or wide window never shows its edge; it lies a little
+        // below the slot pads, whose tops are at ground level.
+        ModelBuilder.AddPart(ground, "Grass", Primitives.Plane, new Material("Grass", Color.FromHex("#7FAF5E")), new Vector3(0f, 0.48f, 0f), null, new Vector3(HalfSize * 10f, 1f, HalfSize * 10f));
         // From the grid's front edge, so the slots stay clear of it.
         var start = gridCentre.Z + (MenuBoard.SlotSize / 2f) + 0.1f;
         var length = pathEnd.Z - start;

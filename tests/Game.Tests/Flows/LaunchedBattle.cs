@@ -9,12 +9,12 @@ using Infrastructure;
 namespace Game.Tests.Flows;
 
 /// <summary>The real game started headless straight into a battle from a stored record, with pointer and key helpers.</summary>
-internal sealed class BattleGame : IDisposable
+internal sealed class LaunchedBattle : IDisposable
 {
     private readonly WorldFixture _fixture;
     private readonly LogCapture _log;
 
-    private BattleGame(WorldFixture fixture, LogCapture log)
+    private LaunchedBattle(WorldFixture fixture, LogCapture log)
     {
         _fixture = fixture;
         _log = log;
@@ -41,13 +41,13 @@ internal sealed class BattleGame : IDisposable
         tutorialProgress = { tutorialCompleted = true },
     };
 
-    public static BattleGame Start(Progress record, int seed = 1)
+    public static LaunchedBattle Start(Progress record, int seed = 1, GameSettings? settings = null)
     {
         var log = new WorldLog();
         var fixture = WorldFixture.InTemporaryFolder(seed, GameSystems.Declare(), log);
         var world = fixture.World;
-        var game = new BattleGame(fixture, log.Capture());
-        BattleLaunch.Install(world, GameWorld.Content, record, GameWorld.Settings());
+        var game = new LaunchedBattle(fixture, log.Capture());
+        BattleLaunch.Install(world, GameWorld.Content, record, settings ?? GameWorld.Settings());
         world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.GameplayName && game.RunnerStarted());
         world.Steps(2);
         return game;
