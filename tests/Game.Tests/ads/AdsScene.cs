@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Gameplay;
 
-namespace Game.Tests.Ads;
+namespace Game.Tests.ads;
 
 /// <summary>A world with the advertising service started the way the service root starts it.</summary>
 internal static class AdsScene

@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
 using Engine.Hosting;
-using Game.Tests.Menu;
+using Game.Tests.menu;
 using Gameplay;
 
-namespace Game.Tests.Replay;
+namespace Game.Tests.replay;
 
 public sealed class ReplayTests
 {
