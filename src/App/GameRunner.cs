@@ -119,6 +119,7 @@ internal static class GameRunner
             ReadsEscape = replaying == null,
         };
         window.WarmUp(world);
+        world.AddSystem(window.Snapshots);
         var audioMessages = Environment.GetEnvironmentVariable(AudioMessagesVariable) == "1" ? null : logPath;
         using var audio = RaylibAudioDevice.TryOpen(libraryMessagesPath: audioMessages);
         audio?.InstallInto(world);

@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -51,6 +52,9 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
 
     /// <summary>When false the mouse and keys leave the world's input to whoever injects it (an autoplay bot); Esc still reaches the game.</summary>
     public bool ReadsPlayerInput { get; init; } = true;
+
+    /// <summary>Draws the game's portraits off screen; the game finds it among the world's systems once added.</summary>
+    public ISnapshotRenderer Snapshots => _scene;
 
     /// <summary>When false, with the player's input left out, not even Esc reaches the game: a replay feeds all of its input.</summary>
     public bool ReadsEscape { get; init; } = true;

@@ -11,11 +11,11 @@ public static class UnitMaterials
     /// <summary>A figure as authored: plain white, lit.</summary>
     public static Material CreateSkin() => new("Unit", Color.White) { Emission = 0f };
 
-    /// <summary>A menu fighter held under the pointer: a pale green glow.</summary>
-    public static Material CreateDrag() => new("Drag", new Color(0.65f, 1f, 0.6f)) { Emission = 0.45f };
+    /// <summary>A menu fighter held under the pointer: its own colours, lit as if in full sun.</summary>
+    public static Material CreateDrag() => new("Drag", Color.White) { Emission = 0.4f };
 
     /// <summary>A menu fighter about to merge with another: gold.</summary>
-    public static Material CreateMerge() => new("Merge", new Color(1f, 0.85f, 0.3f)) { Emission = 0.6f };
+    public static Material CreateMerge() => new("Merge", new Color(1f, 0.88f, 0.5f)) { Emission = 0.5f };
 
     /// <summary>
     /// The hit flash and the first look of a dying unit: a warm, brighter tint that keeps the figure's

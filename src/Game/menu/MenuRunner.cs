@@ -50,6 +50,9 @@ public sealed class MenuRunner : Component
 
     public uint UnitPrice => _unitPrice;
 
+    /// <summary>The player's level as the stored record had it when the menu opened.</summary>
+    public uint Level => _level;
+
     public CurrencyCounter CurrencyCounter => _currencyCounter;
 
     /// <summary>Starts the rate prompt's count afresh, as a new run of the program would.</summary>

@@ -44,6 +44,7 @@ public static class UnitTemplates
         unit._mergeTrigger = MenuFighterParts.Add(root, changer);
         unit._uiMergeInfo = MergeBadge(root);
         unit._materialChanger = changer;
+        MenuFighterParts.AddMotion(root, animator.Transform, unit._uiMergeInfo.Transform);
     });
 
     /// <summary>The battle fighter: a bot until it becomes the leader.</summary>
