@@ -252,9 +252,9 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         RL.ClearBackground(ToRaylib(camera.ClearColor));
         var quality = world.GetSystem<QualitySettings>();
         var lit = quality?.Lighting ?? true;
-        _cameraPosition = camera.Transform.Position;
+        _cameraPosition = camera.Transform.Position + camera.DrawOffset;
         _cameraForward = camera.Transform.Forward;
-        var viewProjection = camera.ViewMatrix * camera.GetProjectionMatrix(aspect);
+        var viewProjection = camera.DrawViewMatrix * camera.GetProjectionMatrix(aspect);
         _frustum = Frustum.FromViewProjection(viewProjection);
 
         GatherRenderers(registry, quality?.Shadows ?? true);

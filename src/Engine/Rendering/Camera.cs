@@ -45,11 +45,17 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// Moves only the drawn picture, for a shake: rays, screen points and visibility checks keep to
+    /// the transform, so a cosmetic effect never changes what a press or a check finds.
+    /// </summary>
+    public Vector3 DrawOffset { get; set; }
+
     /// <summary>World to view space: X right, Y up, Z along the view (row vectors, as System.Numerics).</summary>
-    public Matrix4x4 ViewMatrix
-    {
-        get => View(Transform.Position, Transform.Rotation);
-    }
+    public Matrix4x4 ViewMatrix => View(Transform.Position, Transform.Rotation);
+
+    /// <summary>The view the picture is drawn from: the view matrix moved by the draw offset.</summary>
+    public Matrix4x4 DrawViewMatrix => View(Transform.Position + DrawOffset, Transform.Rotation);
 
     /// <summary>View to clip space for the current viewport's aspect.</summary>
     public Matrix4x4 ProjectionMatrix => GetProjectionMatrix(Aspect);
