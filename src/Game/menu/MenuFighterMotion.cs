@@ -78,7 +78,7 @@ public sealed class MenuFighterMotion : Component
     /// <summary>Bound to the drag's release: the figure starts from where it was let go.</summary>
     public void Dropped()
     {
-        if (!ReducedMotion.In(World))
+        if (!GameSettingsStore.For(World).ReduceMotion)
         {
             _glide += _lastPlace - Transform.Position;
         }
