@@ -18,6 +18,7 @@ IBenchmark[] benchmarks =
     new MapsBenchmark(),
     new BattleBenchmark(),
     new BattleWindowBenchmark(),
+    new RenderBattleBenchmark(),
 ];
 
 var wanted = new List<string>();

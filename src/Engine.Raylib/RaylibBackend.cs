@@ -52,6 +52,9 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     /// <summary>When false the mouse and keys leave the world's input to whoever injects it (an autoplay bot); Esc still reaches the game.</summary>
     public bool ReadsPlayerInput { get; init; } = true;
 
+    /// <summary>The 3D pass itself, for the benchmark that replays its draws.</summary>
+    internal RaylibSceneRenderer Scene => _scene;
+
     /// <summary>What the last frame's 3D pass drew.</summary>
     public RenderStats LastFrameStats => _scene.LastFrame;
 

@@ -50,6 +50,9 @@ internal sealed class RaylibSceneRenderer : IDisposable
 
     public RenderStats LastFrame { get; private set; }
 
+    /// <summary>When set, sees every frame's camera, light and instanced draws, for replaying them without the engine.</summary>
+    public IDrawRecorder? Recorder { get; set; }
+
     private static Mesh ShadowDisc { get; } = new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, 12).Build("ShadowDisc");
 
     /// <summary>Uploads every registered mesh and draws one frame off screen, so the first real frame does not stall.</summary>
@@ -185,6 +188,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
         var lightColor = light != null ? ToVector(light.Color) * light.Intensity : Vector3.Zero;
         var ambient = light != null ? ToVector(light.Ambient) : Vector3.One;
         _shader.Begin(viewProjection, towardsLight, lightColor, ambient, lit && light != null);
+        Recorder?.BeginFrame(new FrameLighting(viewProjection, towardsLight, lightColor, ambient, lit && light != null));
 
         foreach (var batch in _usedBatches)
         {
@@ -195,7 +199,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
         // Shadows lie flat on the ground under everything see-through, so they need no sorting
         // among the rest and go out in one call.
         Rlgl.DisableDepthMask();
-        Submit(_shadowDisc, _shadows.Items);
+        Submit(_shadowDisc, _shadows.Items, blended: true);
         _shadows.Clear();
         Rlgl.EnableDepthMask();
         DrawBlended();
@@ -351,24 +355,25 @@ internal sealed class RaylibSceneRenderer : IDisposable
         {
             if (item.Mesh != runMesh)
             {
-                Submit(runMesh, _scratch.Items);
+                Submit(runMesh, _scratch.Items, blended: true);
                 _scratch.Clear();
                 runMesh = item.Mesh;
             }
             _scratch.Add(item.Data);
         }
-        Submit(runMesh, _scratch.Items);
+        Submit(runMesh, _scratch.Items, blended: true);
         _scratch.Clear();
         _blended.Clear();
         Rlgl.EnableDepthMask();
     }
 
-    private void Submit(GpuMesh mesh, ReadOnlySpan<InstanceData> items)
+    private void Submit(GpuMesh mesh, ReadOnlySpan<InstanceData> items, bool blended = false)
     {
         if (items.IsEmpty)
         {
             return;
         }
+        Recorder?.Record(mesh, blended, items);
         mesh.DrawInstanced(items);
         _drawCalls++;
         _instances += items.Length;
