@@ -25,8 +25,8 @@ internal sealed class RenderBattleBenchmark : IBenchmark
     private const string FontFile = "UiFont-Bold.ttf";
     private static readonly int[] UnitCounts = [100, 300, 600, 1000];
 
-    // High enough over the middle that the whole crowd stays on screen.
-    private static readonly Vector3 CameraOffset = new(0f, 30f, -22f);
+    // Fixed high over the middle, so the whole crowd stays on screen wherever the leader goes.
+    private static readonly Vector3 CameraPosition = new(0f, 40f, -30f);
 
     public string Name => "render-battle";
 
@@ -61,7 +61,9 @@ internal sealed class RenderBattleBenchmark : IBenchmark
     private static (double Median, DrawReplay Replay) MeasureGame(RaylibBackend window, int units, bool bars)
     {
         var (world, director) = ArenaBenchmark.Build(units - FighterLooks.Levels, 3f, 11f);
-        director._camera!._offset = CameraOffset;
+        // The director snaps the camera onto each new leader; the bench pins it back every frame.
+        var camera = director._camera!;
+        camera.Enabled = false;
         if (!bars)
         {
             foreach (var canvas in world.Scenes.ActiveScene.FindComponents<Canvas>())
@@ -75,7 +77,7 @@ internal sealed class RenderBattleBenchmark : IBenchmark
         window.WarmUp(world);
         for (var i = 0; i < WarmFrames; i++)
         {
-            Frame(window, world);
+            Frame(window, world, camera.Transform);
         }
         var replay = new DrawReplay();
         var times = new double[MeasuredFrames];
@@ -83,7 +85,7 @@ internal sealed class RenderBattleBenchmark : IBenchmark
         {
             window.Scene.Recorder = i % RecordEvery == 0 ? replay : null;
             var start = Stopwatch.GetTimestamp();
-            Frame(window, world);
+            Frame(window, world, camera.Transform);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         window.Scene.Recorder = null;
@@ -110,9 +112,11 @@ internal sealed class RenderBattleBenchmark : IBenchmark
         return times[MeasuredFrames / 2];
     }
 
-    private static void Frame(RaylibBackend window, World world)
+    private static void Frame(RaylibBackend window, World world, Transform camera)
     {
         world.Step(window.BeginFrame(world));
+        camera.Position = CameraPosition;
+        camera.LookAt(Vector3.Zero, Vector3.UnitY);
         window.Render(world);
     }
 }
