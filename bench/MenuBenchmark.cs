@@ -1,12 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Data;
 using Engine.Core;
-using Engine.Hosting;
-using Engine.Platform;
 using Engine.Rendering;
 using Gameplay;
-using Infrastructure;
 
 namespace Bench;
 
@@ -20,20 +16,10 @@ internal sealed class MenuBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var content = ContentLoader.Load(ContentLoader.DefaultFolder);
-        var folder = Directory.CreateTempSubdirectory("merge-brigade-bench-").FullName;
-        var store = new PreferenceStore(folder);
-        store.SetString(Constants.ProgressKey, RecordJson.ToJson(new Progress
-        {
-            level = 4,
-            humans = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 1, 2],
-            tutorialProgress = { tutorialCompleted = true },
-        }));
-        store.Save();
-        var world = Worlds.Create(folder, seed: 1);
-        GameScenes.Install(world, content);
+        using var setup = new MenuSetup();
+        var world = setup.World;
         var loader = Stopwatch.StartNew();
-        while (world.Scenes.ActiveSceneName != Constants.MenuName)
+        while (!setup.InMenu)
         {
             world.Step(Frame);
         }
@@ -56,8 +42,7 @@ internal sealed class MenuBenchmark : IBenchmark
             var t = phase < 60 ? phase / 60f : (120 - phase) / 60f;
             world.Input.SetPointer(Vector2.Lerp(from, to, t), phase != 119);
         });
-        output.WriteLine($"menu fighters=12 start_to_menu_ms={loader.Elapsed.TotalMilliseconds:F1} scene_build_ms={build.Elapsed.TotalMilliseconds:F2} idle_ms_per_frame={idle:F3} drag_ms_per_frame={dragging:F3}");
-        Directory.Delete(folder, recursive: true);
+        output.WriteLine($"menu fighters={MenuSetup.Fighters} start_to_menu_ms={loader.Elapsed.TotalMilliseconds:F1} scene_build_ms={build.Elapsed.TotalMilliseconds:F2} idle_ms_per_frame={idle:F3} drag_ms_per_frame={dragging:F3}");
     }
 
     private static double Measure(World world, Action<int> input)

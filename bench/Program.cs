@@ -13,6 +13,7 @@ IBenchmark[] benchmarks =
     new MovementBenchmark(),
     new ArenaBenchmark(),
     new MenuBenchmark(),
+    new MenuWindowBenchmark(),
     new ReliabilityBenchmark(),
     new SoakBenchmark(),
     new MapsBenchmark(),

@@ -17,6 +17,8 @@ internal sealed record AppOptions
           --scene NAME        open a developer scene instead of the game: sandbox, arena, maps
           --ads on|off|fail   advertising: normal, never started, or failing to start (default on)
           --autoplay          a bot plays the whole game through the mouse and keys (the real ones are left out)
+          --record FILE       write the run's first battle to FILE (JSON) and end the run once it has paid
+          --replay FILE       fight the battle recorded in FILE again and say whether it ended the same (exit 0 or 1)
           --help              print this text and exit
           --version           print the version and exit
         """;
@@ -30,6 +32,8 @@ internal sealed record AppOptions
     public string? Scene { get; init; }
     public AdsMode Ads { get; init; } = AdsMode.On;
     public bool Autoplay { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -103,6 +107,26 @@ internal sealed record AppOptions
                         options = options with { Screenshot = text };
                         break;
                     }
+                case "--record":
+                    {
+                        var text = Value();
+                        if (string.IsNullOrWhiteSpace(text))
+                        {
+                            return (null, "--record needs a file name.");
+                        }
+                        options = options with { Record = text };
+                        break;
+                    }
+                case "--replay":
+                    {
+                        var text = Value();
+                        if (string.IsNullOrWhiteSpace(text))
+                        {
+                            return (null, "--replay needs a file name.");
+                        }
+                        options = options with { Replay = text };
+                        break;
+                    }
                 case "--scene":
                     {
                         var text = Value();
@@ -141,6 +165,14 @@ internal sealed record AppOptions
         if (options.Screenshot != null && options.Headless)
         {
             return (null, "--screenshot needs the window; it cannot be used with --headless.");
+        }
+        if (options.Replay != null && (options.Autoplay || options.Record != null || options.Scene != null))
+        {
+            return (null, "--replay plays the recorded input into the recorded battle; it cannot be used with --autoplay, --record or --scene.");
+        }
+        if (options.Record != null && options.Scene != null)
+        {
+            return (null, "--record records a battle of the game; it cannot be used with --scene.");
         }
         return (options, null);
     }

@@ -24,15 +24,35 @@ internal static class GameRunner
     /// <summary>Every file the game writes in its data folder; a folder in the place of one would fail every write.</summary>
     public static IEnumerable<string> DataFiles => [.. PreferenceStore.FileNames, LogFileName, AnalyticsService.EventsFileName];
 
-    /// <summary>Runs the game; files is the disk the saves go through, error where one-line problems are printed.</summary>
-    public static int Run(AppOptions options, IFileSystem files, TextWriter error)
+    /// <summary>Runs the game; files is the disk the saves go through, output where a replay's verdict goes, error where one-line problems are printed.</summary>
+    public static int Run(AppOptions options, IFileSystem files, TextWriter output, TextWriter error)
     {
+        if (BattleTape.Open(options, error) is not { } tape)
+        {
+            return 1;
+        }
         if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
             error.WriteLine(noDisplay);
             return 1;
         }
-        var dataFolder = options.DataDir ?? DataFolder.For(Worlds.DataFolderName);
+        // A replay pays its battle into a folder of its own, gone afterwards, so the player's saves stay as they were.
+        var scratch = tape.Replaying != null && options.DataDir == null ? Directory.CreateTempSubdirectory("merge-brigade-replay-").FullName : null;
+        try
+        {
+            return Run(options, tape, scratch ?? options.DataDir ?? DataFolder.For(Worlds.DataFolderName), files, output, error);
+        }
+        finally
+        {
+            if (scratch != null)
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+        }
+    }
+
+    private static int Run(AppOptions options, BattleTape tape, string dataFolder, IFileSystem files, TextWriter output, TextWriter error)
+    {
         var folderProblem = DataFolderCheck.Problem(dataFolder, files, DataFiles);
         if (folderProblem != null)
         {
@@ -66,8 +86,9 @@ internal static class GameRunner
                 world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
             }
             var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Seed = options.Seed, Autoplay = options.Autoplay };
-            GameScenes.Install(world, content, settings, options.Scene ?? Constants.MenuName);
-            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options, logPath, error);
+            tape.Install(world, content, settings);
+            var exit = options.Headless ? RunHeadless(world, options, tape) : RunWindow(world, options, tape, logPath, error);
+            return tape.Finish(exit, output, error);
         }
         finally
         {
@@ -78,32 +99,40 @@ internal static class GameRunner
 
     private static string Version => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
-    private static int RunHeadless(World world, AppOptions options)
+    private static int RunHeadless(World world, AppOptions options, BattleTape tape)
     {
-        var loop = new GameLoop(world, new HeadlessBackend());
+        var loop = new GameLoop(world, tape.Frames(new HeadlessBackend()));
         GameClosing.Attach(loop, world);
         loop.Run(options.Frames);
         return 0;
     }
 
-    private static int RunWindow(World world, AppOptions options, string logPath, TextWriter error)
+    private static int RunWindow(World world, AppOptions options, BattleTape tape, string logPath, TextWriter error)
     {
         var settings = GameSettingsStore.For(world);
-        using var window = new RaylibBackend(Title, Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile), lastBounds: settings.WindowBounds)
+        // A replay opens at the recorded size, which the battle's view was worked out for; the player's input stays out of it.
+        var replaying = tape.Replaying?.Frames[0].Screen;
+        var bounds = replaying is { } size ? new WindowBounds(0, 0, (int)size.X, (int)size.Y) : settings.WindowBounds;
+        using var window = new RaylibBackend(Title, Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile), lastBounds: bounds)
         {
-            ReadsPlayerInput = !options.Autoplay,
+            ReadsPlayerInput = !options.Autoplay && replaying == null,
+            ReadsEscape = replaying == null,
         };
         window.WarmUp(world);
+        world.AddSystem(window.Snapshots);
         var audioMessages = Environment.GetEnvironmentVariable(AudioMessagesVariable) == "1" ? null : logPath;
         using var audio = RaylibAudioDevice.TryOpen(libraryMessagesPath: audioMessages);
         audio?.InstallInto(world);
-        AdService.For(world).Presenter = new WindowAdPresenter();
-        var loop = new GameLoop(world, window);
+        if (tape.Replaying == null)
+        {
+            AdService.For(world).Presenter = new WindowAdPresenter();
+        }
+        var loop = new GameLoop(world, tape.Frames(window));
         GameClosing.Attach(loop, world);
         loop.Run(options.Frames);
-        if (window.Bounds is { } bounds)
+        if (window.Bounds is { } last)
         {
-            settings.SetWindowBounds(bounds);
+            settings.SetWindowBounds(last);
             settings.Save();
         }
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))

@@ -20,4 +20,4 @@ if (options.Version)
     return 0;
 }
 StopSignal.Install();
-return GameRunner.Run(options, new DiskFileSystem(), Console.Error);
+return GameRunner.Run(options, new DiskFileSystem(), Console.Out, Console.Error);

@@ -94,9 +94,9 @@ internal sealed class InputCollector
 
     /// <summary>
     /// Hands the pending edges to the game in order, then where the pointer is now. With the player's
-    /// input left out (a bot plays), only Esc goes through.
+    /// input left out (a bot plays), only Esc goes through, unless escape is false too (a replay).
     /// </summary>
-    public void Deliver(InputState input, bool playerInput = true)
+    public void Deliver(InputState input, bool playerInput = true, bool escape = true)
     {
         foreach (var edge in _edges)
         {
@@ -107,7 +107,7 @@ internal sealed class InputCollector
                     input.SetPointer(edge.Position, edge.Down);
                 }
             }
-            else if (playerInput || edge.Key == Key.Escape)
+            else if (playerInput || (escape && edge.Key == Key.Escape))
             {
                 input.SetKey(edge.Key, edge.Down);
             }

@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -55,6 +56,12 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     /// <summary>The 3D pass itself, for the benchmark that replays its draws.</summary>
     internal RaylibSceneRenderer Scene => _scene;
 
+    /// <summary>Draws the game's portraits off screen; the game finds it among the world's systems once added.</summary>
+    public ISnapshotRenderer Snapshots => _scene;
+
+    /// <summary>When false, with the player's input left out, not even Esc reaches the game: a replay feeds all of its input.</summary>
+    public bool ReadsEscape { get; init; } = true;
+
     /// <summary>What the last frame's 3D pass drew.</summary>
     public RenderStats LastFrameStats => _scene.LastFrame;
 
@@ -87,7 +94,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         var input = world.Input;
         input.ScreenSize = WindowSize;
         input.WindowFocused = RL.IsWindowFocused();
-        _pacer.Input.Deliver(input, ReadsPlayerInput);
+        _pacer.Input.Deliver(input, ReadsPlayerInput, ReadsEscape);
         return (float)Math.Min(seconds, MaxFrameTime);
     }
 

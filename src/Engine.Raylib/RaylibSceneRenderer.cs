@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.UI;
 using Raylib_cs;
 using Color = Engine.Rendering.Color;
 using Material = Engine.Rendering.Material;
@@ -12,10 +13,13 @@ namespace Engine.Raylib;
 /// <summary>
 /// The 3D pass. Meshes are uploaded once (by Mesh.Id) and every mesh is drawn with one instanced
 /// call per frame carrying each instance's matrix and colour; see-through things are sorted back
-/// to front and drawn after everything opaque.
+/// to front and drawn after everything opaque. It also draws snapshots for the game's portraits.
 /// </summary>
-internal sealed class RaylibSceneRenderer : IDisposable
+internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
 {
+    // Snapshots are drawn this many times larger and averaged down, for smooth edges without multisampling.
+    private const int Oversample = 2;
+
     private static readonly Material DefaultMaterial = new("Default", Color.White);
     private static readonly Color ShadowColor = new(0.05f, 0.07f, 0.12f, 0.33f);
 
@@ -137,6 +141,90 @@ internal sealed class RaylibSceneRenderer : IDisposable
             Raylib_cs.Color.White);
     }
 
+    /// <summary>Draws the snapshot off screen and reads it back; works outside a frame's drawing too.</summary>
+    public unsafe Sprite? Render(Snapshot snapshot)
+    {
+        var width = snapshot.Width * Oversample;
+        var height = snapshot.Height * Oversample;
+        var target = RL.LoadRenderTexture(width, height);
+        if (target.Id == 0)
+        {
+            return null;
+        }
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            RL.BeginTextureMode(target);
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            _shader.Begin(snapshot.ViewProjection, -Vector3.Normalize(snapshot.LightDirection), ToVector(snapshot.LightColor), ToVector(snapshot.Ambient), true);
+            var one = new InstanceData[1];
+            foreach (var part in snapshot.Parts)
+            {
+                one[0] = new InstanceData { Model = part.Model, Color = ToVector4(part.Tint) };
+                BatchFor(part.Mesh).Mesh.DrawInstanced(one);
+            }
+            LitShader.End();
+            Rlgl.DisableDepthTest();
+            RL.EndTextureMode();
+            var image = RL.LoadImageFromTexture(target.Texture);
+            try
+            {
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+                {
+                    RL.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+                }
+                return new Sprite(snapshot.Name, snapshot.Width, snapshot.Height, Downsample(new ReadOnlySpan<byte>(image.Data, width * height * 4), width, height));
+            }
+            finally
+            {
+                RL.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            RL.UnloadRenderTexture(target);
+        }
+    }
+
+    /// <summary>Averages each block of pixels into one, weighting colour by coverage; rows turn over, as render targets read back bottom first.</summary>
+    private static byte[] Downsample(ReadOnlySpan<byte> pixels, int width, int height)
+    {
+        var outWidth = width / Oversample;
+        var outHeight = height / Oversample;
+        var result = new byte[outWidth * outHeight * 4];
+        for (var y = 0; y < outHeight; y++)
+        {
+            for (var x = 0; x < outWidth; x++)
+            {
+                float r = 0f, g = 0f, b = 0f, a = 0f;
+                for (var dy = 0; dy < Oversample; dy++)
+                {
+                    for (var dx = 0; dx < Oversample; dx++)
+                    {
+                        var i = ((((y * Oversample) + dy) * width) + (x * Oversample) + dx) * 4;
+                        var alpha = pixels[i + 3];
+                        r += pixels[i] * alpha;
+                        g += pixels[i + 1] * alpha;
+                        b += pixels[i + 2] * alpha;
+                        a += alpha;
+                    }
+                }
+                var o = ((((outHeight - 1 - y) * outWidth) + x) * 4);
+                if (a > 0f)
+                {
+                    result[o] = (byte)(r / a);
+                    result[o + 1] = (byte)(g / a);
+                    result[o + 2] = (byte)(b / a);
+                    result[o + 3] = (byte)(a / (Oversample * Oversample));
+                }
+            }
+        }
+        return result;
+    }
+
     public void Dispose()
     {
         if (_lowResolution.Id != 0)
@@ -167,9 +255,9 @@ internal sealed class RaylibSceneRenderer : IDisposable
         RL.ClearBackground(ToRaylib(camera.ClearColor));
         var quality = world.GetSystem<QualitySettings>();
         var lit = quality?.Lighting ?? true;
-        _cameraPosition = camera.Transform.Position;
+        _cameraPosition = camera.Transform.Position + camera.DrawOffset;
         _cameraForward = camera.Transform.Forward;
-        var viewProjection = camera.ViewMatrix * camera.GetProjectionMatrix(aspect);
+        var viewProjection = camera.DrawViewMatrix * camera.GetProjectionMatrix(aspect);
         _frustum = Frustum.FromViewProjection(viewProjection);
 
         GatherRenderers(registry, quality?.Shadows ?? true);

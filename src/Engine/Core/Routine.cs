@@ -17,7 +17,11 @@ public sealed class Routine
     public bool IsDone { get; private set; }
 
     internal int NotBeforeFrame { get; private set; }
-    internal float ResumeAtTime { get; private set; }
+
+    // A wait counts the game time of the frames since it began, not a point on the clock: how long the
+    // game ran before leaves when it ends, to the frame, as it was.
+    private float _waitSeconds;
+    private float _waited;
 
     public void Stop() => IsDone = true;
 
@@ -41,11 +45,13 @@ public sealed class Routine
             {
                 case null:
                     NotBeforeFrame = time.FrameCount + 1;
-                    ResumeAtTime = float.NegativeInfinity;
+                    _waitSeconds = float.NegativeInfinity;
+                    _waited = 0f;
                     return;
                 case WaitSeconds wait:
                     NotBeforeFrame = time.FrameCount + 1;
-                    ResumeAtTime = time.GameTime + wait.Seconds;
+                    _waitSeconds = wait.Seconds;
+                    _waited = 0f;
                     return;
                 case IEnumerator nested:
                     _frames.Push(nested);
@@ -59,7 +65,16 @@ public sealed class Routine
         }
     }
 
-    internal bool IsDue(Time time) => time.FrameCount >= NotBeforeFrame && time.GameTime >= ResumeAtTime - 1e-6f;
+    /// <summary>Counts this frame's game time into the wait and says whether it is over; once a frame.</summary>
+    internal bool TickDue(Time time)
+    {
+        if (time.FrameCount < NotBeforeFrame)
+        {
+            return false;
+        }
+        _waited += time.DeltaTime;
+        return _waited >= _waitSeconds - 1e-6f;
+    }
 
     private static IEnumerator WaitFor(Routine other)
     {

@@ -49,7 +49,7 @@ internal sealed class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var routine = _routines[i];
-            if (!routine.IsDone && routine.IsDue(time) && !routine.Owner.SceneObject.IsDestroyed)
+            if (!routine.IsDone && !routine.Owner.SceneObject.IsDestroyed && routine.TickDue(time))
             {
                 routine.Advance(time);
             }

@@ -52,11 +52,12 @@ public sealed class SceneManager
         Replace(name, builder);
     }
 
-    internal void SwapIfRequested()
+    /// <summary>Swaps in the last requested scene, if any; true when it did.</summary>
+    internal bool SwapIfRequested()
     {
         if (_requests.Count == 0)
         {
-            return;
+            return false;
         }
         // Several requests in one frame: the last one wins, all report done.
         var requests = _requests.ToArray();
@@ -67,6 +68,7 @@ public sealed class SceneManager
         {
             request.IsDone = true;
         }
+        return true;
     }
 
     private void Replace(string name, Action<Scene> builder)

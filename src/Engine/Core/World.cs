@@ -16,6 +16,7 @@ public sealed class World
     {
         Platform = platform;
         Random = new SharedRandom(seed);
+        CosmeticRandom = new SharedRandom(unchecked((seed * 7919) + 17));
         Scenes = new SceneManager(this);
         Current = this;
     }
@@ -25,6 +26,12 @@ public sealed class World
 
     public Time Time { get; } = new();
     public SharedRandom Random { get; }
+
+    /// <summary>
+    /// Randomness for looks only (particles, idle motion): the simulation never reads what it draws, so
+    /// effects switched off or a different number of them leave the shared generator, and the game, as they were.
+    /// </summary>
+    public SharedRandom CosmeticRandom { get; }
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
     public PlatformServices Platform { get; }
@@ -132,7 +139,11 @@ public sealed class World
             }
         }
         _components.DestroyPendingComponents();
-        Scenes.SwapIfRequested();
+        if (Scenes.SwapIfRequested())
+        {
+            // A new scene's fixed steps fall on the same frames however long the game ran before it.
+            _fixedAccumulator = 0f;
+        }
         _components.Compact();
         for (var i = 0; i < _systems.Count; i++)
         {

@@ -16,8 +16,13 @@ public sealed class InputState
     private List<InputEdge> _queued = [];
     private List<InputEdge> _edges = [];
     private bool _rawPointerDown;
+    private Vector2 _rawPointerPosition;
 
-    /// <summary>Pointer position in window pixels, origin top left, as last reported.</summary>
+    /// <summary>
+    /// Pointer position in window pixels, origin top left, as last reported before this frame began:
+    /// a report in the middle of a frame (a bot's hand) moves it from the next frame on, so every part
+    /// of a frame sees the same pointer, as it does when the window reports between frames.
+    /// </summary>
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>The pointer button is down at the end of this frame's input.</summary>
@@ -53,7 +58,7 @@ public sealed class InputState
         {
             _rawDown.Remove(key);
         }
-        _queued.Add(new InputEdge(key, down, PointerPosition));
+        _queued.Add(new InputEdge(key, down, _rawPointerPosition));
     }
 
     public void ReleaseAllKeys()
@@ -67,7 +72,7 @@ public sealed class InputState
     /// <summary>Reports the pointer; a change of its button is queued as one edge at this position.</summary>
     public void SetPointer(Vector2 position, bool down)
     {
-        PointerPosition = position;
+        _rawPointerPosition = position;
         if (down != _rawPointerDown)
         {
             _rawPointerDown = down;
@@ -92,6 +97,7 @@ public sealed class InputState
     {
         (_edges, _queued) = (_queued, _edges);
         _queued.Clear();
+        PointerPosition = _rawPointerPosition;
         _pressed.Clear();
         _released.Clear();
         PointerPressed = false;

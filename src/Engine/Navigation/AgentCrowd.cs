@@ -36,6 +36,10 @@ internal sealed class AgentCrowd
     private int _cellsZ;
     private int _cursor;
 
+    // Steps since the crowd last stood empty: paths are checked on it rather than on the world's frame
+    // count, so a crowd moves the same way however long the game ran before it gathered.
+    private int _steps;
+
     public int Count => _agents.Count;
 
     public void Add(NavAgent agent)
@@ -60,15 +64,21 @@ internal sealed class AgentCrowd
         last.Slot = slot;
         _agents.RemoveAt(_agents.Count - 1);
         agent.Slot = -1;
+        if (_agents.Count == 0)
+        {
+            _cursor = 0;
+            _steps = 0;
+        }
     }
 
-    public void Step(NavMesh mesh, int frame, float deltaTime)
+    public void Step(NavMesh mesh, float deltaTime)
     {
         var count = _agents.Count;
         if (count == 0 || !(deltaTime > 0f))
         {
             return;
         }
+        var step = _steps++;
         Snapshot();
 
         // Start where the budget ran out last frame, so waiting agents are served first.
@@ -78,7 +88,7 @@ internal sealed class AgentCrowd
         for (var n = 0; n < count; n++)
         {
             var index = (start + n) % count;
-            if (_agents[index].UpkeepPath(mesh, frame, ref searchesLeft) && firstWaiting < 0)
+            if (_agents[index].UpkeepPath(mesh, step, ref searchesLeft) && firstWaiting < 0)
             {
                 firstWaiting = index;
             }

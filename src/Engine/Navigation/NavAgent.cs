@@ -154,8 +154,8 @@ public sealed class NavAgent : Component
     internal Vector2 Gather() => Position = NavMesh.Flat(Transform.Position);
 
     /// <summary>Keeps the path in step with the destination; returns true while waiting for a search.</summary>
-    internal bool UpkeepPath(NavMesh mesh, int frame, ref int searchesLeft) =>
-        _hasDestination && _path.Upkeep(mesh, Position, Goal, (frame + Slot) % mesh.ValidationInterval == 0, ref searchesLeft);
+    internal bool UpkeepPath(NavMesh mesh, int crowdStep, ref int searchesLeft) =>
+        _hasDestination && _path.Upkeep(mesh, Position, Goal, (crowdStep + Slot) % mesh.ValidationInterval == 0, ref searchesLeft);
 
     /// <summary>Steers along the path, adds the crowd's push, and moves without entering blocked cells.</summary>
     internal void Integrate(NavGrid? grid, float deltaTime, in CrowdPush crowd)

@@ -130,7 +130,7 @@ public sealed class NavMesh : IWorldSystem
         return status;
     }
 
-    void IWorldSystem.Animate(World world, float deltaTime) => Crowd.Step(this, world.FrameCount, deltaTime);
+    void IWorldSystem.Animate(World world, float deltaTime) => Crowd.Step(this, deltaTime);
 
     internal static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
 

@@ -45,16 +45,17 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// Moves only the drawn picture, for a shake: rays, screen points and visibility checks keep to
+    /// the transform, so a cosmetic effect never changes what a press or a check finds.
+    /// </summary>
+    public Vector3 DrawOffset { get; set; }
+
     /// <summary>World to view space: X right, Y up, Z along the view (row vectors, as System.Numerics).</summary>
-    public Matrix4x4 ViewMatrix
-    {
-        get
-        {
-            var cameraToWorld = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            Matrix4x4.Invert(cameraToWorld, out var view);
-            return view;
-        }
-    }
+    public Matrix4x4 ViewMatrix => View(Transform.Position, Transform.Rotation);
+
+    /// <summary>The view the picture is drawn from: the view matrix moved by the draw offset.</summary>
+    public Matrix4x4 DrawViewMatrix => View(Transform.Position + DrawOffset, Transform.Rotation);
 
     /// <summary>View to clip space for the current viewport's aspect.</summary>
     public Matrix4x4 ProjectionMatrix => GetProjectionMatrix(Aspect);
@@ -63,15 +64,26 @@ public sealed class Camera : Component
     /// View to clip space: depth Near..Far maps to -1..1, X and Y keep their directions, so nothing
     /// is mirrored and a front face that winds counter-clockwise on screen stays counter-clockwise.
     /// </summary>
-    public Matrix4x4 GetProjectionMatrix(float aspect)
+    public Matrix4x4 GetProjectionMatrix(float aspect) => Projection(FieldOfView, aspect, Near, Far);
+
+    /// <summary>World to view space for an eye at position turned by rotation.</summary>
+    public static Matrix4x4 View(Vector3 position, Quaternion rotation)
     {
-        var f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
-        var range = Far - Near;
+        var cameraToWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        Matrix4x4.Invert(cameraToWorld, out var view);
+        return view;
+    }
+
+    /// <summary>View to clip space for a vertical field of view in degrees; see GetProjectionMatrix.</summary>
+    public static Matrix4x4 Projection(float fieldOfView, float aspect, float near, float far)
+    {
+        var f = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var range = far - near;
         return new Matrix4x4(
             f / aspect, 0f, 0f, 0f,
             0f, f, 0f, 0f,
-            0f, 0f, (Far + Near) / range, 1f,
-            0f, 0f, -2f * Far * Near / range, 0f);
+            0f, 0f, (far + near) / range, 1f,
+            0f, 0f, -2f * far * near / range, 0f);
     }
 
     /// <summary>The ray from the near plane through a window pixel (origin top left).</summary>

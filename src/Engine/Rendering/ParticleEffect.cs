@@ -34,7 +34,12 @@ public sealed class ParticleEffect : Component
         var template = Template ?? throw new InvalidOperationException($"Particle effect on '{SceneObject.Name}' has no template.");
         template.Validate();
         _played = true;
-        _random ??= new Random(World.GetOrAddSystem<RenderRegistry>().NextEffectSeed());
+        // Low quality shows no particles, so none are made: the effect simply ends.
+        if (World.GetSystem<QualitySettings>() is { Particles: false })
+        {
+            return;
+        }
+        _random ??= new Random(World.CosmeticRandom.Range(0, int.MaxValue));
         if (_particles.Length < _count + template.BurstCount)
         {
             Array.Resize(ref _particles, _count + template.BurstCount);

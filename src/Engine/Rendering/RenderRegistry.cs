@@ -14,7 +14,6 @@ public sealed class RenderRegistry : IWorldSystem
     // Few, and their order decides which one leads: kept in the order they were enabled.
     private readonly List<Camera> _cameras = [];
     private readonly List<DirectionalLight> _lights = [];
-    private int _effectSeeds;
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
     public IReadOnlyList<LineRenderer> Lines => _lines.Items;
@@ -55,9 +54,6 @@ public sealed class RenderRegistry : IWorldSystem
     internal void Remove(Camera camera) => _cameras.Remove(camera);
     internal void Add(DirectionalLight light) => AddOnce(_lights, light);
     internal void Remove(DirectionalLight light) => _lights.Remove(light);
-
-    /// <summary>A fresh seed per effect, so effects vary but never draw from the game's shared generator.</summary>
-    internal int NextEffectSeed() => unchecked((++_effectSeeds * 7919) + 17);
 
     private static void AddOnce<T>(List<T> list, T item)
     {

@@ -14,6 +14,18 @@ public static class Shapes
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
+    /// <summary>A line from a to b with round ends, radius wide on each side.</summary>
+    public static float Segment(Vector2 point, Vector2 a, Vector2 b, float radius)
+    {
+        var along = b - a;
+        var t = Math.Clamp(Vector2.Dot(point - a, along) / Vector2.Dot(along, along), 0f, 1f);
+        return Vector2.Distance(point, a + (along * t)) - radius;
+    }
+
+    /// <summary>A circle's outline of the given thickness, centred on the radius.</summary>
+    public static float Ring(Vector2 point, Vector2 center, float radius, float thickness) =>
+        MathF.Abs(Vector2.Distance(point, center) - radius) - (thickness * 0.5f);
+
     /// <summary>Any simple polygon; vertices in order, either winding.</summary>
     public static float Polygon(Vector2 point, IReadOnlyList<Vector2> vertices)
     {

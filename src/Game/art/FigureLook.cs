@@ -33,4 +33,7 @@ internal sealed record FigureLook
 
     public WeaponKind Weapon { get; init; }
     public FigureStance Stance { get; init; }
+
+    /// <summary>Zombies stand and reach as zombies, and wear a zombie's face.</summary>
+    public bool IsUndead => Stance is FigureStance.Zombie or FigureStance.Spitter;
 }

@@ -14,6 +14,12 @@ internal sealed class FigureMeshes
     public const float ShoulderHeight = 1.42f;
     public const float HandDrop = 0.61f;
 
+    private static readonly Color EyeWhites = new(0.96f, 0.95f, 0.9f);
+    private static readonly Color Lips = new(0.45f, 0.2f, 0.17f);
+    private static readonly Color Sockets = new(0.12f, 0.1f, 0.1f);
+    private static readonly Color Gape = new(0.28f, 0.05f, 0.06f);
+    private static readonly Color Teeth = new(0.9f, 0.88f, 0.75f);
+
     private static readonly Dictionary<FigureLook, FigureMeshes> Cache = new(ReferenceEqualityComparer.Instance);
     private static readonly Lock CacheLock = new();
 
@@ -79,19 +85,56 @@ internal sealed class FigureMeshes
             Facing(builder, new Vector3(0.1f * b, 1.3f, chestFront + 0.005f), 0.04f, badge);
         }
         builder.AddBox(new Vector3(0f, 1.64f, 0f), new Vector3(0.3f, 0.3f, 0.3f), look.Skin);
-        Facing(builder, new Vector3(-0.07f, 1.67f, 0.153f), 0.027f, look.Eyes);
-        Facing(builder, new Vector3(0.07f, 1.67f, 0.153f), 0.027f, look.Eyes);
+        AddFace(builder, look);
         AddHeadgear(builder, look.Headgear, look.HeadgearColor);
         return builder.Build(look.Name + "Body");
     }
 
-    /// <summary>A small square facing forward, for marks that are only ever seen from the front: 2 triangles.</summary>
-    private static void Facing(MeshBuilder builder, Vector3 center, float half, Color color)
+    /// <summary>
+    /// Flat marks on the front of the head, big enough to read from the battle camera: a fighter has
+    /// eye whites, pupils and a mouth; a zombie dark sockets with glowing eyes and a gaping mouth
+    /// with two teeth. At most 14 triangles.
+    /// </summary>
+    private static void AddFace(MeshBuilder builder, FigureLook look)
     {
-        var x = new Vector3(half, 0f, 0f);
-        var y = new Vector3(0f, half, 0f);
+        const float Front = 0.152f;
+        const float Raised = 0.154f;
+        // A visor hides the eyes, and a crowd's triangles are better spent elsewhere.
+        var sides = look.Headgear == Headgear.Visor ? [] : new[] { -1f, 1f };
+        foreach (var side in sides)
+        {
+            if (look.IsUndead)
+            {
+                Facing(builder, new Vector3(side * 0.07f, 1.675f, Front), new Vector2(0.045f, 0.04f), Sockets);
+                Facing(builder, new Vector3(side * 0.07f, 1.672f, Raised), new Vector2(0.026f, 0.024f), look.Eyes);
+            }
+            else
+            {
+                Facing(builder, new Vector3(side * 0.068f, 1.672f, Front), new Vector2(0.036f, 0.03f), EyeWhites);
+                Facing(builder, new Vector3(side * 0.062f, 1.668f, Raised), new Vector2(0.02f, 0.022f), look.Eyes);
+            }
+        }
+        if (look.IsUndead)
+        {
+            Facing(builder, new Vector3(0f, 1.565f, Front), new Vector2(0.075f, 0.03f), Gape);
+            Facing(builder, new Vector3(-0.03f, 1.583f, Raised), new Vector2(0.014f, 0.012f), Teeth);
+            Facing(builder, new Vector3(0.032f, 1.583f, Raised), new Vector2(0.014f, 0.012f), Teeth);
+        }
+        else
+        {
+            Facing(builder, new Vector3(0f, 1.57f, Front), new Vector2(0.05f, 0.013f), Lips);
+        }
+    }
+
+    /// <summary>A small rectangle facing forward, for marks that are only ever seen from the front: 2 triangles.</summary>
+    private static void Facing(MeshBuilder builder, Vector3 center, Vector2 half, Color color)
+    {
+        var x = new Vector3(half.X, 0f, 0f);
+        var y = new Vector3(0f, half.Y, 0f);
         builder.AddQuad(center - x - y, center + x - y, center + x + y, center - x + y, Vector3.UnitZ, color);
     }
+
+    private static void Facing(MeshBuilder builder, Vector3 center, float half, Color color) => Facing(builder, center, new Vector2(half), color);
 
     private static void AddHeadgear(MeshBuilder builder, Headgear headgear, Color color)
     {
@@ -123,7 +166,7 @@ internal sealed class FigureMeshes
             case Headgear.PoliceCap:
                 builder.AddCylinder(new Vector3(0f, 1.85f, 0f), 0.2f, 0.1f, 6, color);
                 builder.AddBox(new Vector3(0f, 1.8f, 0.19f), new Vector3(0.26f, 0.03f, 0.12f), dark);
-                builder.AddBox(new Vector3(0f, 1.86f, 0.2f), new Vector3(0.06f, 0.06f, 0.02f), gold);
+                Facing(builder, new Vector3(0f, 1.86f, 0.21f), 0.03f, gold);
                 break;
             case Headgear.Visor:
                 builder.AddCylinder(new Vector3(0f, 1.82f, 0f), 0.2f, 0.16f, 6, color);
@@ -134,7 +177,7 @@ internal sealed class FigureMeshes
                 for (var i = 0; i < 4; i++)
                 {
                     var angle = (MathF.Tau * i / 4f) + (MathF.PI / 4f);
-                    builder.AddCone(new Vector3(MathF.Cos(angle) * 0.13f, 1.87f, MathF.Sin(angle) * 0.13f), 0.045f, 0.1f, 4, color);
+                    builder.AddCone(new Vector3(MathF.Cos(angle) * 0.13f, 1.87f, MathF.Sin(angle) * 0.13f), 0.045f, 0.1f, 3, color);
                 }
                 break;
             default:

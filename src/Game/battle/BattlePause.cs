@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
@@ -7,7 +8,8 @@ namespace Gameplay;
 
 /// <summary>
 /// Pauses the fight on Esc, on the pause button, or when the window loses the focus it had: game
-/// time, physics, routines and sound stop until the pause panel is closed.
+/// time, physics, routines and sound stop until the pause panel is closed. It owns the battle's
+/// clock, so the speed button's choice comes back when the fight resumes.
 /// </summary>
 public sealed class BattlePause : Component
 {
@@ -18,9 +20,15 @@ public sealed class BattlePause : Component
     internal GameplayRunner? _runner;
     internal GameOver? _gameOver;
 
+    // A small line naming the battle's seed, so a battle worth a second look can be fought again.
+    internal Label? _seed;
+
     private bool _hadFocus;
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>How fast game time runs while the fight is not paused.</summary>
+    public float Speed { get; private set; } = 1f;
 
     protected override void Start()
     {
@@ -43,7 +51,21 @@ public sealed class BattlePause : Component
         }
     }
 
-    protected override void OnDestroy() => SetClock(running: true);
+    protected override void OnDestroy()
+    {
+        Speed = 1f;
+        SetClock(running: true);
+    }
+
+    /// <summary>Runs the fight at this many times normal speed; while paused it takes effect on resuming.</summary>
+    public void SetSpeed(float speed)
+    {
+        Speed = speed;
+        if (!IsPaused)
+        {
+            Time.TimeScale = speed;
+        }
+    }
 
     /// <summary>Stops the fight and opens the pause panel; nothing once the reward screen is up.</summary>
     public void Pause()
@@ -54,6 +76,10 @@ public sealed class BattlePause : Component
         }
         IsPaused = true;
         SetClock(running: false);
+        if (_seed != null && _runner != null)
+        {
+            _seed.Text = string.Create(CultureInfo.InvariantCulture, $"Battle seed {_runner.BattleSeed}");
+        }
         _panel.Show();
     }
 
@@ -75,7 +101,7 @@ public sealed class BattlePause : Component
 
     private void SetClock(bool running)
     {
-        Time.TimeScale = running ? 1f : 0f;
+        Time.TimeScale = running ? Speed : 0f;
         var audio = World.GetSystem<AudioSystem>();
         if (audio != null)
         {

@@ -14,10 +14,14 @@ public sealed class CameraFOV : Component
     internal Camera _camera = null!;
     internal float _horizontalFoV = 90f;
 
+    private Vector2 _screen;
+
     /// <summary>The current scene's camera transform; none until a camera has started.</summary>
     public static Transform? InstanceTransform { get; internal set; }
 
-    private Vector2 _screen;
+    /// <summary>A component of the current scene's camera, if it has one: the shake, the damage numbers.</summary>
+    public static T? OnCamera<T>() where T : class =>
+        InstanceTransform is { SceneObject.IsRemoved: false } camera ? camera.SceneObject.GetComponent<T>() : null;
 
     protected override void Start()
     {

@@ -56,6 +56,12 @@ public sealed class GameOver : Component
     /// <summary>True once a way out has paid and asked for the menu.</summary>
     public bool HasLeft => _left;
 
+    /// <summary>Whether the battle shown was won.</summary>
+    public bool Won => _won;
+
+    /// <summary>The zombies killed in the battle shown.</summary>
+    public int ZombieCount => _zombies;
+
     public int TotalSoftCurrency => _totalSoftCurrency;
 
     public int TotalHardCurrency => _totalHardCurrency;

@@ -23,6 +23,8 @@ public sealed class GameplayRunner : Component
     private LevelData _wave = null!;
     private Map _currentMap = null!;
     private bool _isDefeat;
+    private int _battleSeed;
+    private Progress _startingRecord = null!;
 
     public List<GameplayHuman> Humans { get; set; } = [];
 
@@ -39,8 +41,19 @@ public sealed class GameplayRunner : Component
 
     public bool IsDefeat => _isDefeat;
 
+    /// <summary>The seed the shared generator was restarted from as this battle began: with the record and the input, it decides the whole battle.</summary>
+    public int BattleSeed => _battleSeed;
+
+    /// <summary>The progress record as this battle read it at its start.</summary>
+    public Progress StartingRecord => _startingRecord;
+
     protected override void Start()
     {
+        // Before anything draws: from here on the battle does not depend on what the menu drew.
+        var root = EntryPoint.Instance;
+        _battleSeed = root._battleSeed ?? World.Random.Range(0, int.MaxValue);
+        root._battleSeed = null;
+        World.Random.Seed(_battleSeed);
         LoadProgress();
         _currentMap = _maps[(int)(_level % (uint)_maps.Count)];
         foreach (var map in _maps)
@@ -81,11 +94,17 @@ public sealed class GameplayRunner : Component
     private void LoadProgress()
     {
         var progress = EntryPoint.Instance.saveLoad.LoadProgress();
+        _startingRecord = progress;
         _level = progress.level;
         _savedHumans = progress.humans;
-        var levels = EntryPoint.Instance.levels;
-        var n = Math.Min(_level, (uint)levels.Count);
-        _wave = levels.First(l => l.level == n);
+        _wave = LevelFor(_level, EntryPoint.Instance.levels);
+    }
+
+    /// <summary>The definition a record's level plays: past the last authored level, the last one again.</summary>
+    public static LevelData LevelFor(uint level, IReadOnlyList<LevelData> levels)
+    {
+        var n = Math.Min(level, (uint)levels.Count);
+        return levels.First(l => l.level == n);
     }
 
     private void SelectPlayer()

@@ -28,9 +28,9 @@ public abstract class Card : Component
         _hero.Sprite = hero;
     }
 
-    /// <summary>Fills the card from a definition, drawing its portrait through the given lookup.</summary>
-    public void Construct(HumanData data, Func<string, Sprite?> portraits) =>
-        Construct(data.nickname, data.level, data.hp, data.damage, data.attackDistance, data.cardBackground, portraits(data.icon));
+    /// <summary>Fills the card from a definition, finding its portrait through the given lookup.</summary>
+    public void Construct(HumanData data, Func<HumanData, Sprite?> portraits) =>
+        Construct(data.nickname, data.level, data.hp, data.damage, data.attackDistance, data.cardBackground, portraits(data));
 
     protected static UiColor ToUi(CardColor color) => new(color.r, color.g, color.b, color.a);
 }

@@ -14,8 +14,8 @@ public sealed class HeroCardsCreator : Component
     internal SceneObject _cardPanel = null!;
     internal SceneObject _allCardsGrid = null!;
 
-    /// <summary>Draws a definition's portrait from its icon name.</summary>
-    internal Func<string, Sprite?> _portraits = _ => null;
+    /// <summary>Finds a definition's portrait.</summary>
+    internal Func<HumanData, Sprite?> _portraits = _ => null;
 
     private readonly List<AllHeroesCard> _allHeroesCards = [];
 
@@ -41,6 +41,8 @@ public sealed class HeroCardsCreator : Component
     {
         _card.Construct(humanData, _portraits);
         _cardPanel.SetActive(true);
+        // A panel still on its way out is brought back rather than left to go.
+        _cardPanel.GetComponent<Panel>()?.Show();
         OpenCard(humanData.level, humanData);
         MenuSounds.PlayAtCamera(SoundType.NewCard);
     }

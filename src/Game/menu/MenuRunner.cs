@@ -23,6 +23,7 @@ public sealed class MenuRunner : Component
     internal SkillsManager _skillManager = null!;
     internal List<UiButton> _rateStars = [];
     internal MenuFeedback? _feedback;
+    internal WavePreview? _wavePreview;
 
     public BoundEvent OnRewardedSoft = new();
     public BoundEvent OnRewardedHard = new();
@@ -49,6 +50,9 @@ public sealed class MenuRunner : Component
 
     public uint UnitPrice => _unitPrice;
 
+    /// <summary>The player's level as the stored record had it when the menu opened.</summary>
+    public uint Level => _level;
+
     public CurrencyCounter CurrencyCounter => _currencyCounter;
 
     /// <summary>Starts the rate prompt's count afresh, as a new run of the program would.</summary>
@@ -73,6 +77,7 @@ public sealed class MenuRunner : Component
         _softCurrencyCounter.UpdateText(_softCurrency);
         _hardCurrencyCounter.UpdateText(_hardCurrency);
         _levelCounter.UpdateText(_level);
+        _wavePreview?.Construct(_level, _tutorialCompleted);
         SpawnSavedUnits();
         EntryPoint.Instance.mergeSystem.OnMerge += AddNewCard;
         foreach (var human in EntryPoint.Instance.humans)

@@ -57,10 +57,10 @@ public sealed class AdPanel : Component
         var panel = root.AddComponent<AdPanel>();
         panel._countdown = new AdCountdown(presentation, seconds);
         panel._countdownLabel = Caption(root, "Countdown", "", 80f, UiColor.White, 0.5f);
-        panel.SkipButton = UiFactory.CreateButton("Skip", root, SkipCaption, Icons.ButtonFace("ad-skip", 18, UiColor.FromBytes(90, 96, 110)), fontSize: 44f);
+        panel.SkipButton = UiFactory.CreateButton("Skip", root, SkipCaption, MenuStyle.Face, MenuStyle.Grey, 44f);
         panel.SkipButton.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(220f, 100f), new Vector2(1f, 0f));
         panel.SkipButton.OnClick.Bind(panel.Close);
-        panel.CloseButton = UiFactory.CreateButton("Close", root, CloseCaption, Icons.ButtonFace("ad-close", 24, UiColor.FromBytes(76, 175, 80)));
+        panel.CloseButton = UiFactory.CreateButton("Close", root, CloseCaption, MenuStyle.Face, MenuStyle.Play);
         panel.CloseButton.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.65f), Vector2.Zero, new Vector2(480f, 150f));
         panel.CloseButton.OnClick.Bind(panel.Close);
         panel.CloseButton.SceneObject.SetActive(false);

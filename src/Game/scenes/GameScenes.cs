@@ -17,6 +17,8 @@ public static class GameScenes
     public static void Install(World world, GameContent content, GameSettings? settings = null, string firstScene = Constants.MenuName)
     {
         settings ??= new GameSettings();
+        // Made before the first frame, so the first loading screen does not add a system mid-frame.
+        HeroPortraits.Of(world);
         world.Scenes.Register(StartName, _ => StartScene.Build(content, settings).firstScene = firstScene);
         world.Scenes.Register(Constants.MenuName, _ => MenuScene.Build(world, content));
         world.Scenes.Register(Constants.GameplayName, _ => GameplayScene.Build(world));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Data;
 using Engine.Core;
 using Engine.UI;
@@ -11,6 +12,8 @@ internal static class MenuScene
     {
         var spawners = MenuBoard.Build(world);
         var art = MenuArt.For(content);
+        var portraits = HeroPortraits.Of(world);
+        portraits.Prepare(world, content.Humans);
 
         var runnerObject = new SceneObject("MenuRunner");
         runnerObject.SetActive(false);
@@ -24,8 +27,9 @@ internal static class MenuScene
         var buttons = MenuHud.Build(hud, runner, feedback);
         feedback._notice = MenuHud.Notice(Canvas("Notice canvas", 20));
         BuyHint.Build(runner);
+        MergeHintHand(runner, hud);
         var (skills, skillsPanel) = SkillsPanel.Build(panels, art, content.Skills);
-        var (cards, heroesPanel) = HeroesPanel.Build(panels, art, content.Humans);
+        var (cards, heroesPanel) = HeroesPanel.Build(panels, human => portraits.For(human, art.PortraitFor), content.Humans);
         var settingsPanel = SettingsPanel.Build(panels, runner);
         var ratePanel = RatePanel.Build(panels, runner, feedback);
         runner._skillManager = skills;
@@ -37,10 +41,28 @@ internal static class MenuScene
         foreach (var panel in new[] { skillsPanel, heroesPanel, settingsPanel, ratePanel, cards._cardPanel.GetComponent<Panel>()! })
         {
             panel.Hide();
+            MenuStyle.Animate(panel);
         }
         // Every field is set before the runner wakes, as a saved scene would load.
         runnerObject.SetActive(true);
         return runner;
+    }
+
+    /// <summary>The hint hand over the board and its line of text above the buy and play buttons.</summary>
+    private static MergeHint MergeHintHand(MenuRunner runner, SceneObject hud)
+    {
+        var (hand, _) = HintHandBuilder.Hand(null);
+        var plate = MenuStyle.Picture("Merge hint", hud, MenuStyle.Bar, MenuStyle.Ink.WithAlpha(0.88f), new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(820f, 100f));
+        plate.RaycastTarget = false;
+        var text = MenuStyle.Text("Text", plate.SceneObject, MergeHint.Caption, 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(790f, 90f));
+        text.Color = MenuStyle.Gold;
+        text.ShrinkToFit = true;
+        plate.SceneObject.SetActive(false);
+        var hint = new SceneObject("Merge hint").AddComponent<MergeHint>();
+        hint._runner = runner;
+        hint._hand = hand.Transform;
+        hint._caption = plate.SceneObject;
+        return hint;
     }
 
     // Grown to the window's shape, so the interface keeps to the window's edges and panel dimming covers it all.

@@ -21,8 +21,9 @@ internal static class StartScene
         entryPoint.playerInput = root.AddComponent<PlayerInput>();
         entryPoint.playerInput.isAnalog = true;
         entryPoint.audioPooler = AudioPoolerBuilder.Build(new SceneObject("Audio", root), Sounds.Value);
-        LoadingScreen.Build(root, entryPoint.OnLoadShow, entryPoint.OnLoadHide);
+        LoadingScreen.Build(root, entryPoint.OnLoadShow, entryPoint.OnLoadHide, content);
         entryPoint._saveNotice = SaveNoticeBuilder.Build(root);
+        entryPoint._battleSeed = settings.BattleSeed;
         entryPoint._progressRules = new ProgressRules(content, MenuBoard.SlotCount);
         entryPoint.humans.AddRange(content.Humans);
         entryPoint.zombies.AddRange(content.Zombies);

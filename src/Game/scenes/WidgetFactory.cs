@@ -19,7 +19,7 @@ internal static class WidgetFactory
 
     public static UiButton Button(string name, SceneObject parent, string caption, UiColor color, float fontSize = 48f)
     {
-        var button = UiFactory.CreateButton(name, parent, caption, Icons.ButtonFace(name + "-face", 22, color), fontSize: fontSize);
+        var button = UiFactory.CreateButton(name, parent, caption, MenuStyle.Face, color, fontSize);
         var widget = button.SceneObject.AddComponent<UiButton>();
         widget._button = button;
         return widget;

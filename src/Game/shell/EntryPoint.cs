@@ -43,6 +43,9 @@ public sealed class EntryPoint : Component
     // What a stored record may hold, from the content; the storage mends every record it reads to fit.
     internal ProgressRules _progressRules = null!;
 
+    // A seed the next battle starts from instead of one drawn from the shared generator (a replay's); the battle clears it.
+    internal int? _battleSeed;
+
     // The line that tells the player when progress cannot be saved; it lives on this object, so in every scene.
     internal SaveNotice? _saveNotice;
 

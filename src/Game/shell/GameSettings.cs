@@ -12,6 +12,9 @@ public sealed record GameSettings
     /// <summary>The seed the shared generator started from; developer scenes choose what to show by it.</summary>
     public int Seed { get; init; }
 
+    /// <summary>The seed the first battle is fought with instead of one drawn from the shared generator: a replay's.</summary>
+    public int? BattleSeed { get; init; }
+
     /// <summary>A bot plays the game through the player's own input.</summary>
     public bool Autoplay { get; init; }
 }

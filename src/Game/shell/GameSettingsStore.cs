@@ -7,7 +7,7 @@ using Engine.Rendering;
 namespace Infrastructure;
 
 /// <summary>
-/// Keeps the music and sound volumes, the quality level and the window's place under their own
+/// Keeps the music and sound volumes, the quality level, the window's place and the battle comforts under their own
 /// preference key, so a new scene or a new launch plays at what the sliders show and opens where the
 /// player left the window. A change is written once the pointer lets go, not on every step of a
 /// slider drag.
@@ -30,6 +30,10 @@ public sealed class GameSettingsStore : IWorldSystem
     public WindowBounds? WindowBounds => _current.windowWidth > 0 && _current.windowHeight > 0
         ? new WindowBounds(_current.windowX, _current.windowY, _current.windowWidth, _current.windowHeight)
         : null;
+
+    public bool ReduceMotion => _current.reduceMotion;
+
+    public bool DamageNumbers => _current.damageNumbers;
 
     /// <summary>The world's store, read from its preferences on first use.</summary>
     public static GameSettingsStore For(World world)
@@ -65,6 +69,10 @@ public sealed class GameSettingsStore : IWorldSystem
 
     public void SetWindowBounds(WindowBounds bounds) => Change(() =>
         (_current.windowX, _current.windowY, _current.windowWidth, _current.windowHeight) = (bounds.X, bounds.Y, bounds.Width, bounds.Height));
+
+    public void SetReduceMotion(bool on) => Change(() => _current.reduceMotion = on);
+
+    public void SetDamageNumbers(bool on) => Change(() => _current.damageNumbers = on);
 
     /// <summary>Writes the settings to the disk now.</summary>
     public void Save()

@@ -2,7 +2,7 @@ using Engine.Rendering;
 
 namespace Infrastructure;
 
-/// <summary>The player's volumes, quality level and window place as kept between runs, apart from the progress record.</summary>
+/// <summary>The player's volumes, quality level, window place and battle comforts as kept between runs, apart from the progress record.</summary>
 public sealed class StoredSettings
 {
     public float musicVolume = 1f;
@@ -14,4 +14,8 @@ public sealed class StoredSettings
     public int windowY;
     public int windowWidth;
     public int windowHeight;
+
+    // Battle comforts: no camera shake or sway when motion is reduced; numbers over hit units.
+    public bool reduceMotion;
+    public bool damageNumbers = true;
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Core;
 using Engine.Hosting;
 
@@ -30,6 +31,57 @@ public sealed class SceneManagerTests
         Assert.False(keeper.IsDestroyed);
         Assert.Equal(["second thing"], world.Scenes.ActiveScene.Roots.Select(r => r.Name));
         Assert.Contains(keeper, world.Scenes.Survivors.Roots);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(1000)]
+    [InlineData(300_001)]
+    public void ANewSceneRunsFrameForFrameAsItWouldInAFreshWorld(int framesBefore)
+    {
+        var fresh = Timeline(0);
+
+        var late = Timeline(framesBefore);
+
+        Assert.Equal(fresh, late);
+    }
+
+    /// <summary>After some frames of an empty world, a scene loads: per frame, its fixed steps and whether its wait of 0.35 s has ended.</summary>
+    private static List<string> Timeline(int framesBefore)
+    {
+        var world = Worlds.CreateTemporary();
+        Clockwork? clockwork = null;
+        world.Scenes.Register("Scene", _ => clockwork = new SceneObject("clockwork").AddComponent<Clockwork>());
+        for (var i = 0; i < framesBefore; i++)
+        {
+            world.Step(Frame);
+        }
+        world.Scenes.LoadAsync("Scene");
+        world.Step(Frame);
+        var timeline = new List<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            world.Step(Frame);
+            timeline.Add($"{clockwork!.FixedSteps} {clockwork.Waited}");
+        }
+        return timeline;
+    }
+
+    private sealed class Clockwork : Component
+    {
+        public int FixedSteps { get; private set; }
+
+        public bool Waited { get; private set; }
+
+        protected override void Start() => StartRoutine(Wait());
+
+        protected internal override void FixedUpdate() => FixedSteps++;
+
+        private IEnumerator Wait()
+        {
+            yield return Engine.Core.Wait.Seconds(0.35f);
+            Waited = true;
+        }
     }
 
     [Fact]

@@ -344,7 +344,8 @@ public sealed class NavAgentTests
             }
             mover.Animate(_world, Dt);
         }
-        for (var frame = 0; frame < 120; frame++)
+        // Warm-up: every agent's path gets checked, in turn, and planned again, so each buffer has grown to fit.
+        for (var frame = 0; frame < 240; frame++)
         {
             Frame();
         }

@@ -88,6 +88,19 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
+    public void AtLowQualityABurstMakesNoParticlesAndTheEffectEnds()
+    {
+        _world.GetOrAddSystem<QualitySettings>().Level = QualitySettings.Low;
+        var effect = NewEffect(Sparks, Vector3.Zero);
+
+        effect.Play();
+        Assert.Equal(0, effect.AliveCount);
+        _world.Step(Frame);
+
+        Assert.True(effect.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
     public void AnImpossibleTemplateIsRefusedWithItsName()
     {
         var effect = NewEffect(Sparks with { LifetimeMin = 0f }, Vector3.Zero);

@@ -90,4 +90,57 @@ public sealed class PanelTests
         Assert.True(shop.IsOpen);
         Assert.Equal([shop], scene.Router.Panels.Open);
     }
+
+    [Fact]
+    public void APanelWithATransitionIsClosedAtOnceButStaysUntilItHasPlayedOut()
+    {
+        var scene = new UiTestScene();
+        var panel = AddPanel(scene, "Skills");
+        var transition = new HeldTransition();
+        panel.Transition = transition;
+        var hidden = 0;
+        panel.OnHidden.AddListener(() => hidden++);
+
+        panel.Hide();
+        Assert.False(panel.IsOpen);
+        Assert.Empty(scene.Router.Panels.Open);
+        Assert.Equal(1, hidden);
+        Assert.True(panel.SceneObject.ActiveSelf);
+
+        panel.Hide();
+        transition.Finish();
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.Equal(1, hidden);
+    }
+
+    [Fact]
+    public void ShowingAPanelOnItsWayOutKeepsItOpen()
+    {
+        var scene = new UiTestScene();
+        var panel = AddPanel(scene, "Heroes");
+        var transition = new HeldTransition();
+        panel.Transition = transition;
+
+        panel.Hide();
+        panel.Show();
+        transition.Finish();
+
+        Assert.True(panel.IsOpen);
+        Assert.Equal([panel], scene.Router.Panels.Open);
+        Assert.Equal(1, transition.PlayedIn);
+    }
+
+    /// <summary>Plays out only when told to, so a test can look at the panel in between.</summary>
+    private sealed class HeldTransition : IPanelTransition
+    {
+        private Action? _done;
+
+        public int PlayedIn { get; private set; }
+
+        public void PlayIn() => PlayedIn++;
+
+        public void PlayOut(Action done) => _done = done;
+
+        public void Finish() => _done?.Invoke();
+    }
 }

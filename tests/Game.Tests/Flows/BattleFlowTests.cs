@@ -78,13 +78,15 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
-    public void APausedBattleDoesNotAdvanceAndEscResumesIt()
+    public void APausedBattleDoesNotAdvanceNamesItsSeedAndEscResumesIt()
     {
-        using var game = LaunchedBattle.Start(LaunchedBattle.Record(4, 6, 5));
+        using var game = LaunchedBattle.Start(LaunchedBattle.Record(4, 6, 5), settings: GameWorld.Settings() with { BattleSeed = 8675309 });
         var pause = game.Find<BattlePause>();
         game.World.Steps(60);
         TapEscape(game);
         Assert.True(pause.IsPaused);
+        Assert.Equal("Battle seed 8675309", pause._seed!.Text);
+        Assert.True(pause._seed.SceneObject.ActiveInHierarchy);
         var time = game.World.Time.GameTime;
         var zombies = game.Zombies().Count();
         var leader = CameraHider.player!.Transform.Position;

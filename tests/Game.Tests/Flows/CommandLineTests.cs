@@ -9,6 +9,9 @@ public sealed class CommandLineTests
     [InlineData("--seed", "--seed needs a whole number")]
     [InlineData("--ads maybe", "--ads needs on, off or fail")]
     [InlineData("--screenshot x.png", "--screenshot needs --frames")]
+    [InlineData("--replay", "--replay needs a file name")]
+    [InlineData("--replay battle.json --autoplay", "--replay plays the recorded input")]
+    [InlineData("--record battle.json --scene arena", "--record records a battle of the game")]
     public void BadOptionsPrintTheReasonAndUsageAndExitTwo(string arguments, string reason)
     {
         var (exitCode, _, error) = GameProcess.Run("", arguments.Split(' '));

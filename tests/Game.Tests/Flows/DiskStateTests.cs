@@ -135,7 +135,7 @@ public sealed partial class DiskStateTests : IDisposable
         List<string> storeLines;
         using (var log = Log.Capture())
         {
-            exit = GameRunner.Run(new AppOptions { Headless = true, Frames = 2, DataDir = _folder }, fileSystem, error);
+            exit = GameRunner.Run(new AppOptions { Headless = true, Frames = 2, DataDir = _folder }, fileSystem, TextWriter.Null, error);
             storeLines = [.. log.Lines.Where(line => line.StartsWith("Preferences:", StringComparison.Ordinal) || line.StartsWith("Progress", StringComparison.Ordinal))];
         }
 

@@ -35,13 +35,13 @@ internal sealed class LaunchedBattle : IDisposable
         tutorialProgress = { tutorialCompleted = true },
     };
 
-    public static LaunchedBattle Start(Progress record, int seed = 1)
+    public static LaunchedBattle Start(Progress record, int seed = 1, GameSettings? settings = null)
     {
         MenuRunner.ResetRateCounter();
         AdController.ResetInterstitialCounter();
         var folder = Directory.CreateTempSubdirectory("merge-brigade-battle-").FullName;
         var world = Engine.Hosting.Worlds.Create(folder, seed);
-        BattleLaunch.Install(world, GameWorld.Content, record, GameWorld.Settings());
+        BattleLaunch.Install(world, GameWorld.Content, record, settings ?? GameWorld.Settings());
         var game = new LaunchedBattle(folder, world);
         world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.GameplayName && game.RunnerStarted());
         world.Steps(2);

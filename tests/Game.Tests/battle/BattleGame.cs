@@ -53,7 +53,7 @@ internal sealed class BattleGame : IDisposable
     /// <summary>
     /// Stores a finished-tutorial record with these slots and level, starts the game, and presses Play.
     /// The service root gets definitions 1..levels (each the given wave) and zombies that never move.
-    /// A seed restarts the shared random as the battle scene is built.
+    /// A seed is the one the battle restarts the shared random from.
     /// </summary>
     public static BattleGame Start(uint[] slots, uint level = 1, int maps = 3, int softPoints = 5, int hardPoints = 1, LevelData? wave = null, int levels = 0, int? seed = null)
     {
@@ -72,7 +72,7 @@ internal sealed class BattleGame : IDisposable
         {
             if (seed is { } value)
             {
-                world.Random.Seed(value);
+                root._battleSeed = value;
             }
             scene = BattleScene.Build(maps, softPoints, hardPoints);
         });

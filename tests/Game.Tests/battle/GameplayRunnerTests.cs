@@ -169,11 +169,12 @@ public sealed class GameplayRunnerTests
         Assert.Equal(soft + 5u, game.Stored().softCurrency);
     }
 
-    /// <summary>Every living fighter but the leader walks to the leader.</summary>
+    /// <summary>Every living fighter but the leader walks to the leader, where it stood as the followers looked: before its own step of the frame.</summary>
     private static void AssertFollow(BattleGame game)
     {
         var leader = game.Leader;
         var position = CameraHider.player!.Transform.Position;
+        game.Steps(1);
         Assert.Same(leader.SceneObject, CameraHider.player.SceneObject.GetComponentInParent<GameplayHuman>()!.SceneObject);
         foreach (var bot in game.Runner.Humans.Where(h => h != leader && !h.GetHealth()!.IsDie))
         {

@@ -1,5 +1,6 @@
 using Engine.Input;
 using Engine.UI;
+using Infrastructure;
 
 namespace Game.Tests.Menu;
 
@@ -19,6 +20,25 @@ public sealed class MenuPanelsTests
 
         game.Click(panel.SceneObject.FindChild("Close")!.GetComponent<Button>()!);
         Assert.False(panel.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClosedPanelSlidesAwayBeforeItGoesUnlessMotionIsReduced(bool reduced)
+    {
+        using var game = MenuGame.Start();
+        ReducedMotion.Set(game.World, reduced);
+        var panel = PanelNamed(game, "Skills");
+        game.Click(game.ButtonNamed("Skills"));
+        game.World.Steps(30);
+
+        game.Click(panel.SceneObject.FindChild("Close")!.GetComponent<Button>()!);
+
+        Assert.False(panel.IsOpen);
+        Assert.Equal(!reduced, panel.SceneObject.ActiveSelf);
+        game.World.Steps(20);
+        Assert.False(panel.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -16,8 +16,8 @@ public sealed class FigurePose : Component
     private const float ArmSwingShare = 0.75f;
     private const float RaisedDegrees = -165f;
     private const float StrikeDegrees = -65f;
-    private const float AimDegrees = -88f;
-    private const float SupportAimDegrees = -72f;
+    internal const float AimDegrees = -88f;
+    internal const float SupportAimDegrees = -72f;
     private const float RecoilDegrees = 14f;
     private const float ZombieReachDegrees = -82f;
     private const float FallDegrees = -86f;

@@ -37,8 +37,8 @@ public sealed class UnitAnimator : Component
 
     public void Die() => _animator.SetTrigger(DieId);
 
-    /// <summary>Starts idling a whole number of seconds into the clip, so a crowd does not breathe in step.</summary>
-    public void PlayFixedTime() => _animator.PlayInFixedTime(DefaultState, BaseLayer, World.Random.Range(0, 4));
+    /// <summary>Starts idling a whole number of seconds into the clip, so a crowd does not breathe in step; a look, so not from the shared generator.</summary>
+    public void PlayFixedTime() => _animator.PlayInFixedTime(DefaultState, BaseLayer, World.CosmeticRandom.Range(0, 4));
 
     public void DisableAttackLayer() => _animator.SetLayerWeight(AttackLayer, 0f);
 

@@ -38,7 +38,8 @@ public sealed class PlayerMove : Component
 
     protected override void Update()
     {
-        if (_playerInput == null)
+        // A stopped clock (the pause) moves and turns nobody, not even out of a touch with a neighbour.
+        if (_playerInput == null || Time.DeltaTime <= 0f)
         {
             return;
         }

@@ -14,6 +14,9 @@ public sealed class Bullet : Component
     private float _distance;
     private Vector3 _startPos;
 
+    /// <summary>The fighter who fired it, so its blow counts for that fighter; none for a zombie's spit.</summary>
+    public FighterTally? Striker { get; set; }
+
     public void AddImpulse(int damage, float distance)
     {
         _damage = damage;
@@ -39,7 +42,10 @@ public sealed class Bullet : Component
         {
             return;
         }
-        other.GetComponent<Health>()?.TakeDamage(_damage);
+        if (other.GetComponent<Health>() is { } health)
+        {
+            FighterTally.Strike(Striker, health, _damage);
+        }
         // The trail stays where it is and fades by itself.
         _trail?.SetParent(null);
         DestroyBullet();

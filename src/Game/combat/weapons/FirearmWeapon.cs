@@ -18,6 +18,7 @@ public sealed class FirearmWeapon : Weapon
     {
         base.WeaponHit();
         var bullet = _bullet.Instantiate(CalculateHitPoint(), Transform.Rotation);
+        bullet.Striker = Striker;
         bullet.AddImpulse(Damage, Distance);
     }
 }

@@ -21,7 +21,7 @@ public sealed class MeleeWeapon : Weapon
         if (physics.Raycast(CalculateHitPoint(), Transform.Forward, Distance, _layerMask, out var hit)
             && hit.Collider.GetComponent<Health>() is { } health)
         {
-            health.TakeDamage(Damage);
+            FighterTally.Strike(Striker, health, Damage);
         }
     }
 }

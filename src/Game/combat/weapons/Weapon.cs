@@ -18,11 +18,15 @@ public abstract class Weapon : Component
 
     protected float Distance => _distance;
 
+    /// <summary>The fighter whose blows these are, for its tally; none for a zombie.</summary>
+    protected FighterTally? Striker { get; private set; }
+
     public void Construct(int damage, float distance, SoundType soundType)
     {
         _damage = damage;
         _distance = distance;
         _soundType = soundType;
+        Striker = SceneObject.GetComponentInParent<FighterTally>();
     }
 
     /// <summary>Plays the blow's cue at the weapon; subclasses then strike.</summary>

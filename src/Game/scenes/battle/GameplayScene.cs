@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Gameplay;
 
@@ -42,15 +43,28 @@ internal static class GameplayScene
         hud.Heal._gameplayRunner = runner;
         Trajectory(hud.Grenade);
 
-        runner._gameOver = RewardPanel.Build(panels);
+        runner._gameOver = RewardPanel.Build(panels, runner);
         runner._gameOver._runner = runner;
         var pause = PausePanel.Build(panels, hud.Pause, canGiveUp: true);
         pause._runner = runner;
         pause._gameOver = runner._gameOver;
+        Speed(hud.Speed, pause, runner._gameOver);
+        var army = hud.ArmyBar.SceneObject.AddComponent<ArmyHealth>();
+        army._runner = runner;
+        army._ui = hud.ArmyBar;
 
         // Every field is set before the runner wakes, as a saved scene would load.
         runnerObject.SetActive(true);
         return runner;
+    }
+
+    private static void Speed(Button button, BattlePause pause, GameOver gameOver)
+    {
+        var speed = button.SceneObject.AddComponent<SpeedToggle>();
+        speed._pause = pause;
+        speed._label = button.GetComponentInChildren<Label>()!;
+        button.OnClick.Bind(speed.Toggle);
+        gameOver.OnShow.Bind(speed.Reset);
     }
 
     private static Camera Camera()
@@ -62,6 +76,8 @@ internal static class GameplayScene
         fieldOfView._camera = camera;
         fieldOfView._horizontalFoV = HorizontalFieldOfView;
         cameraObject.AddComponent<AudioListener>();
+        DamageNumberPool.Build(cameraObject);
+        cameraObject.AddComponent<CameraShake>()._camera = camera;
         var follow = cameraObject.AddComponent<FollowCamera>();
         follow._offset = CameraOffset;
         follow._followLeader = true;

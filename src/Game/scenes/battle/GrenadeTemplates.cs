@@ -46,10 +46,11 @@ internal static class GrenadeTemplates
         grenade._rigidbody = rigidbody;
     });
 
-    /// <summary>A burst of fire and smoke with a short flash sphere the size of the blast.</summary>
+    /// <summary>A burst of fire and smoke with a short flash sphere the size of the blast, and a shake of the view.</summary>
     public static Template Explosion() => new("Explosion", root =>
     {
         root.AddComponent<ParticleEffect>().Template = Blast;
+        root.AddComponent<ExplosionShake>();
         var flash = new SceneObject("Flash", root);
         var material = new Material("Flash", new Color(1f, 0.7f, 0.25f, 0.55f)) { Transparent = true, Emission = 1f };
         ModelBuilder.AddPart(flash, "Ball", Primitives.Sphere, material, Vector3.Zero, null, new Vector3(Radius * 2f));

@@ -25,6 +25,9 @@ internal static class PausePanel
         {
             var giveUp = MenuStyle.Button("Give up", window, "Give up", UiColor.FromBytes(200, 70, 70), new Vector2(0.5f, 0f), new Vector2(0f, 410f), new Vector2(420f, 120f), 52f);
             pause._giveUp = MenuStyle.Widget(giveUp);
+            var seed = MenuStyle.Text("Battle seed", window, "", 36f, new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(700f, 50f));
+            seed.Color = UiColor.FromBytes(176, 182, 200);
+            pause._seed = seed;
         }
         panel.Hide();
         return pause;

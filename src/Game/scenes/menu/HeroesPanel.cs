@@ -14,7 +14,7 @@ internal static class HeroesPanel
     private static readonly Vector2 TopLeft = Vector2.Zero;
 
     /// <summary>Builds both panels (hidden) and the creator that fills them; returns the grid's panel too.</summary>
-    public static (HeroCardsCreator Creator, Panel Grid) Build(SceneObject canvas, MenuArt art, IReadOnlyList<HumanData> humans)
+    public static (HeroCardsCreator Creator, Panel Grid) Build(SceneObject canvas, Func<HumanData, Sprite?> portraits, IReadOnlyList<HumanData> humans)
     {
         var (gridPanel, gridWindow) = MenuStyle.Overlay("Heroes", canvas, "Heroes", new Vector2(1000f, 1660f));
         var grid = MenuStyle.Rect(UiFactory.CreateRect("Grid", gridWindow));
@@ -29,10 +29,10 @@ internal static class HeroesPanel
 
         var creator = gridPanel.SceneObject.AddComponent<HeroCardsCreator>();
         creator._card = newCard;
-        creator._allHeroes = CardTemplate(art, humans);
+        creator._allHeroes = CardTemplate(portraits, humans);
         creator._cardPanel = newPanel.SceneObject;
         creator._allCardsGrid = grid.SceneObject;
-        creator._portraits = art.PortraitFor;
+        creator._portraits = portraits;
         return (creator, gridPanel);
     }
 
@@ -48,7 +48,7 @@ internal static class HeroesPanel
         return card;
     }
 
-    private static Template<AllHeroesCard> CardTemplate(MenuArt art, IReadOnlyList<HumanData> humans) => new("Hero card", root =>
+    private static Template<AllHeroesCard> CardTemplate(Func<HumanData, Sprite?> portraits, IReadOnlyList<HumanData> humans) => new("Hero card", root =>
     {
         root.AddComponent<UiRect>();
         var card = root.AddComponent<AllHeroesCard>();
@@ -57,7 +57,7 @@ internal static class HeroesPanel
         card.OnClose.Bind(() =>
         {
             var data = SavedFighters.Find(humans, card.Level);
-            card._hero.Sprite = data == null ? null : art.PortraitFor(data.icon);
+            card._hero.Sprite = data == null ? null : portraits(data);
             card._hero.Tint = new UiColor(0.05f, 0.05f, 0.08f, 0.9f);
             card._level.Text = card.Level.ToString();
             card._nickname.Text = "???";
@@ -71,15 +71,17 @@ internal static class HeroesPanel
         var height = width * 1.2f;
         var glow = MenuStyle.Picture("Glow", root, MenuStyle.Bar, MenuStyle.Closed, Top, Vector2.Zero, new Vector2(width, height));
         var background = MenuStyle.Picture("Background", root, MenuStyle.Bar, MenuStyle.Closed, Top, new Vector2(0f, 8f * scale), new Vector2(width - (16f * scale), height - (16f * scale)));
-        var shade = MenuStyle.Picture("Shade", background.SceneObject, MenuStyle.Bar, new UiColor(0f, 0f, 0f, 0.35f), Top, new Vector2(0f, 10f * scale), new Vector2(width - (40f * scale), width * 0.55f));
+        // The fighter's picture takes the upper part of the card, the name and numbers the rest.
+        var portrait = width * 0.65f;
+        var shade = MenuStyle.Picture("Shade", background.SceneObject, MenuStyle.Bar, new UiColor(0f, 0f, 0f, 0.35f), Top, new Vector2(0f, 10f * scale), new Vector2(width - (40f * scale), portrait));
         shade.RaycastTarget = false;
         card._glow = glow;
         card._background = background;
-        card._hero = MenuStyle.Picture("Hero", background.SceneObject, null, UiColor.White, Top, new Vector2(0f, 14f * scale), new Vector2(width * 0.52f, width * 0.52f));
+        card._hero = MenuStyle.Picture("Hero", background.SceneObject, null, UiColor.White, Top, new Vector2(0f, 14f * scale), new Vector2(portrait - (8f * scale), portrait - (8f * scale)));
         card._hero.PreserveAspect = true;
         var badge = MenuStyle.Picture("Level badge", background.SceneObject, MenuStyle.Badge, UiColor.White, TopLeft, new Vector2(6f * scale, 6f * scale), new Vector2(56f * scale, 56f * scale));
         card._level = MenuStyle.Text("Level", badge.SceneObject, "", 34f * scale, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f * scale, 56f * scale));
-        var textTop = (width * 0.55f) + (18f * scale);
+        var textTop = portrait + (18f * scale);
         card._nickname = MenuStyle.Text("Nickname", background.SceneObject, "", 36f * scale, Top, new Vector2(0f, textTop), new Vector2(width - (30f * scale), 44f * scale));
         card._health = Stat(background.SceneObject, "HP", 0, textTop + (48f * scale), width, scale);
         card._damage = Stat(background.SceneObject, "DMG", 1, textTop + (48f * scale), width, scale);

@@ -27,7 +27,7 @@ internal sealed class MenuArt
         }
         foreach (var skill in skills)
         {
-            _icons.TryAdd(skill.icon, SkillIcon(skill.skillType));
+            _icons.TryAdd(skill.icon, SkillIcons.For(skill.skillType));
         }
     }
 
@@ -55,24 +55,6 @@ internal sealed class MenuArt
             canvas.Fill(p => Shapes.RoundedBox(p, new Vector2(104f, 78f), new Vector2(4f, 26f), 2f), UiColor.FromBytes(200, 205, 215));
         }
         return canvas.ToSprite("portrait-" + human.icon);
-    }
-
-    private static Sprite SkillIcon(SkillType type)
-    {
-        var color = type switch
-        {
-            SkillType.MeleeDamage or SkillType.MeleeArmor or SkillType.MeleeSlopeChance => UiColor.FromBytes(230, 90, 70),
-            SkillType.FirearmDamage or SkillType.FirearmDistance or SkillType.FirearmSpeed => UiColor.FromBytes(70, 140, 230),
-            _ => UiColor.FromBytes(90, 190, 110),
-        };
-        return type switch
-        {
-            SkillType.MeleeDamage or SkillType.FirearmDamage => Icons.Star("skill-" + type, IconSize, color),
-            SkillType.HealValue => Icons.Heart("skill-" + type, IconSize, color),
-            SkillType.LootFactor => Icons.Coin("skill-" + type, IconSize),
-            SkillType.MeleeArmor => Icons.Gem("skill-" + type, IconSize, color),
-            _ => Icons.Circle("skill-" + type, IconSize, color),
-        };
     }
 
     /// <summary>Short names for the skill buttons.</summary>

@@ -44,6 +44,7 @@ internal static class MenuBoard
         var groundCollider = ground.AddComponent<BoxCollider>();
         groundCollider.Size = new Vector3(GroundSize, 0.2f, GroundSize);
         groundCollider.Center = new Vector3(0f, -0.2f, 0f);
+        MenuYard.Build();
 
         world.GetOrAddSystem<PointerRouter>().ScenePicker = new CameraPointer();
 

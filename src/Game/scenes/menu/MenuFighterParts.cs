@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Gameplay;
 
@@ -39,5 +40,38 @@ public static class MenuFighterParts
             trigger.OnExit.Bind(materials.SetNotActiveMaterial);
         }
         return trigger;
+    }
+
+    private static readonly Color RingColor = new(1f, 0.84f, 0.3f);
+
+    private static readonly Lazy<Mesh> RingMesh = new(() => Ring(0.5f, 0.66f, 20));
+
+    /// <summary>Adds the idle, lift and glide motion of the figure and badge, and the ring shown under a held fighter.</summary>
+    public static MenuFighterMotion AddMotion(SceneObject root, Transform figure, Transform badge)
+    {
+        var ring = ModelBuilder.AddPart(root, "Lift ring", RingMesh.Value, new Material("Lift ring", RingColor) { Emission = 1f }, new Vector3(0f, 0.03f, 0f));
+        ring.SceneObject.SetActive(false);
+        var drag = root.GetComponent<ItemDragHandler>()!;
+        var motion = root.AddComponent<MenuFighterMotion>();
+        motion._figure = figure;
+        motion._badge = badge;
+        motion._ring = ring.SceneObject;
+        motion._drag = drag;
+        drag.OnStopDrag.Bind(motion.Dropped);
+        return motion;
+    }
+
+    /// <summary>A flat band round the feet, facing up: two triangles a segment.</summary>
+    private static Mesh Ring(float inner, float outer, int segments)
+    {
+        var builder = new MeshBuilder();
+        for (var i = 0; i < segments; i++)
+        {
+            var a = MathF.Tau * i / segments;
+            var b = MathF.Tau * (i + 1) / segments;
+            Vector3 At(float angle, float radius) => new(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+            builder.AddQuad(At(a, inner), At(a, outer), At(b, outer), At(b, inner), Vector3.UnitY, RingColor);
+        }
+        return builder.Build("menu-lift-ring");
     }
 }

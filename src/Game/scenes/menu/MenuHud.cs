@@ -48,6 +48,7 @@ internal static class MenuHud
 
         var play = MenuStyle.Button("Play", canvas, "PLAY", MenuStyle.Play, BottomRight, new Vector2(-40f, -60f), new Vector2(460f, 220f), 96f);
         runner._gameplayButton = MenuStyle.Widget(play);
+        runner._wavePreview = WavePreviewBuilder.Build(canvas);
         return new PanelButtons(skills, heroes, settings);
     }
 

@@ -114,4 +114,8 @@ internal static class MenuStyle
         close.OnClick.Bind(panel.Hide);
         return (panel, window.SceneObject);
     }
+
+    /// <summary>Lets an overlay's window slide in and out; for a panel already hidden for the scene's start.</summary>
+    public static void Animate(Panel panel) =>
+        PanelMotion.Attach(panel, Rect(panel.SceneObject.FindChild("Window")!.GetComponent<Image>()!), panel.GetComponent<Image>()!);
 }

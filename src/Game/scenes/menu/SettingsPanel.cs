@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Infrastructure;
 
 namespace Gameplay;
 
-/// <summary>The settings panel: music and sound sliders, low and high quality with the one in use marked.</summary>
+/// <summary>The settings panel: music and sound sliders, low and high quality with the one in use marked, and the battle's motion and damage numbers.</summary>
 internal static class SettingsPanel
 {
     public const string InUse = "In use";
@@ -13,7 +14,7 @@ internal static class SettingsPanel
 
     public static Panel Build(SceneObject canvas, MenuRunner runner)
     {
-        var (panel, window) = MenuStyle.Overlay("Settings", canvas, "Settings", new Vector2(900f, 980f));
+        var (panel, window) = MenuStyle.Overlay("Settings", canvas, "Settings", new Vector2(900f, 1160f));
         runner._music = Slider(window, "Music", 180f);
         runner._sounds = Slider(window, "Sounds", 380f);
         MenuStyle.Text("Quality", window, "Quality", 48f, Top, new Vector2(0f, 580f), new Vector2(700f, 70f));
@@ -28,6 +29,8 @@ internal static class SettingsPanel
         marks._highMark = Mark(window, 190f);
         marks._inUse = MenuStyle.Blue;
         marks._idle = MenuStyle.Grey;
+        Toggle(window, "Reduce motion", ComfortSetting.ReduceMotion, 900f);
+        Toggle(window, "Damage numbers", ComfortSetting.DamageNumbers, 1030f);
         return panel;
     }
 
@@ -36,6 +39,22 @@ internal static class SettingsPanel
         var label = MenuStyle.Text(InUse, window, InUse, 42f, Top, new Vector2(x, 810f), new Vector2(320f, 60f));
         label.Color = MenuStyle.Gold;
         return label.SceneObject;
+    }
+
+    private static void Toggle(SceneObject window, string caption, ComfortSetting setting, float top)
+    {
+        MenuStyle.Text(caption, window, caption, 48f, Top, new Vector2(-120f, top), new Vector2(520f, 100f), TextAlign.Left);
+        var button = MenuStyle.Button(caption + " toggle", window, SettingToggle.OnText, MenuStyle.Blue, Top, new Vector2(270f, top), new Vector2(220f, 100f), 48f);
+        // Set up before it wakes: it shows the stored state each time it is enabled.
+        button.SceneObject.SetActive(false);
+        var toggle = button.SceneObject.AddComponent<SettingToggle>();
+        toggle._setting = setting;
+        toggle._state = button.GetComponentInChildren<Label>()!;
+        toggle._face = button.GetComponent<Image>()!;
+        toggle._onColor = MenuStyle.Blue;
+        toggle._offColor = MenuStyle.Grey;
+        button.OnClick.Bind(toggle.Flip);
+        button.SceneObject.SetActive(true);
     }
 
     private static UiSlider Slider(SceneObject window, string caption, float top)

@@ -1,16 +1,23 @@
 using System.Collections;
+using System.Numerics;
 using Engine.Core;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Gameplay;
 
-/// <summary>What is left of a unit once it dies: it stops fighting, moving and blocking, lies there a while, then goes.</summary>
+/// <summary>What is left of a unit once it dies: it stops fighting, moving and blocking, lies there a while, sinks into the ground, then goes.</summary>
 public sealed class UnitRemains : Component
 {
     public const float DefaultRemoveAfter = 4f;
+    public const float SinkSeconds = 1.2f;
+    public const float SinkDepth = 1.2f;
 
     internal float _removeAfter = DefaultRemoveAfter;
+
+    // The figure that sinks; only its look moves, the unit's body stays where it fell.
+    internal Transform? _model;
 
     /// <summary>Parts of the template that must go quiet: the attack and the movement.</summary>
     internal List<Component> _switchOff = [];
@@ -37,11 +44,35 @@ public sealed class UnitRemains : Component
             }
         }
         StartRoutine(Remove());
+        if (_model != null)
+        {
+            StartRoutine(Sink());
+        }
     }
 
     private IEnumerator Remove()
     {
         yield return Wait.Seconds(_removeAfter);
         SceneObject.Destroy();
+    }
+
+    /// <summary>Lowers the fallen figure out of sight in the last moments before the unit goes.</summary>
+    private IEnumerator Sink()
+    {
+        yield return Wait.Seconds(MathF.Max(0f, _removeAfter - SinkSeconds));
+        var model = _model!;
+        // A shadow would stay on the ground after the body has gone under.
+        foreach (var renderer in model.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            renderer.CastShadows = false;
+        }
+        var top = model.LocalPosition;
+        var sunk = 0f;
+        while (true)
+        {
+            sunk += Time.DeltaTime;
+            model.LocalPosition = top - new Vector3(0f, SinkDepth * MathF.Min(1f, sunk / SinkSeconds), 0f);
+            yield return null;
+        }
     }
 }

@@ -24,6 +24,10 @@ public static class UnitTemplates
     private static readonly UiColor FighterBar = new(0.35f, 0.85f, 0.35f);
     private static readonly UiColor ZombieBar = new(0.9f, 0.25f, 0.2f);
 
+    // A fighter's blow on a zombie reads warm white; a blow taken by a fighter reads red.
+    private static readonly UiColor BlowOnZombie = new(1f, 0.95f, 0.7f);
+    private static readonly UiColor BlowOnFighter = new(1f, 0.35f, 0.3f);
+
     // Shared by every unit: each figure tints only its own copy (taken when the unit is built).
     private static readonly Lazy<Material> SkinMaterial = new(UnitMaterials.CreateSkin);
     private static readonly Lazy<Template<Bullet>> FighterBullet = new(BulletTemplates.Human);
@@ -40,6 +44,7 @@ public static class UnitTemplates
         unit._mergeTrigger = MenuFighterParts.Add(root, changer);
         unit._uiMergeInfo = MergeBadge(root);
         unit._materialChanger = changer;
+        MenuFighterParts.AddMotion(root, animator.Transform, unit._uiMergeInfo.Transform);
     });
 
     /// <summary>The battle fighter: a bot until it becomes the leader.</summary>
@@ -49,6 +54,7 @@ public static class UnitTemplates
         var unit = root.AddComponent<GameplayHuman>();
         unit._collider = Body(root);
         var health = root.AddComponent<Health>();
+        root.AddComponent<FighterTally>();
         var agent = Agent(root, 3.5f);
         var botMove = root.AddComponent<BotMove>();
         var (animator, front, changer) = Model(root, unit);
@@ -64,6 +70,7 @@ public static class UnitTemplates
         unit._botMove = botMove;
         unit._level = level;
         unit._materialChanger = changer;
+        Popup(root, health, BlowOnFighter);
         BindDeath(root, health, front, changer, attack, botMove);
     });
 
@@ -88,6 +95,7 @@ public static class UnitTemplates
         unit._move = move;
         unit._level = level;
         unit._materialChanger = changer;
+        Popup(root, health, BlowOnZombie);
         BindDeath(root, health, front, changer, attack, move);
     });
 
@@ -157,10 +165,18 @@ public static class UnitTemplates
     {
         var remains = root.AddComponent<UnitRemains>();
         remains._switchOff.AddRange(switchOff);
+        remains._model = front.Transform;
         health.OnTakeDamage.Bind(changer.SetDamageMaterial);
         health.OnDieEvent.Bind(front.Die);
         health.OnDieEvent.Bind(changer.SetDieMaterial);
         health.OnDieEvent.Bind(remains.Bury);
+    }
+
+    private static void Popup(SceneObject root, Health health, UiColor color)
+    {
+        var popup = root.AddComponent<DamagePopup>();
+        popup._health = health;
+        popup._color = color;
     }
 
     private static UiMergeInfo MergeBadge(SceneObject root)

@@ -4,7 +4,7 @@ using Engine.UI;
 
 namespace Gameplay;
 
-/// <summary>The hint hand: a pointing hand on a small world canvas whose centre is the fingertip, so the tip rides exactly on the hand's path.</summary>
+/// <summary>The hint hand: a pointing hand on a small world canvas whose centre is the fingertip, so the tip rides exactly on the hand's path. The menu's merge hint uses it too.</summary>
 internal static class HintHandBuilder
 {
     private const float CanvasSize = 256f;
@@ -14,6 +14,16 @@ internal static class HintHandBuilder
 
     /// <summary>Builds the hand switched off; the step switches it on once the fighters stand on the grid.</summary>
     public static MergeFinger Build(SceneObject parent, Transform grid)
+    {
+        var (hand, picture) = Hand(parent);
+        var finger = hand.AddComponent<MergeFinger>();
+        finger._grid = grid;
+        finger._finger = picture;
+        return finger;
+    }
+
+    /// <summary>The hand alone, switched off: an object to move about, with the picture whose centre is the fingertip.</summary>
+    public static (SceneObject Hand, Image Picture) Hand(SceneObject? parent)
     {
         var hand = new SceneObject("Hint hand", parent);
         hand.SetActive(false);
@@ -25,9 +35,6 @@ internal static class HintHandBuilder
         // It points at the fighters; presses must still reach them.
         picture.RaycastTarget = false;
         picture.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(HintHand.Size, HintHand.Size), HintHand.Tip);
-        var finger = hand.AddComponent<MergeFinger>();
-        finger._grid = grid;
-        finger._finger = picture;
-        return finger;
+        return (hand, picture);
     }
 }

@@ -121,7 +121,7 @@ public sealed class MaterialChangerTests
         Assert.Equal(start.A + ((end.A - start.A) * (1f - remaining)), color.A, 3);
         var emission = _root.damageMaterial.Emission * remaining;
         Assert.Equal(emission, renderer.Material.Emission, 3);
-        Assert.True(renderer.Material.IsBlended);
+        Assert.False(renderer.Material.IsBlended);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Gameplay;
 
 namespace Game.Tests.Combat.Animation;
@@ -102,6 +103,7 @@ public sealed class UnitAnimatorTests
     {
         var unit = new AnimatedUnit(seed: 7);
         var offsets = new HashSet<float>();
+        var shared = new SharedRandom(7);
 
         for (var i = 0; i < 60; i++)
         {
@@ -112,6 +114,8 @@ public sealed class UnitAnimatorTests
         }
 
         Assert.Equal([0f, 1f, 2f, 3f], offsets.Order());
+        // A look: the game's shared generator is left as it was.
+        Assert.Equal(shared.Range(0, 1_000_000), unit.World.Random.Range(0, 1_000_000));
     }
 
     [Theory]

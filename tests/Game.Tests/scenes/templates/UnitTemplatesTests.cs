@@ -161,13 +161,21 @@ public sealed class UnitTemplatesTests
         Assert.Equal("Death", animator.GetCurrentStateInfo(0).StateName);
         var body = root.GetComponentInChildren<FigurePose>(includeInactive: false)!._body;
         Assert.NotSame(_scene.Root.damageMaterial, body.SharedMaterial);
-        Assert.True(body.Material.Color.A < 0.5f);
+        // Dark and dull, but no see-through ghost.
+        Assert.False(body.Material.IsBlended);
+        Assert.True(body.Material.Color.R < _scene.Root.damageMaterial.Color.R * 0.6f);
         Assert.False(root.GetComponentInChildren<Attack>()!.Enabled);
         Assert.False(root.GetComponent<ZombieMove>()!.Enabled);
         Assert.False(root.GetComponent<CapsuleCollider>()!.Enabled);
         Assert.False(root.GetComponent<NavAgent>()!.Enabled);
         Assert.Empty(root.GetComponentsInChildren<UiHpBar>());
-        _scene.Run(UnitRemains.DefaultRemoveAfter - 1.4f);
+        var model = root.FindChild(UnitTemplates.ModelName)!;
+        Assert.Equal(0f, model.Transform.Position.Y);
+        _scene.Run(UnitRemains.DefaultRemoveAfter - 1.5f - (UnitRemains.SinkSeconds / 2f));
+        Assert.InRange(model.Transform.Position.Y, -UnitRemains.SinkDepth * 0.6f, -UnitRemains.SinkDepth * 0.4f);
+        Assert.All(model.GetComponentsInChildren<MeshRenderer>(), part => Assert.False(part.CastShadows));
+        Assert.False(root.IsRemoved);
+        _scene.Run((UnitRemains.SinkSeconds / 2f) + 0.1f);
         Assert.True(root.IsRemoved);
     }
 

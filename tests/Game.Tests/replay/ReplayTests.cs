@@ -1,0 +1,85 @@
+using System.Text.Json.Nodes;
+using Engine.Hosting;
+using Game.Tests.Menu;
+using Gameplay;
+
+namespace Game.Tests.Replay;
+
+public sealed class ReplayTests
+{
+    // One battle the bot fought from the menu, recorded and written out, shared by the cases below.
+    private static readonly Lazy<string> Recorded = new(() => BattleRecordingJson.Write(RecordFromTheMenu()));
+
+    [Fact]
+    public void ABattleTheBotFoughtFromTheMenuIsFoughtAgainFrameForFrameFromItsFile()
+    {
+        var (verdict, replayed) = Replay(Recorded.Value);
+
+        Assert.Equal("replay: outcome matched", verdict);
+        // The same frames with the same input, paid in the same frame, from the same record and seed.
+        Assert.Equal(Recorded.Value, BattleRecordingJson.Write(replayed!));
+    }
+
+    [Fact]
+    public void AnOutcomeThatWasNotReachedAgainIsNamedWithBothValues()
+    {
+        var file = JsonNode.Parse(Recorded.Value)!;
+        var zombies = (int)file["outcome"]!["zombies"]!;
+        file["outcome"]!["zombies"] = zombies + 1;
+        file["outcome"]!["won"] = !(bool)file["outcome"]!["won"]!;
+
+        var (verdict, _) = Replay(file.ToJsonString());
+
+        var won = (bool)file["outcome"]!["won"]! ? "yes, replayed no" : "no, replayed yes";
+        Assert.Equal($"replay: outcome differs: won recorded {won}; zombies recorded {zombies + 1}, replayed {zombies}", verdict);
+    }
+
+    [Fact]
+    public void ARecordingCutShortEndsBeforeTheBattlePays()
+    {
+        var file = JsonNode.Parse(Recorded.Value)!;
+        var frames = file["frames"]!.AsArray();
+        var kept = frames.Count - 120;
+        while (frames.Count > kept)
+        {
+            frames.RemoveAt(frames.Count - 1);
+        }
+
+        var (verdict, replayed) = Replay(file.ToJsonString());
+
+        Assert.Null(replayed);
+        Assert.Equal($"replay: outcome differs: paid recorded yes, replayed no (not paid after {kept} of {kept} frames)", verdict);
+    }
+
+    private static (string Verdict, BattleRecording? Replayed) Replay(string file)
+    {
+        var folder = Directory.CreateTempSubdirectory("merge-brigade-replay-").FullName;
+        try
+        {
+            // Another world seed and a start-up of its own: only the file decides the battle.
+            var world = Worlds.Create(folder, seed: 77);
+            var replay = BattleReplay.Install(world, GameWorld.Content, BattleRecordingJson.Read(file), GameWorld.Settings());
+            new GameLoop(world, replay.Drive(new HeadlessBackend())).Run(30_000);
+            return (replay.Verdict(), replay.Replayed);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static BattleRecording RecordFromTheMenu()
+    {
+        // The bot plays the menu first (merges, skills), then a battle of level 6.
+        var stored = MenuGame.Completed(5, 5, 4, 4, 3, 3, 2, 0, 1);
+        stored.level = 6;
+        stored.hardCurrency = 4;
+        using var game = MenuGame.Start(stored, GameWorld.Settings() with { Autoplay = true });
+        var recorder = new BattleRecorder(AdsMode.On);
+        game.World.AddSystem(recorder);
+        game.World.StepUntil(() => recorder.Recording != null, 30_000);
+        var recording = recorder.Recording!;
+        Assert.True(recording.Frames.Count > 600, $"a battle of {recording.Frames.Count} frames");
+        return recording;
+    }
+}
