@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Raylib;
+using Engine.Rendering;
 using Gameplay;
 using Infrastructure;
 using Sdk.Ads;
@@ -72,29 +73,22 @@ internal static class GameRunner
             return 1;
         }
 
+        // The one world of the program writes its log to the data folder and the terminal.
         var logPath = Path.Combine(dataFolder, LogFileName);
         using var logFile = new FileLogSink(logPath);
-        Action<string> toFile = logFile.Write;
-        Action<string> toTerminal = error.WriteLine;
-        Log.AddSink(toFile);
-        Log.AddSink(toTerminal);
-        try
+        var log = new WorldLog();
+        log.AddSink(logFile.Write);
+        log.AddSink(error.WriteLine);
+        var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks(), Version, files, tape.Systems(), log);
+        using var running = world.Enter();
+        if (options.Reset)
         {
-            var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks(), Version, files);
-            if (options.Reset)
-            {
-                world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
-            }
-            var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Seed = options.Seed, Autoplay = options.Autoplay };
-            tape.Install(world, content, settings);
-            var exit = options.Headless ? RunHeadless(world, options, tape) : RunWindow(world, options, tape, logPath, error);
-            return tape.Finish(exit, output, error);
+            world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
         }
-        finally
-        {
-            Log.RemoveSink(toFile);
-            Log.RemoveSink(toTerminal);
-        }
+        var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Seed = options.Seed, Autoplay = options.Autoplay };
+        tape.Install(world, content, settings);
+        var exit = options.Headless ? RunHeadless(world, options, tape) : RunWindow(world, options, tape, logPath, error);
+        return tape.Finish(exit, output, error);
     }
 
     private static string Version => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
@@ -119,7 +113,7 @@ internal static class GameRunner
             ReadsEscape = replaying == null,
         };
         window.WarmUp(world);
-        world.AddSystem(window.Snapshots);
+        world.System<RenderRegistry>().Snapshots = window.Snapshots;
         var audioMessages = Environment.GetEnvironmentVariable(AudioMessagesVariable) == "1" ? null : logPath;
         using var audio = RaylibAudioDevice.TryOpen(libraryMessagesPath: audioMessages);
         audio?.InstallInto(world);

@@ -27,6 +27,9 @@ internal sealed class BattleGame : IDisposable
 
     public World World => _menu.World;
 
+    /// <summary>Every line the game logged since it started.</summary>
+    public IReadOnlyList<string> Logged => _menu.Logged;
+
     public BattleScene Scene { get; }
 
     public GameplayRunner Runner => Scene.Runner;
@@ -68,24 +71,21 @@ internal sealed class BattleGame : IDisposable
         root.levels = [.. Enumerable.Range(1, levels > 0 ? levels : (int)level).Select(n => Definition(template, (uint)n))];
 
         BattleScene? scene = null;
-        world.Scenes.Register(Constants.GameplayName, _ =>
+        world.Scenes.Register(Constants.GameplayName, (built, into) =>
         {
             if (seed is { } value)
             {
                 root._battleSeed = value;
             }
-            scene = BattleScene.Build(maps, softPoints, hardPoints);
+            scene = BattleScene.Build(built, into, maps, softPoints, hardPoints);
         });
         menu.Runner.LoadGameplay();
         world.StepUntil(() => scene is { Runner.Started: true });
         return new BattleGame(menu, scene!);
     }
 
-    public void Dispose()
-    {
-        CameraHider.player = null;
-        _menu.Dispose();
-    }
+
+    public void Dispose() => _menu.Dispose();
 
     public void Steps(int frames) => World.Steps(frames);
 

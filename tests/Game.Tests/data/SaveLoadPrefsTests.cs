@@ -20,7 +20,9 @@ public sealed class SaveLoadPrefsTests : IDisposable
 
     private string PrefsPath => Path.Combine(_folder, PreferenceStore.FileName);
 
-    private PreferenceStore OpenStore(IFileSystem? files = null) => new(_folder, files, () => Clock);
+    private readonly WorldLog _log = new();
+
+    private PreferenceStore OpenStore(IFileSystem? files = null) => new(_folder, files, () => Clock, _log);
 
     private static Progress Completed(uint level) => new()
     {
@@ -89,7 +91,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
     public void LaunchMakesTheBestOfWhatIsOnDisk(string situation, uint level, string[] files, string? logged)
     {
         Arrange(situation);
-        using var log = Log.Capture();
+        using var log = _log.Capture();
 
         var saveLoad = new SaveLoadPrefs(OpenStore(), GameWorld.Rules);
         var loaded = saveLoad.LoadProgress();
@@ -120,7 +122,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
         var store = OpenStore();
         var saveLoad = new SaveLoadPrefs(store, GameWorld.Rules);
         store.SetString(Constants.ProgressKey, stored);
-        using var log = Log.Capture();
+        using var log = _log.Capture();
 
         var loaded = saveLoad.LoadProgress();
 
@@ -196,7 +198,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
         var storedWhenRaised = new List<string>();
         saveLoad.OnGameSaved = () => storedWhenRaised.Add(store.GetString(Constants.ProgressKey));
         saveLoad.Progress = progress;
-        using var log = Log.Capture();
+        using var log = _log.Capture();
 
         saveLoad.SaveProgress();
 
@@ -246,7 +248,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
         var files = new FaultyFileSystem(new DiskFileSystem());
         var saveLoad = new SaveLoadPrefs(OpenStore(files), GameWorld.Rules) { Progress = Completed(8) };
         files.Arm(step, occurrence, FaultMode.Once, () => denied ? new UnauthorizedAccessException("read-only") : new IOException("disk full"));
-        using var log = Log.Capture();
+        using var log = _log.Capture();
 
         saveLoad.SaveProgress();
 

@@ -7,9 +7,12 @@ namespace Game.Tests.Scenes;
 
 public sealed class MapsSceneTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(seed: 5);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 5, GameSystems.Declare());
+    private readonly World _world;
 
-    public void Dispose() => CameraHider.player = null;
+    public MapsSceneTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
 
     [Theory]
     [InlineData(0, "Container depot")]

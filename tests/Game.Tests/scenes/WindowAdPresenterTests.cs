@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
@@ -10,16 +11,23 @@ using Sdk.Ads;
 
 namespace Game.Tests.Scenes;
 
-public sealed class WindowAdPresenterTests
+public sealed class WindowAdPresenterTests : IDisposable
 {
     private const float Countdown = 3f;
 
-    private readonly World _world = AdsScene.CreateWorld();
+    private readonly WorldFixture _fixture = AdsScene.CreateWorld();
+
+    private readonly World _world;
+
+
+    public void Dispose() => _fixture.Dispose();
     private readonly WindowAdPresenter _presenter = new(Countdown);
     private int _rewards;
 
     public WindowAdPresenterTests()
     {
+
+        _world = _fixture.World;
         AdService.For(_world).Presenter = _presenter;
         var controller = AdsScene.StartController(_world);
         controller.ShowRewarded(() => _rewards++);

@@ -59,7 +59,7 @@ internal sealed class TutorialPlayer : IDisposable
     public void MergeTheTwo()
     {
         var slots = Slots();
-        Game.Drag(slots[0], MenuGame.SlotOnScreen(slots[1]));
+        Game.Drag(slots[0], Game.SlotOnScreen(slots[1]));
     }
 
     /// <summary>Walks the leader with the keys to the nearest standing target until it falls, then the next, until none stands.</summary>

@@ -24,7 +24,7 @@ internal sealed class TutorialRig : IDisposable
 
     public EntryPoint Root => Combat.Root;
 
-    public void Dispose() => Directory.Delete(World.Platform.DataFolder, recursive: true);
+    public void Dispose() => Combat.Dispose();
 
     public void Steps(int frames) => Combat.Steps(frames);
 

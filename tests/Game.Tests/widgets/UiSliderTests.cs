@@ -7,7 +7,7 @@ public sealed class UiSliderTests
     [Fact]
     public void PassesEveryNewValueToItsCallbackButNotAValueOnlyShown()
     {
-        var scene = new WidgetScene();
+        using var scene = new WidgetScene();
         var slider = WidgetFactory.Slider("Slider", scene.Canvas);
         var values = new List<float>();
         slider.Construct(values.Add);

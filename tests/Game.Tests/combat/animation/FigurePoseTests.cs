@@ -5,9 +5,11 @@ using Gameplay;
 
 namespace Game.Tests.Combat.Animation;
 
-public sealed class FigurePoseTests
+public sealed class FigurePoseTests : IDisposable
 {
     private readonly AnimatedUnit _unit = new();
+
+    public void Dispose() => _unit.Dispose();
 
     private FigurePose Show(FigureLook look)
     {

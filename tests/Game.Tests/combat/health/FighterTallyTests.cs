@@ -4,9 +4,11 @@ using Gameplay;
 
 namespace Game.Tests.combat.health;
 
-public sealed class FighterTallyTests
+public sealed class FighterTallyTests : IDisposable
 {
     private readonly UnitTemplateScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     private static FighterTally TallyOf(GameplayHuman fighter) => fighter.GetComponent<FighterTally>()!;
 

@@ -7,11 +7,13 @@ using Gameplay;
 
 namespace Game.Tests.Scenes.Templates;
 
-public sealed class BulletTemplatesTests
+public sealed class BulletTemplatesTests : IDisposable
 {
     private readonly CombatScene _scene = new();
 
-    public BulletTemplatesTests() => UnitLayers.Configure(_scene.World.GetOrAddSystem<PhysicsWorld>());
+    public BulletTemplatesTests() => UnitLayers.Configure(_scene.World);
+
+    public void Dispose() => _scene.Dispose();
 
     private Bullet Launch(Template<Bullet> template, float distance = 30f)
     {
