@@ -24,7 +24,7 @@ internal sealed class ArenaBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var (warm, _) = Build(300);
+        var (warm, _) = Build(300, 7f, ArenaStage.HalfSize - 2f);
         using (warm)
         {
             for (var frame = 0; frame < JitWarmFrames; frame++)
@@ -34,7 +34,7 @@ internal sealed class ArenaBenchmark : IBenchmark
         }
         foreach (var zombies in new[] { 100, 500, 1000, 2000 })
         {
-            var (arena, director) = Build(zombies);
+            var (arena, director) = Build(zombies, 7f, ArenaStage.HalfSize - 2f);
             using var ended = arena;
             var world = arena.World;
             var times = new double[MeasuredFrames];
@@ -58,7 +58,8 @@ internal sealed class ArenaBenchmark : IBenchmark
         }
     }
 
-    private static (WorldFixture Arena, ArenaDirector Director) Build(int zombies)
+    /// <summary>The arena with its ten fighters and zombies placed at random between the two distances from the middle.</summary>
+    internal static (WorldFixture Arena, ArenaDirector Director) Build(int zombies, float nearest, float farthest)
     {
         var arena = WorldFixture.Simulated(seed: zombies, GameSystems.Declare());
         var world = arena.World;
@@ -79,7 +80,7 @@ internal sealed class ArenaBenchmark : IBenchmark
         for (var i = 0; i < zombies; i++)
         {
             var angle = random.Range(0f, MathF.Tau);
-            var radius = random.Range(7f, ArenaStage.HalfSize - 2f);
+            var radius = random.Range(nearest, farthest);
             var position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
             director.SpawnZombie((i % ZombieLooks.Kinds) + 1, Vector3.Clamp(position, new Vector3(1f - ArenaStage.HalfSize), new Vector3(ArenaStage.HalfSize - 1f)) with { Y = 0f });
         }

@@ -44,7 +44,8 @@ public sealed class MenuFighterMotion : Component
         _badgeHome = _badge.LocalPosition;
         _lastPlace = Transform.Position;
         // Seeded by the slot, so each fighter keeps its own rhythm and a run looks the same every time.
-        _random = new Random(HashCode.Combine(MathF.Round(_lastPlace.X * 10f), MathF.Round(_lastPlace.Z * 10f)));
+        // Plain arithmetic, not HashCode, whose values change from one run of the program to the next.
+        _random = new Random(unchecked(((int)MathF.Round(_lastPlace.X * 10f) * 73856093) ^ ((int)MathF.Round(_lastPlace.Z * 10f) * 19349663)));
         _breath = (float)_random.NextDouble() * MathF.Tau;
         _breathsPerSecond = 0.3f + ((float)_random.NextDouble() * 0.12f);
         _nextLook = (float)_random.NextDouble() * 2f;
@@ -78,7 +79,7 @@ public sealed class MenuFighterMotion : Component
     /// <summary>Bound to the drag's release: the figure starts from where it was let go.</summary>
     public void Dropped()
     {
-        if (!ReducedMotion.In(World))
+        if (!GameSettingsStore.For(World).ReduceMotion)
         {
             _glide += _lastPlace - Transform.Position;
         }

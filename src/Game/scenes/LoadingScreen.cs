@@ -70,11 +70,12 @@ internal static class LoadingScreen
     {
         var portraits = HeroPortraits.Of(world);
         portraits.Prepare(world, content.Humans);
-        var art = MenuArt.For(content);
+        // The hand-drawn icons only where a fighter has no picture: drawing them all takes a while.
+        Sprite? Icon(string name) => MenuArt.For(content).PortraitFor(name);
         for (var i = 0; i < pictures.Length; i++)
         {
             var human = SavedFighters.Find(content.Humans, FighterLevels[i]);
-            pictures[i].Sprite = human == null ? null : portraits.For(human, art.PortraitFor);
+            pictures[i].Sprite = human == null ? null : portraits.For(human, Icon);
         }
     }
 

@@ -43,7 +43,7 @@ public sealed class PanelMotion : Component, IPanelTransition
     public void PlayIn()
     {
         _done = null;
-        if (ReducedMotion.In(World))
+        if (GameSettingsStore.For(World).ReduceMotion)
         {
             Settle(1f);
             return;
@@ -54,7 +54,7 @@ public sealed class PanelMotion : Component, IPanelTransition
 
     public void PlayOut(Action done)
     {
-        if (ReducedMotion.In(World) || !IsActiveAndEnabled)
+        if (GameSettingsStore.For(World).ReduceMotion || !IsActiveAndEnabled)
         {
             Settle(0f);
             done();

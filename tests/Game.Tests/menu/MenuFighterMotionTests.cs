@@ -12,7 +12,7 @@ public sealed class MenuFighterMotionTests
     public void AFighterLetGoOverATakenSlotGlidesHomeOrLandsAtOnceWithLessMotion(bool reduced)
     {
         using var game = MenuGame.Start(MenuGame.Completed(1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2));
-        ReducedMotion.Set(game.World, reduced);
+        GameSettingsStore.For(game.World).SetReduceMotion(reduced);
         var home = game.Slots[0];
 
         game.Drag(home, game.SlotOnScreen(game.Slots[11]));

@@ -28,7 +28,7 @@ public sealed class MenuPanelsTests
     public void AClosedPanelSlidesAwayBeforeItGoesUnlessMotionIsReduced(bool reduced)
     {
         using var game = MenuGame.Start();
-        ReducedMotion.Set(game.World, reduced);
+        GameSettingsStore.For(game.World).SetReduceMotion(reduced);
         var panel = PanelNamed(game, "Skills");
         game.Click(game.ButtonNamed("Skills"));
         game.World.Steps(30);

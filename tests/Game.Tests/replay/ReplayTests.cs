@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
+using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
 using Game.Tests.menu;
+using Game.Tests.widgets;
 using Gameplay;
 
 namespace Game.Tests.replay;
@@ -70,6 +73,14 @@ public sealed class ReplayTests
         }
     }
 
+    private static void TapEscape(World world)
+    {
+        world.Input.SetKey(Key.Escape, true);
+        world.Steps(1);
+        world.Input.SetKey(Key.Escape, false);
+        world.Steps(1);
+    }
+
     private static BattleRecording RecordFromTheMenu()
     {
         // The bot plays the menu first (merges, skills), then a battle of level 6.
@@ -78,7 +89,21 @@ public sealed class ReplayTests
         stored.hardCurrency = 4;
         var recorder = new BattleRecorder(AdsMode.On);
         using var game = MenuGame.Start(stored, GameWorld.Settings() with { Autoplay = true }, recorder);
-        game.World.StepUntil(() => recorder.Recording != null, 30_000);
+        var world = game.World;
+        world.StepUntil(() => world.Scenes.ActiveScene.FindComponent<GameplayRunner>() is { Started: true }, 30_000);
+
+        // A player's hand beside the bot's: a pause and a resume by Esc, then double speed.
+        var pause = world.Scenes.ActiveScene.FindComponent<BattlePause>()!;
+        world.Steps(200);
+        TapEscape(world);
+        Assert.True(pause.IsPaused);
+        world.Steps(30);
+        TapEscape(world);
+        Assert.False(pause.IsPaused);
+        UiPointer.Click(world.Scenes.ActiveScene.FindComponent<SpeedToggle>()!);
+        Assert.Equal(2f, pause.Speed);
+
+        world.StepUntil(() => recorder.Recording != null, 30_000);
         var recording = recorder.Recording!;
         Assert.True(recording.Frames.Count > 600, $"a battle of {recording.Frames.Count} frames");
         return recording;
