@@ -35,7 +35,7 @@ public sealed class AdService : IWorldSystem
     /// <summary>Whether an advertisement is on screen now.</summary>
     public bool IsShowing => _showing != null;
 
-    /// <summary>The world's advertising service, created on first use.</summary>
+    /// <summary>The world's declared advertising service.</summary>
     public static AdService For(World world) => world.System<AdService>();
 
     /// <summary>Starts the service; the listener hears once, after the start delay.</summary>

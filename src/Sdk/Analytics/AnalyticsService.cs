@@ -35,7 +35,7 @@ public sealed class AnalyticsService : IWorldSystem
 
     public string EventsFilePath => Path.Combine(DataFolder ?? "", EventsFileName);
 
-    /// <summary>The world's analytics service, created on first use and writing to the world's data folder.</summary>
+    /// <summary>The world's declared analytics service, writing to the world's data folder.</summary>
     public static AnalyticsService For(World world)
     {
         var service = world.System<AnalyticsService>();
