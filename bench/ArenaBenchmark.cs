@@ -25,14 +25,14 @@ internal sealed class ArenaBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var (warmWorld, _) = Build(300);
+        var (warmWorld, _) = Build(300, 7f, ArenaStage.HalfSize - 2f);
         for (var frame = 0; frame < JitWarmFrames; frame++)
         {
             warmWorld.Step(Frame);
         }
         foreach (var zombies in new[] { 100, 500, 1000, 2000 })
         {
-            var (world, director) = Build(zombies);
+            var (world, director) = Build(zombies, 7f, ArenaStage.HalfSize - 2f);
             var times = new double[MeasuredFrames];
             for (var frame = 0; frame < WarmFrames; frame++)
             {
@@ -54,7 +54,8 @@ internal sealed class ArenaBenchmark : IBenchmark
         }
     }
 
-    private static (World World, ArenaDirector Director) Build(int zombies)
+    /// <summary>The arena with its ten fighters and zombies placed at random between the two distances from the middle.</summary>
+    internal static (World World, ArenaDirector Director) Build(int zombies, float nearest, float farthest)
     {
         var world = Worlds.CreateTemporary(seed: zombies);
         ArenaDirector? director = null;
@@ -74,7 +75,7 @@ internal sealed class ArenaBenchmark : IBenchmark
         for (var i = 0; i < zombies; i++)
         {
             var angle = random.Range(0f, MathF.Tau);
-            var radius = random.Range(7f, ArenaStage.HalfSize - 2f);
+            var radius = random.Range(nearest, farthest);
             var position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
             director.SpawnZombie((i % ZombieLooks.Kinds) + 1, Vector3.Clamp(position, new Vector3(1f - ArenaStage.HalfSize), new Vector3(ArenaStage.HalfSize - 1f)) with { Y = 0f });
         }

@@ -19,6 +19,7 @@ IBenchmark[] benchmarks =
     new MapsBenchmark(),
     new BattleBenchmark(),
     new BattleWindowBenchmark(),
+    new RenderBattleBenchmark(),
 ];
 
 var wanted = new List<string>();

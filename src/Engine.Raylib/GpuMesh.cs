@@ -17,6 +17,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public GpuMesh(Mesh mesh)
     {
+        Source = mesh;
         IndexCount = mesh.Indices.Length;
         TriangleCount = mesh.TriangleCount;
         _vao = Rlgl.LoadVertexArray();
@@ -50,6 +51,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    public Mesh Source { get; }
+
     public int IndexCount { get; }
     public int TriangleCount { get; }
 
@@ -67,6 +70,32 @@ internal sealed unsafe class GpuMesh : IDisposable
             Rlgl.UpdateVertexBuffer(_instanceBuffer, pointer, data.Length * InstanceData.Size, 0);
         }
         Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, data.Length);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Fills the instance buffer once with every instance that later draws take slices of.</summary>
+    public void UploadInstances(ReadOnlySpan<InstanceData> data)
+    {
+        Rlgl.EnableVertexArray(_vao);
+        EnsureInstanceCapacity(data.Length);
+        fixed (InstanceData* pointer = data)
+        {
+            Rlgl.UpdateVertexBuffer(_instanceBuffer, pointer, data.Length * InstanceData.Size, 0);
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Draws count instances starting at first of what UploadInstances left, uploading nothing.</summary>
+    public void DrawUploaded(int first, int count)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        BindInstanceAttributes(first * InstanceData.Size);
+        Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
         Rlgl.DisableVertexArray();
     }
 
@@ -107,13 +136,19 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         _instanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * InstanceData.Size, true);
         _instanceCapacity = capacity;
+        BindInstanceAttributes(0);
+    }
+
+    /// <summary>Points the per-instance attributes at the bound instance buffer from byte offset start.</summary>
+    private static void BindInstanceAttributes(int start)
+    {
         var stride = InstanceData.Size;
         for (var column = 0; column < 4; column++)
         {
-            BindInstanceAttribute((uint)(LitShader.InstanceModelLocation + column), stride, column * 16);
+            BindInstanceAttribute((uint)(LitShader.InstanceModelLocation + column), stride, start + (column * 16));
         }
-        BindInstanceAttribute(LitShader.InstanceColorLocation, stride, 64);
-        BindInstanceAttribute(LitShader.InstanceParamsLocation, stride, 80);
+        BindInstanceAttribute(LitShader.InstanceColorLocation, stride, start + 64);
+        BindInstanceAttribute(LitShader.InstanceParamsLocation, stride, start + 80);
     }
 
     private static void BindInstanceAttribute(uint location, int stride, int offset)

@@ -53,6 +53,9 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     /// <summary>When false the mouse and keys leave the world's input to whoever injects it (an autoplay bot); Esc still reaches the game.</summary>
     public bool ReadsPlayerInput { get; init; } = true;
 
+    /// <summary>The 3D pass itself, for the benchmark that replays its draws.</summary>
+    internal RaylibSceneRenderer Scene => _scene;
+
     /// <summary>Draws the game's portraits off screen; the game finds it among the world's systems once added.</summary>
     public ISnapshotRenderer Snapshots => _scene;
 

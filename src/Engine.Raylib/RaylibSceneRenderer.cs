@@ -54,6 +54,9 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
 
     public RenderStats LastFrame { get; private set; }
 
+    /// <summary>When set, sees every frame's camera, light and instanced draws, for replaying them without the engine.</summary>
+    public IDrawRecorder? Recorder { get; set; }
+
     private static Mesh ShadowDisc { get; } = new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, 12).Build("ShadowDisc");
 
     /// <summary>Uploads every registered mesh and draws one frame off screen, so the first real frame does not stall.</summary>
@@ -273,6 +276,7 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         var lightColor = light != null ? ToVector(light.Color) * light.Intensity : Vector3.Zero;
         var ambient = light != null ? ToVector(light.Ambient) : Vector3.One;
         _shader.Begin(viewProjection, towardsLight, lightColor, ambient, lit && light != null);
+        Recorder?.BeginFrame(new FrameLighting(viewProjection, towardsLight, lightColor, ambient, lit && light != null));
 
         foreach (var batch in _usedBatches)
         {
@@ -283,7 +287,7 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         // Shadows lie flat on the ground under everything see-through, so they need no sorting
         // among the rest and go out in one call.
         Rlgl.DisableDepthMask();
-        Submit(_shadowDisc, _shadows.Items);
+        Submit(_shadowDisc, _shadows.Items, blended: true);
         _shadows.Clear();
         Rlgl.EnableDepthMask();
         DrawBlended();
@@ -439,24 +443,25 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         {
             if (item.Mesh != runMesh)
             {
-                Submit(runMesh, _scratch.Items);
+                Submit(runMesh, _scratch.Items, blended: true);
                 _scratch.Clear();
                 runMesh = item.Mesh;
             }
             _scratch.Add(item.Data);
         }
-        Submit(runMesh, _scratch.Items);
+        Submit(runMesh, _scratch.Items, blended: true);
         _scratch.Clear();
         _blended.Clear();
         Rlgl.EnableDepthMask();
     }
 
-    private void Submit(GpuMesh mesh, ReadOnlySpan<InstanceData> items)
+    private void Submit(GpuMesh mesh, ReadOnlySpan<InstanceData> items, bool blended = false)
     {
         if (items.IsEmpty)
         {
             return;
         }
+        Recorder?.Record(mesh, blended, items);
         mesh.DrawInstanced(items);
         _drawCalls++;
         _instances += items.Length;

@@ -30,8 +30,11 @@ internal sealed class RaylibUiRenderer : IDisposable
         if (router != null)
         {
             Rlgl.DisableBackfaceCulling();
-            foreach (var canvas in router.Canvases)
+            // Indexed, so that walking the list allocates no enumerator.
+            var canvases = router.Canvases;
+            for (var c = 0; c < canvases.Count; c++)
             {
+                var canvas = canvases[c];
                 if (!canvas.IsActiveAndEnabled || !router.TryGetFit(canvas, viewport.WindowSize, out var fit))
                 {
                     continue;
@@ -156,10 +159,10 @@ internal sealed class RaylibUiRenderer : IDisposable
             top *= shrink;
             bottom *= shrink;
         }
-        float[] srcX = [0, border.Left, sprite.Width - border.Right, sprite.Width];
-        float[] srcY = [0, border.Top, sprite.Height - border.Bottom, sprite.Height];
-        float[] dstX = [dst.X, dst.X + left, dst.X + dst.Width - right, dst.X + dst.Width];
-        float[] dstY = [dst.Y, dst.Y + top, dst.Y + dst.Height - bottom, dst.Y + dst.Height];
+        ReadOnlySpan<float> srcX = [0, border.Left, sprite.Width - border.Right, sprite.Width];
+        ReadOnlySpan<float> srcY = [0, border.Top, sprite.Height - border.Bottom, sprite.Height];
+        ReadOnlySpan<float> dstX = [dst.X, dst.X + left, dst.X + dst.Width - right, dst.X + dst.Width];
+        ReadOnlySpan<float> dstY = [dst.Y, dst.Y + top, dst.Y + dst.Height - bottom, dst.Y + dst.Height];
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -199,7 +202,8 @@ internal sealed class RaylibUiRenderer : IDisposable
         var sweep = fill * MathF.Tau;
         _breaks.Clear();
         _breaks.Add(0f);
-        foreach (var corner in new[] { new Vector2(half.X, half.Y), new Vector2(-half.X, half.Y), new Vector2(-half.X, -half.Y), new Vector2(half.X, -half.Y) })
+        ReadOnlySpan<Vector2> corners = [new(half.X, half.Y), new(-half.X, half.Y), new(-half.X, -half.Y), new(half.X, -half.Y)];
+        foreach (var corner in corners)
         {
             var offset = ((MathF.Atan2(corner.Y, corner.X) - start) * direction) % MathF.Tau;
             if (offset < 0f)

@@ -115,7 +115,14 @@ public sealed class AudioSource : Component
         {
             _main = null;
         }
-        _oneShots.RemoveAll(voice => !voice.Advance(ClipFrames(voice, outputFrames, outputRate)));
+        // Backwards by index: a lambda here would capture the frame counts and allocate every call.
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!_oneShots[i].Advance(ClipFrames(_oneShots[i], outputFrames, outputRate)))
+            {
+                _oneShots.RemoveAt(i);
+            }
+        }
     }
 
     /// <summary>Adds this source's voices into interleaved stereo output and moves them on.</summary>

@@ -12,7 +12,7 @@ internal sealed class CanvasSet
     private readonly List<Canvas> _blockers = [];
     private readonly List<Canvas> _sorted = [];
     private readonly List<UiDrawItem> _scratch = [];
-    private readonly Dictionary<Canvas, float> _depthKeys = [];
+    private SortEntry[] _entries = [];
 
     public IWorldProjector? WorldProjector { get; set; }
 
@@ -137,38 +137,50 @@ internal sealed class CanvasSet
 
     private void Sort()
     {
+        var count = _canvases.Count;
+        if (_entries.Length < count)
+        {
+            _entries = new SortEntry[Math.Max(count, _entries.Length * 2)];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var canvas = _canvases[i];
+            var depth = canvas.WorldSpace && TryGetFit(canvas, Window, out var fit) ? fit.Scale : 0f;
+            _entries[i] = new SortEntry(canvas, depth, i);
+        }
+        var entries = _entries.AsSpan(0, count);
+        entries.Sort(default(DrawOrder));
         _sorted.Clear();
-        _sorted.AddRange(_canvases);
-        _depthKeys.Clear();
-        foreach (var canvas in _sorted)
+        foreach (var entry in entries)
         {
-            _depthKeys[canvas] = canvas.WorldSpace && TryGetFit(canvas, Window, out var fit) ? fit.Scale : 0f;
+            _sorted.Add(entry.Canvas);
         }
-        // Insertion sort keeps canvases of equal rank in the order they were enabled.
-        for (var i = 1; i < _sorted.Count; i++)
-        {
-            var item = _sorted[i];
-            var j = i - 1;
-            while (j >= 0 && DrawsAfter(_sorted[j], item))
-            {
-                _sorted[j + 1] = _sorted[j];
-                j--;
-            }
-            _sorted[j + 1] = item;
-        }
+        // No hold on canvases that may be removed before the next sort.
+        entries.Clear();
     }
 
-    private bool DrawsAfter(Canvas a, Canvas b)
+    /// <summary>A canvas with what its place in the draw order depends on, worked out once per sort.</summary>
+    private readonly record struct SortEntry(Canvas Canvas, float Depth, int Enabled);
+
+    /// <summary>
+    /// World canvases first, then by sort order; among world canvases the nearer one, drawn larger,
+    /// goes on top; canvases of equal rank keep the order they were enabled in.
+    /// </summary>
+    private readonly struct DrawOrder : IComparer<SortEntry>
     {
-        if (a.WorldSpace != b.WorldSpace)
+        public int Compare(SortEntry a, SortEntry b)
         {
-            return !a.WorldSpace;
+            if (a.Canvas.WorldSpace != b.Canvas.WorldSpace)
+            {
+                return a.Canvas.WorldSpace ? -1 : 1;
+            }
+            var order = a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
+            if (order != 0)
+            {
+                return order;
+            }
+            var depth = a.Depth.CompareTo(b.Depth);
+            return depth != 0 ? depth : a.Enabled.CompareTo(b.Enabled);
         }
-        if (a.SortOrder != b.SortOrder)
-        {
-            return a.SortOrder > b.SortOrder;
-        }
-        // Among world canvases the nearer one, drawn larger, goes on top.
-        return a.WorldSpace && _depthKeys[a] > _depthKeys[b];
     }
 }

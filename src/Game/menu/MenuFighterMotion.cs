@@ -41,7 +41,8 @@ public sealed class MenuFighterMotion : Component
         _badgeHome = _badge.LocalPosition;
         _lastPlace = Transform.Position;
         // Seeded by the slot, so each fighter keeps its own rhythm and a run looks the same every time.
-        _random = new Random(HashCode.Combine(MathF.Round(_lastPlace.X * 10f), MathF.Round(_lastPlace.Z * 10f)));
+        // Plain arithmetic, not HashCode, whose values change from one run of the program to the next.
+        _random = new Random(unchecked(((int)MathF.Round(_lastPlace.X * 10f) * 73856093) ^ ((int)MathF.Round(_lastPlace.Z * 10f) * 19349663)));
         _breath = (float)_random.NextDouble() * MathF.Tau;
         _breathsPerSecond = 0.3f + ((float)_random.NextDouble() * 0.12f);
         _nextLook = (float)_random.NextDouble() * 2f;

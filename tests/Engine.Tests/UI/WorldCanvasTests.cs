@@ -64,6 +64,24 @@ public sealed class WorldCanvasTests
     }
 
     [Fact]
+    public void SortOrderThenEnableOrderRankWorldCanvasesAndTheTopOneTakesThePress()
+    {
+        var scene = new UiTestScene();
+        scene.Router.WorldProjector = new FlatProjector();
+        SceneObject[] owners = [new("First Owner"), new("Second Owner"), new("Raised Owner")];
+        var recorders = owners.Select(owner => owner.AddComponent<PointerRecorder>()).ToArray();
+        Badge("First", new Vector3(0f, 0f, 2f), owners[0]);
+        Badge("Second", new Vector3(0f, 0f, 2f), owners[1]);
+        // Farther away, yet its sort order lifts it over both.
+        Badge("Raised", new Vector3(0f, 0f, 4f), owners[2]).SortOrder = 1;
+
+        Assert.Equal(["First", "Second", "Raised", "Canvas"], scene.Router.Canvases.Select(c => c.SceneObject.Name));
+        scene.World.Input.SetPointer(new Vector2(270f, 480f), true);
+        scene.World.Step(1f / 60f);
+        Assert.Equal([[], [], ["down"]], recorders.Select(r => r.Events.ToArray()));
+    }
+
+    [Fact]
     public void WithoutAProjectorWorldCanvasesAreIgnored()
     {
         var scene = new UiTestScene();

@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
+using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
 using Game.Tests.Menu;
+using Game.Tests.Widgets;
 using Gameplay;
 
 namespace Game.Tests.Replay;
@@ -68,6 +71,14 @@ public sealed class ReplayTests
         }
     }
 
+    private static void TapEscape(World world)
+    {
+        world.Input.SetKey(Key.Escape, true);
+        world.Steps(1);
+        world.Input.SetKey(Key.Escape, false);
+        world.Steps(1);
+    }
+
     private static BattleRecording RecordFromTheMenu()
     {
         // The bot plays the menu first (merges, skills), then a battle of level 6.
@@ -75,9 +86,23 @@ public sealed class ReplayTests
         stored.level = 6;
         stored.hardCurrency = 4;
         using var game = MenuGame.Start(stored, GameWorld.Settings() with { Autoplay = true });
+        var world = game.World;
         var recorder = new BattleRecorder(AdsMode.On);
-        game.World.AddSystem(recorder);
-        game.World.StepUntil(() => recorder.Recording != null, 30_000);
+        world.AddSystem(recorder);
+        world.StepUntil(() => world.Scenes.ActiveScene.FindComponent<GameplayRunner>() is { Started: true }, 30_000);
+
+        // A player's hand beside the bot's: a pause and a resume by Esc, then double speed.
+        var pause = world.Scenes.ActiveScene.FindComponent<BattlePause>()!;
+        world.Steps(200);
+        TapEscape(world);
+        Assert.True(pause.IsPaused);
+        world.Steps(30);
+        TapEscape(world);
+        Assert.False(pause.IsPaused);
+        UiPointer.Click(world.Scenes.ActiveScene.FindComponent<SpeedToggle>()!);
+        Assert.Equal(2f, pause.Speed);
+
+        world.StepUntil(() => recorder.Recording != null, 30_000);
         var recording = recorder.Recording!;
         Assert.True(recording.Frames.Count > 600, $"a battle of {recording.Frames.Count} frames");
         return recording;
