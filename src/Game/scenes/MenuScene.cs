@@ -57,6 +57,7 @@ internal static class MenuScene
         plate.RaycastTarget = false;
         var text = MenuStyle.Text("Text", plate.SceneObject, MergeHint.Caption, 42f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(390f, 120f));
         text.Color = MenuStyle.Gold;
+        text.RaycastTarget = false;
         plate.SceneObject.SetActive(false);
         var hint = new SceneObject("Merge hint").AddComponent<MergeHint>();
         hint._runner = runner;
