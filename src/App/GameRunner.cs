@@ -14,7 +14,8 @@ namespace App;
 /// <summary>Checks the display, the data folder and content, picks the backend, starts the game and runs the frame loop.</summary>
 internal static class GameRunner
 {
-    public const string Title = "Merge Brigade";
+    /// <summary>Who the game is, as this executable declares it.</summary>
+    public static ApplicationIdentity Identity { get; } = ApplicationIdentity.Of(typeof(GameRunner).Assembly);
     public const string LogFileName = "log.txt";
     public const string AdsSettingsFile = "ads.json";
     public const string FontFile = "UiFont-Bold.ttf";
@@ -41,7 +42,7 @@ internal static class GameRunner
         var scratch = tape.Replaying != null && options.DataDir == null ? Directory.CreateTempSubdirectory("merge-brigade-replay-").FullName : null;
         try
         {
-            return Run(options, tape, scratch ?? options.DataDir ?? DataFolder.For(Worlds.DataFolderName), files, output, error);
+            return Run(options, tape, scratch ?? options.DataDir ?? DataFolder.For(Identity.DataFolderName), files, output, error);
         }
         finally
         {
@@ -79,7 +80,7 @@ internal static class GameRunner
         var log = new WorldLog();
         log.AddSink(logFile.Write);
         log.AddSink(error.WriteLine);
-        var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks(), Version, files, tape.Systems(), log);
+        var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks(), Identity, files, tape.Systems(), log);
         using var running = world.Enter();
         if (options.Reset)
         {
@@ -90,8 +91,6 @@ internal static class GameRunner
         var exit = options.Headless ? RunHeadless(world, options, tape) : RunWindow(world, options, tape, logPath, error);
         return tape.Finish(exit, output, error);
     }
-
-    private static string Version => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
     private static int RunHeadless(World world, AppOptions options, BattleTape tape)
     {
@@ -107,7 +106,7 @@ internal static class GameRunner
         // A replay opens at the recorded size, which the battle's view was worked out for; the player's input stays out of it.
         var replaying = tape.Replaying?.Frames[0].Screen;
         var bounds = replaying is { } size ? new WindowBounds(0, 0, (int)size.X, (int)size.Y) : settings.WindowBounds;
-        using var window = new RaylibBackend(Title, Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile), lastBounds: bounds)
+        using var window = new RaylibBackend(Identity.Name, Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile), lastBounds: bounds)
         {
             ReadsPlayerInput = !options.Autoplay && replaying == null,
             ReadsEscape = replaying == null,

@@ -17,6 +17,9 @@ internal static class GameWorld
 
     public static GameContent Content => LoadedContent.Value;
 
+    /// <summary>Who the game is, as the shipped executable declares it.</summary>
+    public static ApplicationIdentity Identity => App.GameRunner.Identity;
+
     /// <summary>What a stored record may hold in the shipped game.</summary>
     public static ProgressRules Rules => new(Content, MenuBoard.SlotCount);
 
@@ -34,8 +37,8 @@ internal static class GameWorld
     {
         var systems = GameSystems.Declare(recorder);
         var fixture = dataFolder == null
-            ? WorldFixture.InTemporaryFolder(seed, systems, log, files)
-            : WorldFixture.InFolder(dataFolder, seed, systems, log, files);
+            ? WorldFixture.InTemporaryFolder(seed, systems, log, files, Identity)
+            : WorldFixture.InFolder(dataFolder, seed, systems, log, files, Identity);
         GameScenes.Install(fixture.World, Content, settings ?? Settings());
         return fixture;
     }

@@ -28,16 +28,19 @@ public sealed class WorldFixture : IDisposable
     public static WorldFixture Around(World world) => new(world, ownsFolder: false);
 
     /// <summary>A world that writes no file at all.</summary>
-    public static WorldFixture Simulated(int seed = 0, WorldSystems? systems = null) =>
-        new(Worlds.CreateSimulated(seed, systems), ownsFolder: false);
+    public static WorldFixture Simulated(int seed = 0, WorldSystems? systems = null, ApplicationIdentity? application = null) =>
+        new(Worlds.CreateSimulated(seed, systems, application), ownsFolder: false);
 
-    /// <summary>A world in a new empty temporary folder, deleted with the fixture; files is the disk unless given.</summary>
-    public static WorldFixture InTemporaryFolder(int seed = 0, WorldSystems? systems = null, WorldLog? log = null, IFileSystem? files = null) =>
-        new(Worlds.Create(Directory.CreateTempSubdirectory(Worlds.DataFolderName + "-").FullName, seed, files: files, systems: systems, log: log), ownsFolder: true);
+    /// <summary>A world in a new empty temporary folder named after the application's data folder, deleted with the fixture; files is the disk unless given.</summary>
+    public static WorldFixture InTemporaryFolder(int seed = 0, WorldSystems? systems = null, WorldLog? log = null, IFileSystem? files = null, ApplicationIdentity? application = null)
+    {
+        var folder = Directory.CreateTempSubdirectory((application ?? ApplicationIdentity.Unnamed).DataFolderName + "-").FullName;
+        return new(Worlds.Create(folder, seed, application: application, files: files, systems: systems, log: log), ownsFolder: true);
+    }
 
     /// <summary>A world in a folder the caller keeps, as a second launch over the first one's data.</summary>
-    public static WorldFixture InFolder(string folder, int seed = 0, WorldSystems? systems = null, WorldLog? log = null, IFileSystem? files = null) =>
-        new(Worlds.Create(folder, seed, files: files, systems: systems, log: log), ownsFolder: false);
+    public static WorldFixture InFolder(string folder, int seed = 0, WorldSystems? systems = null, WorldLog? log = null, IFileSystem? files = null, ApplicationIdentity? application = null) =>
+        new(Worlds.Create(folder, seed, application: application, files: files, systems: systems, log: log), ownsFolder: false);
 
     /// <summary>Ends the world and cleans up; a second call does nothing.</summary>
     public void Dispose()

@@ -13,9 +13,6 @@ namespace Engine.Hosting;
 /// <summary>Creates worlds with their platform: the game, tests and benchmarks all start here.</summary>
 public static class Worlds
 {
-    public const string ApplicationIdentifier = "dev.mergebrigade.game";
-    public const string DataFolderName = "merge-brigade";
-
     /// <summary>
     /// The engine's systems in their order: pointer routing before key actions; physics, then animation, then the
     /// navigation crowd, which moves agents after their figures have posed for the frame; then sound and drawing.
@@ -35,19 +32,21 @@ public static class Worlds
     }
 
     /// <summary>
-    /// A world whose data lives in dataFolder, running the given systems (the engine's alone unless given); links are
-    /// recorded instead of opened unless given; files is the disk unless given; log is a fresh one with no sinks unless given.
+    /// A world whose data lives in dataFolder, running the given systems (the engine's alone unless given), as the
+    /// given application (an unnamed one unless given); links are recorded instead of opened unless given; files is the
+    /// disk unless given; log is a fresh one with no sinks unless given.
     /// </summary>
-    public static World Create(string dataFolder, int seed = 0, IExternalLinks? links = null, string version = "0.1.0", IFileSystem? files = null, WorldSystems? systems = null, WorldLog? log = null)
+    public static World Create(string dataFolder, int seed = 0, IExternalLinks? links = null, ApplicationIdentity? application = null, IFileSystem? files = null, WorldSystems? systems = null, WorldLog? log = null)
     {
+        var identity = application ?? ApplicationIdentity.Unnamed;
         var platform = new PlatformServices(
             dataFolder,
             new PreferenceStore(dataFolder, files, log: log),
-            new ApplicationInfo(ApplicationIdentifier, version, RuntimePlatform.Desktop, links ?? new RecordedLinks()));
+            new ApplicationInfo(identity.Identifier, identity.Version, RuntimePlatform.Desktop, links ?? new RecordedLinks()));
         return new World(platform, systems ?? EngineSystems(), seed);
     }
 
     /// <summary>A world that writes no file: its preferences are kept in memory, and it has no data folder and no log sink.</summary>
-    public static World CreateSimulated(int seed = 0, WorldSystems? systems = null) =>
-        Create("", seed, files: new MemoryFileSystem(), systems: systems);
+    public static World CreateSimulated(int seed = 0, WorldSystems? systems = null, ApplicationIdentity? application = null) =>
+        Create("", seed, application: application, files: new MemoryFileSystem(), systems: systems);
 }

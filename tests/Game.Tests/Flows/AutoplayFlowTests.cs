@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Engine.Platform;
-using Game.Tests.Menu;
+using Game.Tests.menu;
 using Gameplay;
 using Infrastructure;
 

@@ -44,7 +44,7 @@ internal sealed class LaunchedBattle : IDisposable
     public static LaunchedBattle Start(Progress record, int seed = 1, GameSettings? settings = null)
     {
         var log = new WorldLog();
-        var fixture = WorldFixture.InTemporaryFolder(seed, GameSystems.Declare(), log);
+        var fixture = WorldFixture.InTemporaryFolder(seed, GameSystems.Declare(), log, application: GameWorld.Identity);
         var world = fixture.World;
         var game = new LaunchedBattle(fixture, log.Capture());
         BattleLaunch.Install(world, GameWorld.Content, record, settings ?? GameWorld.Settings());

@@ -1,5 +1,5 @@
 using Engine.UI;
-using Game.Tests.Menu;
+using Game.Tests.menu;
 using Gameplay;
 using Infrastructure;
 

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Platform;
 using Sdk.Ads;
 
-namespace Game.Tests.Ads;
+namespace Game.Tests.ads;
 
 public sealed class AdControllerTests
 {

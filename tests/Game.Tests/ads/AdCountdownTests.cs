@@ -1,6 +1,6 @@
 using Sdk.Ads;
 
-namespace Game.Tests.Ads;
+namespace Game.Tests.ads;
 
 public sealed class AdCountdownTests
 {

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Sdk.Ads;
 
-namespace Game.Tests.Ads;
+namespace Game.Tests.ads;
 
 /// <summary>The contract a window presenter relies on: one advertisement at a time, steps passed on in order.</summary>
 public sealed class AdServiceTests : IDisposable

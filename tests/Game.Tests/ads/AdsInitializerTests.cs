@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Platform;
 using Sdk.Ads;
 
-namespace Game.Tests.Ads;
+namespace Game.Tests.ads;
 
 public sealed class AdsInitializerTests
 {

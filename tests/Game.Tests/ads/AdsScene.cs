@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Gameplay;
 
-namespace Game.Tests.Ads;
+namespace Game.Tests.ads;
 
 /// <summary>A world with the advertising service started the way the service root starts it.</summary>
 internal static class AdsScene
@@ -14,7 +14,7 @@ internal static class AdsScene
     /// <summary>A game world on the given platform that writes no file, entered until disposed.</summary>
     public static WorldFixture CreateWorld(RuntimePlatform platform = RuntimePlatform.Desktop)
     {
-        var application = new ApplicationInfo(Worlds.ApplicationIdentifier, "0.1.0", platform, new RecordedLinks());
+        var application = new ApplicationInfo(GameWorld.Identity.Identifier, GameWorld.Identity.Version, platform, new RecordedLinks());
         var preferences = new PreferenceStore("", new MemoryFileSystem());
         return WorldFixture.Around(new World(new PlatformServices("", preferences, application), GameSystems.Declare(), seed: 1));
     }

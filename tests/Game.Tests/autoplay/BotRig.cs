@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Autoplay;
+namespace Game.Tests.autoplay;
 
 /// <summary>
 /// The bot alone in an empty world, given nothing but an input injector and a scripted view. What

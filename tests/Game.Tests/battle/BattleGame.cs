@@ -1,13 +1,13 @@
 using Data;
 using Engine.Audio;
 using Engine.Core;
-using Game.Tests.Menu;
+using Game.Tests.menu;
 using Gameplay;
 using Infrastructure;
 using Infrastructure.Services;
 using Sdk.Ads;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 /// <summary>
 /// The real game started headless from a stored record, with Play pressed in the menu into a

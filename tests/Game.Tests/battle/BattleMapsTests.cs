@@ -6,7 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Gameplay;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 /// <summary>Every battle layout built as the battle scene builds them, with the chosen one's grid baked as its map bakes it.</summary>
 public sealed class BattleMapsTests : IDisposable

@@ -5,7 +5,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 /// <summary>
 /// A small "Gameplay" scene put together by hand around the real battle components: a runner with a

@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Gameplay;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 public sealed class CameraFOVTests
 {

@@ -5,7 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Gameplay;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 /// <summary>A camera at the origin looking along +Z, a leader ahead of it, and blocks placed on the line between.</summary>
 public sealed class CameraHiderTests : IDisposable

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
-using Game.Tests.Scenes.Templates;
+using Game.Tests.scenes.templates;
 using Gameplay;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 /// <summary>One chest of ten units at the origin and one real unit walked up to it from the south.</summary>
 public sealed class LootTemplatesTests : IDisposable

@@ -2,7 +2,7 @@ using System.Numerics;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 public sealed class MapLootTests
 {

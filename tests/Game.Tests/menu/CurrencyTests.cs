@@ -1,10 +1,10 @@
 using ADS;
 using Engine.Core;
-using Game.Tests.Ads;
+using Game.Tests.ads;
 using Infrastructure;
 using Sdk.Ads;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class CurrencyTests
 {

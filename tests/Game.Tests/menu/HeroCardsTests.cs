@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class HeroCardsTests
 {

@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class HeroPortraitsTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Engine.UI;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class MenuFeedbackTests
 {

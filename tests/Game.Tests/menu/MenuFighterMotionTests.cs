@@ -2,7 +2,7 @@ using System.Numerics;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class MenuFighterMotionTests
 {

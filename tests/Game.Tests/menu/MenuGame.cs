@@ -7,7 +7,7 @@ using Engine.UI;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 /// <summary>The real game started headless in its own data folder and stepped into the menu, with pointer helpers.</summary>
 internal sealed class MenuGame : IDisposable

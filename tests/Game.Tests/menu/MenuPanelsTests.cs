@@ -2,7 +2,7 @@ using Engine.Input;
 using Engine.UI;
 using Infrastructure;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class MenuPanelsTests
 {

@@ -3,7 +3,7 @@ using Engine.Platform;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class MenuRunnerTests
 {

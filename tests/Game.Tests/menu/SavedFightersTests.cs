@@ -2,7 +2,7 @@ using Data;
 using Engine.Hosting;
 using Gameplay;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class SavedFightersTests
 {

@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Replay;
+namespace Game.Tests.replay;
 
 /// <summary>A battle started straight from a record with a given seed, played headless by the autoplay bot, fingerprinted as it goes.</summary>
 internal sealed class AutoplayedBattle : IDisposable

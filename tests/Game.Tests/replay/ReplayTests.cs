@@ -2,11 +2,11 @@ using System.Text.Json.Nodes;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
-using Game.Tests.Menu;
-using Game.Tests.Widgets;
+using Game.Tests.menu;
+using Game.Tests.widgets;
 using Gameplay;
 
-namespace Game.Tests.Replay;
+namespace Game.Tests.replay;
 
 public sealed class ReplayTests
 {

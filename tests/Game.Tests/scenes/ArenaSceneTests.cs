@@ -4,7 +4,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Gameplay;
 
-namespace Game.Tests.Scenes;
+namespace Game.Tests.scenes;
 
 public sealed class ArenaSceneTests : IDisposable
 {

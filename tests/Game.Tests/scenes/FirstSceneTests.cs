@@ -4,7 +4,7 @@ using Gameplay;
 using Infrastructure;
 using Trials;
 
-namespace Game.Tests.Scenes;
+namespace Game.Tests.scenes;
 
 public sealed class FirstSceneTests
 {

@@ -1,7 +1,7 @@
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Scenes;
+namespace Game.Tests.scenes;
 
 public sealed class LoadingScreenTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Gameplay;
 
-namespace Game.Tests.Scenes;
+namespace Game.Tests.scenes;
 
 public sealed class MapsSceneTests : IDisposable
 {

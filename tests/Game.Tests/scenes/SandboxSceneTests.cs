@@ -3,11 +3,11 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Rendering;
-using Game.Tests.Widgets;
+using Game.Tests.widgets;
 using Gameplay;
 using Sdk.Ads;
 
-namespace Game.Tests.Scenes;
+namespace Game.Tests.scenes;
 
 public sealed class SandboxSceneTests : IDisposable
 {

@@ -4,12 +4,12 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Tests.Ads;
-using Game.Tests.Widgets;
+using Game.Tests.ads;
+using Game.Tests.widgets;
 using Gameplay;
 using Sdk.Ads;
 
-namespace Game.Tests.Scenes;
+namespace Game.Tests.scenes;
 
 public sealed class WindowAdPresenterTests : IDisposable
 {

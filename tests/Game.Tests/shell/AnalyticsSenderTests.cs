@@ -4,7 +4,7 @@ using Gameplay;
 using Infrastructure;
 using Sdk.Analytics;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.shell;
 
 public sealed class AnalyticsSenderTests : IDisposable
 {

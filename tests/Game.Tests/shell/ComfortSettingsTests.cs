@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.UI;
-using Game.Tests.Menu;
+using Game.Tests.menu;
 using Gameplay;
 using Infrastructure;
 

@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Tests.Widgets;
+using Game.Tests.widgets;
 using Gameplay;
 using Infrastructure;
 

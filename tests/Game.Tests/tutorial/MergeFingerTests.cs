@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Tutorials;
+namespace Game.Tests.tutorial;
 
 public sealed class MergeFingerTests : IDisposable
 {

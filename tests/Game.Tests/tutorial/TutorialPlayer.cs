@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
-using Game.Tests.Menu;
+using Game.Tests.menu;
 using Gameplay;
 
-namespace Game.Tests.Tutorials;
+namespace Game.Tests.tutorial;
 
 /// <summary>Plays the tutorial scene the way a player does: presses, drags and keys only, on the real game started in the menu.</summary>
 internal sealed class TutorialPlayer : IDisposable

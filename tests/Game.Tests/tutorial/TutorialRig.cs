@@ -6,7 +6,7 @@ using Gameplay;
 using Infrastructure;
 using Sdk.Analytics;
 
-namespace Game.Tests.Tutorials;
+namespace Game.Tests.tutorial;
 
 /// <summary>A combat ground whose service root also sends analytics and merges, in a data folder removed afterwards.</summary>
 internal sealed class TutorialRig : IDisposable

@@ -3,7 +3,7 @@ using Engine.Input;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Tutorials;
+namespace Game.Tests.tutorial;
 
 public sealed class TutorialSceneTests
 {

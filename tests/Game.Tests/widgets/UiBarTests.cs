@@ -1,7 +1,7 @@
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Widgets;
+namespace Game.Tests.widgets;
 
 public sealed class UiBarTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Widgets;
+namespace Game.Tests.widgets;
 
 public sealed class UiButtonTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Tests.Widgets;
+namespace Game.Tests.widgets;
 
 /// <summary>Presses and releases the pointer over UI elements, one frame each, as a player's tap would.</summary>
 internal static class UiPointer

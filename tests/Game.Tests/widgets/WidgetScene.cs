@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Widgets;
+namespace Game.Tests.widgets;
 
 /// <summary>A headless world with one screen canvas to hang widgets on.</summary>
 internal sealed class WidgetScene : IDisposable

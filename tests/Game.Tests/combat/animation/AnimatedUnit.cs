@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Gameplay;
 
-namespace Game.Tests.Combat.Animation;
+namespace Game.Tests.combat.animation;
 
 /// <summary>A unit's animated object: the controller, its front, and a listener that notes when each blow lands.</summary>
 internal sealed class AnimatedUnit : IDisposable

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Gameplay;
 
-namespace Game.Tests.Combat.Animation;
+namespace Game.Tests.combat.animation;
 
 public sealed class FigurePoseTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Gameplay;
 
-namespace Game.Tests.Combat.Animation;
+namespace Game.Tests.combat.animation;
 
 public sealed class MaterialChangerTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Gameplay;
 
-namespace Game.Tests.Combat.Animation;
+namespace Game.Tests.combat.animation;
 
 public sealed class UnitAnimatorTests
 {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Tests.Scenes.Templates;
+using Game.Tests.scenes.templates;
 using Gameplay;
 
 namespace Game.Tests.combat.health;

@@ -5,7 +5,7 @@ using Engine.Rendering;
 using Game.Tests.combat;
 using Gameplay;
 
-namespace Game.Tests.Scenes.Templates;
+namespace Game.Tests.scenes.templates;
 
 public sealed class BulletTemplatesTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Gameplay;
 
-namespace Game.Tests.Scenes.Templates;
+namespace Game.Tests.scenes.templates;
 
 public sealed class UnitLayersTests
 {

@@ -5,7 +5,7 @@ using Game.Tests.combat;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Scenes.Templates;
+namespace Game.Tests.scenes.templates;
 
 /// <summary>A battle ground whose service root carries the real unit templates, materials and factory.</summary>
 internal sealed class UnitTemplateScene : IDisposable

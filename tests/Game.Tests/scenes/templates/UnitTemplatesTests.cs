@@ -7,7 +7,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Scenes.Templates;
+namespace Game.Tests.scenes.templates;
 
 public sealed class UnitTemplatesTests : IDisposable
 {
