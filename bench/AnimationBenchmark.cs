@@ -18,7 +18,8 @@ internal sealed class AnimationBenchmark : IBenchmark
     {
         foreach (var count in new[] { 100, 500, 2000 })
         {
-            var world = Worlds.CreateTemporary(seed: count);
+            using var worldFixture = WorldFixture.Simulated(seed: count);
+            var world = worldFixture.World;
             var asset = UnitAsset();
             var animators = new Animator[count];
             var receivers = new HitCounter[count];

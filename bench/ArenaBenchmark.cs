@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Data;
-using Engine.Core;
 using Engine.Hosting;
 using Gameplay;
 
@@ -25,14 +24,19 @@ internal sealed class ArenaBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var (warmWorld, _) = Build(300, 7f, ArenaStage.HalfSize - 2f);
-        for (var frame = 0; frame < JitWarmFrames; frame++)
+        var (warm, _) = Build(300, 7f, ArenaStage.HalfSize - 2f);
+        using (warm)
         {
-            warmWorld.Step(Frame);
+            for (var frame = 0; frame < JitWarmFrames; frame++)
+            {
+                warm.World.Step(Frame);
+            }
         }
         foreach (var zombies in new[] { 100, 500, 1000, 2000 })
         {
-            var (world, director) = Build(zombies, 7f, ArenaStage.HalfSize - 2f);
+            var (arena, director) = Build(zombies, 7f, ArenaStage.HalfSize - 2f);
+            using var ended = arena;
+            var world = arena.World;
             var times = new double[MeasuredFrames];
             for (var frame = 0; frame < WarmFrames; frame++)
             {
@@ -55,13 +59,14 @@ internal sealed class ArenaBenchmark : IBenchmark
     }
 
     /// <summary>The arena with its ten fighters and zombies placed at random between the two distances from the middle.</summary>
-    internal static (World World, ArenaDirector Director) Build(int zombies, float nearest, float farthest)
+    internal static (WorldFixture Arena, ArenaDirector Director) Build(int zombies, float nearest, float farthest)
     {
-        var world = Worlds.CreateTemporary(seed: zombies);
+        var arena = WorldFixture.Simulated(seed: zombies, GameSystems.Declare());
+        var world = arena.World;
         ArenaDirector? director = null;
-        world.Scenes.Register(SceneName, _ =>
+        world.Scenes.Register(SceneName, (built, scene) =>
         {
-            director = ArenaScene.Build();
+            director = ArenaScene.Build(built, scene);
             director._fighterLevels = [.. Enumerable.Range(1, FighterLooks.Levels).Reverse()];
             // The whole crowd is placed at once below; no stream on top of it.
             director._spawnInterval = 0f;
@@ -79,6 +84,6 @@ internal sealed class ArenaBenchmark : IBenchmark
             var position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
             director.SpawnZombie((i % ZombieLooks.Kinds) + 1, Vector3.Clamp(position, new Vector3(1f - ArenaStage.HalfSize), new Vector3(ArenaStage.HalfSize - 1f)) with { Y = 0f });
         }
-        return (world, director);
+        return (arena, director);
     }
 }

@@ -30,9 +30,11 @@ internal sealed class AudioBenchmark : IBenchmark
         times.Sort();
         output.WriteLine($"audio library_first_ms={first:F1} library_median_ms={times[Runs / 2]:F1} cues={library.Cues.Count} music_s={library.MenuMusic.Length + library.GameplayMusic.Length:F1}");
 
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+
+        var world = worldFixture.World;
         var device = new SummingDevice();
-        world.GetOrAddSystem<AudioSystem>().Device = device;
+        world.System<AudioSystem>().Device = device;
         new SceneObject("camera").AddComponent<AudioListener>();
         var clips = library.Cues.Select(cue => library.Clip(cue)!).ToArray();
         var sources = new List<AudioSource>();

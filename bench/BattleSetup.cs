@@ -14,12 +14,12 @@ internal sealed class BattleSetup : IDisposable
     /// <summary>The fight is measured until its outcome, or this much game time.</summary>
     public const float MaxSeconds = 90f;
 
-    private readonly string _folder;
+    private readonly WorldFixture _fixture;
 
     public BattleSetup()
     {
-        _folder = Directory.CreateTempSubdirectory("merge-brigade-battle-bench-").FullName;
-        World = Worlds.Create(_folder, seed: 1);
+        _fixture = WorldFixture.InTemporaryFolder(seed: 1, GameSystems.Declare());
+        World = _fixture.World;
         var record = new Progress
         {
             level = Level,
@@ -51,5 +51,5 @@ internal sealed class BattleSetup : IDisposable
         return gameOver is { IsShown: true };
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _fixture.Dispose();
 }

@@ -35,10 +35,11 @@ internal sealed class CombatBenchmark : IBenchmark
 
     private static (double MsPerFrame, int Blows) Measure(int perSide)
     {
-        var world = Worlds.CreateTemporary(seed: 42);
+        using var worldFixture = WorldFixture.Simulated(seed: 42);
+        var world = worldFixture.World;
         ServiceRoot(world);
-        var human = Layers.NameToLayer("Human");
-        var zombie = Layers.NameToLayer("Zombie");
+        const int human = UnitLayers.Human;
+        const int zombie = UnitLayers.Zombie;
         var blows = 0;
         var columns = (int)MathF.Ceiling(MathF.Sqrt(perSide));
         for (var i = 0; i < perSide; i++)

@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Navigation;
-using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Gameplay;
@@ -23,8 +22,9 @@ internal sealed class MapsBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var world = Worlds.CreateTemporary(seed: 1);
-        UnitLayers.Configure(world.GetOrAddSystem<PhysicsWorld>());
+        using var worldFixture = WorldFixture.Simulated(seed: 1);
+        var world = worldFixture.World;
+        UnitLayers.Configure(world);
         var canvas = UiFactory.CreateCanvas("Bars");
         var maps = BattleMaps.Build(world);
         var cameraObject = new SceneObject("Camera");
@@ -40,7 +40,7 @@ internal sealed class MapsBenchmark : IBenchmark
             bake.Stop();
             var renderers = map.SceneObject.GetComponentsInChildren<MeshRenderer>();
             var total = renderers.Sum(r => r.Mesh!.TriangleCount);
-            var grid = world.GetOrAddSystem<NavMesh>();
+            var grid = world.System<NavMesh>();
             var area = map._walkableArea!;
             var seen = new List<int>();
             for (var x = area.Min.X + 1f; x < area.Max.X; x += Step)

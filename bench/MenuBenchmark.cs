@@ -32,7 +32,7 @@ internal sealed class MenuBenchmark : IBenchmark
         world.Step(Frame);
 
         var idle = Measure(world, _ => { });
-        var camera = Camera.Main!;
+        var camera = world.System<RenderRegistry>().MainCamera!;
         var from = Screen(camera, new Vector3(-1.7f, 0.6f, 2.55f));
         var to = Screen(camera, new Vector3(1.7f, 0f, -2.55f));
         var dragging = Measure(world, frame =>

@@ -13,6 +13,7 @@ internal sealed class MenuSetup : IDisposable
     public const int Fighters = 12;
 
     private readonly string _folder;
+    private readonly WorldFixture _fixture;
 
     public MenuSetup()
     {
@@ -25,7 +26,8 @@ internal sealed class MenuSetup : IDisposable
             tutorialProgress = { tutorialCompleted = true },
         }));
         store.Save();
-        World = Worlds.Create(_folder, seed: 1);
+        _fixture = WorldFixture.InFolder(_folder, seed: 1, GameSystems.Declare());
+        World = _fixture.World;
         GameScenes.Install(World, ContentLoader.Load(ContentLoader.DefaultFolder));
     }
 
@@ -34,5 +36,10 @@ internal sealed class MenuSetup : IDisposable
     /// <summary>Whether the menu scene is the active one yet.</summary>
     public bool InMenu => World.Scenes.ActiveSceneName == Constants.MenuName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    /// <summary>Ends the world before its folder goes, so nothing it does on the way out lands in a removed folder.</summary>
+    public void Dispose()
+    {
+        _fixture.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 }

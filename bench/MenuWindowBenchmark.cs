@@ -24,7 +24,7 @@ internal sealed class MenuWindowBenchmark : IBenchmark
             ReadsPlayerInput = false,
         };
         window.WarmUp(world);
-        world.AddSystem(window.Snapshots);
+        world.System<RenderRegistry>().Snapshots = window.Snapshots;
         while (!setup.InMenu)
         {
             Frame(window, world);
@@ -35,7 +35,7 @@ internal sealed class MenuWindowBenchmark : IBenchmark
         }
         var (idle, idleP90) = Measure(window, world, _ => { });
         var idleTriangles = window.LastFrameStats.Triangles;
-        var camera = Camera.Main!;
+        var camera = world.System<RenderRegistry>().MainCamera!;
         var from = Screen(camera, new Vector3(-1.7f, 0.6f, 2.55f));
         var to = Screen(camera, new Vector3(1.7f, 0f, -2.55f));
         var (drag, dragP90) = Measure(window, world, frame =>

@@ -5,7 +5,6 @@ using Data;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Physics;
 using Gameplay;
 using Infrastructure;
 using Infrastructure.Services;
@@ -39,9 +38,10 @@ internal sealed class MovementBenchmark : IBenchmark
 
     private static (double SpawnMicroseconds, double MsPerFrame) Measure(int perSide)
     {
-        var world = Worlds.CreateTemporary(seed: 42);
+        using var worldFixture = WorldFixture.Simulated(seed: 42);
+        var world = worldFixture.World;
         var root = ServiceRoot(world);
-        UnitLayers.Configure(world.GetOrAddSystem<PhysicsWorld>());
+        UnitLayers.Configure(world);
         var fighters = new SceneObject("Fighters").AddComponent<GameplayHumansSpawner>();
         fighters._radius = 5f;
         var zombies = new SceneObject("Zombies").AddComponent<ZombieSpawner>();

@@ -29,8 +29,9 @@ internal sealed class NavigationBenchmark : IBenchmark
 
     private static (double MsPerFrame, double SearchesPerFrame, double BytesPerFrame) Measure(int count)
     {
-        var world = Worlds.CreateTemporary(seed: 42);
-        var mesh = world.GetOrAddSystem<NavMesh>();
+        using var worldFixture = WorldFixture.Simulated(seed: 42);
+        var world = worldFixture.World;
+        var mesh = world.System<NavMesh>();
         mesh.Bake(
             new NavBakeSettings { Min = new Vector2(-40f, -40f), Max = new Vector2(40f, 40f), CellSize = 0.5f, AgentRadius = 0.4f },
             [

@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Physics;
+using Gameplay;
 
 namespace Bench;
 
@@ -64,7 +65,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     private static Scene CreateCrowd(int count, float field, bool withSolids)
     {
-        var scene = new Scene(Worlds.CreateTemporary(seed: count), field, count);
+        var scene = new Scene(WorldFixture.Simulated(seed: count), field, count);
         var random = new Random(count);
         for (var i = 0; i < count; i++)
         {
@@ -85,20 +86,20 @@ internal sealed class PhysicsBenchmark : IBenchmark
     /// <summary>Zombies are capsules moved by their agents (no rigidbody); fighters walk with character controllers on a ground box.</summary>
     private static Scene CreateBattle(int zombies)
     {
-        var world = Worlds.CreateTemporary(seed: zombies);
-        var scene = new Scene(world, BattleField, zombies + Fighters);
+        var scene = new Scene(WorldFixture.Simulated(seed: zombies), BattleField, zombies + Fighters);
+        var world = scene.World;
         var physics = scene.Physics;
-        var human = Layers.NameToLayer("Human");
-        var zombie = Layers.NameToLayer("Zombie");
-        var humanAttack = Layers.Define("HumanAttack");
-        var zombieAttack = Layers.Define("ZombieAttack");
+        const int human = UnitLayers.Human;
+        const int zombie = UnitLayers.Zombie;
+        const int humanAttack = UnitLayers.HumanAttack;
+        const int zombieAttack = UnitLayers.ZombieAttack;
         for (var layer = 0; layer < Layers.Count; layer++)
         {
             physics.SetLayerCollision(humanAttack, layer, layer == zombie);
             physics.SetLayerCollision(zombieAttack, layer, layer == human);
         }
         var ground = new SceneObject("ground");
-        ground.Layer = Layers.NameToLayer("Ground");
+        ground.Layer = UnitLayers.Ground;
         ground.Transform.Position = new Vector3(BattleField / 2f, -0.5f, BattleField / 2f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(BattleField + 20f, 1f, BattleField + 20f);
 
@@ -125,8 +126,10 @@ internal sealed class PhysicsBenchmark : IBenchmark
         return scene;
     }
 
+    /// <summary>Steps the scene and ends it.</summary>
     private static Result Measure(Scene scene)
     {
+        using var ended = scene;
         var times = new double[MeasuredSteps];
         long bytes = 0;
         for (var step = 0; step < WarmUpSteps + MeasuredSteps; step++)
@@ -164,22 +167,28 @@ internal sealed class PhysicsBenchmark : IBenchmark
     }
 
     /// <summary>The wandering crowd: bodies, their headings, and their triggers.</summary>
-    private sealed class Scene
+    private sealed class Scene : IDisposable
     {
+        private readonly WorldFixture _fixture;
         private readonly List<Transform> _bodies;
         private readonly List<Vector3> _headings;
         private readonly float _field;
 
-        public Scene(World world, float field, int capacity)
+        public Scene(WorldFixture fixture, float field, int capacity)
         {
+            _fixture = fixture;
+            var world = fixture.World;
             World = world;
-            Physics = world.GetOrAddSystem<PhysicsWorld>();
+            UnitLayers.Declare(world.Layers);
+            Physics = world.System<PhysicsWorld>();
             _field = field;
             _bodies = new List<Transform>(capacity);
             _headings = new List<Vector3>(capacity);
         }
 
         public World World { get; }
+
+        public void Dispose() => _fixture.Dispose();
         public PhysicsWorld Physics { get; }
         public List<Collider> Triggers { get; } = [];
         public List<CharacterController> Controllers { get; } = [];
@@ -188,7 +197,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         {
             var body = new SceneObject($"unit{_bodies.Count}");
             body.Transform.Position = new Vector3(random.NextSingle() * _field, 0f, random.NextSingle() * _field);
-            body.Layer = Layers.NameToLayer(layer);
+            body.Layer = World.Layers.Require(layer);
             var angle = random.NextSingle() * MathF.Tau;
             _bodies.Add(body.Transform);
             _headings.Add(new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * Speed * Step);

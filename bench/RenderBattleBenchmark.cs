@@ -60,7 +60,9 @@ internal sealed class RenderBattleBenchmark : IBenchmark
 
     private static (double Median, DrawReplay Replay) MeasureGame(RaylibBackend window, int units, bool bars)
     {
-        var (world, director) = ArenaBenchmark.Build(units - FighterLooks.Levels, 3f, 11f);
+        var (arena, director) = ArenaBenchmark.Build(units - FighterLooks.Levels, 3f, 11f);
+        using var ended = arena;
+        var world = arena.World;
         // The director snaps the camera onto each new leader; the bench pins it back every frame.
         var camera = director._camera!;
         camera.Enabled = false;

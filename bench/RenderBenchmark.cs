@@ -22,8 +22,9 @@ internal sealed class RenderBenchmark : IBenchmark
         {
             foreach (var level in new[] { QualitySettings.High, QualitySettings.Low })
             {
-                var world = Worlds.CreateTemporary(seed: 1);
-                world.GetOrAddSystem<QualitySettings>().Level = level;
+                using var worldFixture = WorldFixture.Simulated(seed: 1);
+                var world = worldFixture.World;
+                world.System<QualitySettings>().Level = level;
                 var camera = RenderDemoScene.Build(units);
                 window.WarmUp(world);
                 for (var i = 0; i < WarmFrames; i++)

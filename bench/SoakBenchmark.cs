@@ -1,6 +1,5 @@
 using System.Globalization;
 using Data;
-using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
 using Gameplay;
@@ -37,10 +36,11 @@ internal sealed class SoakBenchmark : IBenchmark
                 battles++;
             }
         }
-        Log.AddSink(OnLine);
         try
         {
-            var world = Worlds.Create(folder, seed: 1);
+            using var soak = WorldFixture.InFolder(folder, seed: 1, GameSystems.Declare());
+            var world = soak.World;
+            world.Log.AddSink(OnLine);
             GameScenes.Install(world, content, new GameSettings { Ads = AdsMode.On, Autoplay = true });
             var rules = new ProgressRules(content, MenuBoard.SlotCount);
             var checkedBattles = 0;
@@ -75,7 +75,6 @@ internal sealed class SoakBenchmark : IBenchmark
         }
         finally
         {
-            Log.RemoveSink(OnLine);
             Directory.Delete(folder, recursive: true);
         }
     }

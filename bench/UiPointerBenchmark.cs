@@ -28,10 +28,11 @@ internal sealed class UiPointerBenchmark : IBenchmark
 
     private static void Measure(int cards, TextWriter output)
     {
-        var world = Worlds.CreateTemporary(seed: 1);
+        using var worldFixture = WorldFixture.Simulated(seed: 1);
+        var world = worldFixture.World;
         world.Input.ScreenSize = new Vector2(540f, 960f);
         var graphics = Build(cards);
-        var router = world.GetOrAddSystem<PointerRouter>();
+        var router = world.System<PointerRouter>();
         var clicks = 0;
         foreach (var canvas in router.Canvases)
         {

@@ -13,14 +13,16 @@ namespace App;
 internal sealed class BattleTape
 {
     private readonly AppOptions _options;
+    private readonly BattleRecorder? _recorder;
     private BattleReplay? _replay;
-    private BattleRecorder? _recorder;
     private string? _writeProblem;
 
     private BattleTape(AppOptions options, BattleRecording? replaying)
     {
         _options = options;
         Replaying = replaying;
+        // A replay records the battle fought again, to hold it against the recording.
+        _recorder = replaying != null ? new BattleRecorder(replaying.Ads) : options.Record != null ? new BattleRecorder(options.Ads) : null;
     }
 
     /// <summary>The battle to fight again, read and checked; nothing when the run records or plays normally.</summary>
@@ -44,6 +46,9 @@ internal sealed class BattleTape
         }
     }
 
+    /// <summary>The game's systems, and the recorder watching the battle when the run records or replays one.</summary>
+    public WorldSystems Systems() => GameSystems.Declare(_recorder);
+
     /// <summary>Starts the world: straight into the recorded battle, or the game as asked, with a recorder watching for its first battle.</summary>
     public void Install(World world, GameContent content, GameSettings settings)
     {
@@ -53,10 +58,8 @@ internal sealed class BattleTape
             return;
         }
         GameScenes.Install(world, content, settings, _options.Scene ?? Constants.MenuName);
-        if (_options.Record is { } path)
+        if (_options.Record is { } path && _recorder != null)
         {
-            _recorder = new BattleRecorder(settings.Ads);
-            world.AddSystem(_recorder);
             _recorder.Finished += recording => Write(path, recording);
         }
     }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Raylib;
+using Engine.Rendering;
 using Gameplay;
 using Infrastructure;
 using Sdk.Ads;
@@ -13,7 +14,8 @@ namespace App;
 /// <summary>Checks the display, the data folder and content, picks the backend, starts the game and runs the frame loop.</summary>
 internal static class GameRunner
 {
-    public const string Title = "Merge Brigade";
+    /// <summary>Who the game is, as this executable declares it.</summary>
+    public static ApplicationIdentity Identity { get; } = ApplicationIdentity.Of(typeof(GameRunner).Assembly);
     public const string LogFileName = "log.txt";
     public const string AdsSettingsFile = "ads.json";
     public const string FontFile = "UiFont-Bold.ttf";
@@ -40,7 +42,7 @@ internal static class GameRunner
         var scratch = tape.Replaying != null && options.DataDir == null ? Directory.CreateTempSubdirectory("merge-brigade-replay-").FullName : null;
         try
         {
-            return Run(options, tape, scratch ?? options.DataDir ?? DataFolder.For(Worlds.DataFolderName), files, output, error);
+            return Run(options, tape, scratch ?? options.DataDir ?? DataFolder.For(Identity.DataFolderName), files, output, error);
         }
         finally
         {
@@ -72,32 +74,23 @@ internal static class GameRunner
             return 1;
         }
 
+        // The one world of the program writes its log to the data folder and the terminal.
         var logPath = Path.Combine(dataFolder, LogFileName);
         using var logFile = new FileLogSink(logPath);
-        Action<string> toFile = logFile.Write;
-        Action<string> toTerminal = error.WriteLine;
-        Log.AddSink(toFile);
-        Log.AddSink(toTerminal);
-        try
+        var log = new WorldLog();
+        log.AddSink(logFile.Write);
+        log.AddSink(error.WriteLine);
+        var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks(), Identity, files, tape.Systems(), log);
+        using var running = world.Enter();
+        if (options.Reset)
         {
-            var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks(), Version, files);
-            if (options.Reset)
-            {
-                world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
-            }
-            var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Seed = options.Seed, Autoplay = options.Autoplay };
-            tape.Install(world, content, settings);
-            var exit = options.Headless ? RunHeadless(world, options, tape) : RunWindow(world, options, tape, logPath, error);
-            return tape.Finish(exit, output, error);
+            world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
         }
-        finally
-        {
-            Log.RemoveSink(toFile);
-            Log.RemoveSink(toTerminal);
-        }
+        var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Seed = options.Seed, Autoplay = options.Autoplay };
+        tape.Install(world, content, settings);
+        var exit = options.Headless ? RunHeadless(world, options, tape) : RunWindow(world, options, tape, logPath, error);
+        return tape.Finish(exit, output, error);
     }
-
-    private static string Version => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
     private static int RunHeadless(World world, AppOptions options, BattleTape tape)
     {
@@ -113,13 +106,13 @@ internal static class GameRunner
         // A replay opens at the recorded size, which the battle's view was worked out for; the player's input stays out of it.
         var replaying = tape.Replaying?.Frames[0].Screen;
         var bounds = replaying is { } size ? new WindowBounds(0, 0, (int)size.X, (int)size.Y) : settings.WindowBounds;
-        using var window = new RaylibBackend(Title, Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile), lastBounds: bounds)
+        using var window = new RaylibBackend(Identity.Name, Path.Combine(AppContext.BaseDirectory, "art", "fonts", FontFile), lastBounds: bounds)
         {
             ReadsPlayerInput = !options.Autoplay && replaying == null,
             ReadsEscape = replaying == null,
         };
         window.WarmUp(world);
-        world.AddSystem(window.Snapshots);
+        world.System<RenderRegistry>().Snapshots = window.Snapshots;
         var audioMessages = Environment.GetEnvironmentVariable(AudioMessagesVariable) == "1" ? null : logPath;
         using var audio = RaylibAudioDevice.TryOpen(libraryMessagesPath: audioMessages);
         audio?.InstallInto(world);

@@ -16,7 +16,7 @@ if (options.Help)
 }
 if (options.Version)
 {
-    Console.WriteLine($"Merge Brigade {typeof(AppOptions).Assembly.GetName().Version?.ToString(3)}");
+    Console.WriteLine($"{GameRunner.Identity.Name} {GameRunner.Identity.Version}");
     return 0;
 }
 StopSignal.Install();

@@ -77,7 +77,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <summary>Makes this device the world's audio output.</summary>
-    public void InstallInto(World world) => world.GetOrAddSystem<AudioSystem>().Device = this;
+    public void InstallInto(World world) => world.System<AudioSystem>().Device = this;
 
     public void Submit(ReadOnlySpan<float> stereoFrames)
     {

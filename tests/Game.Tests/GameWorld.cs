@@ -13,9 +13,12 @@ internal static class GameWorld
 {
     public const float Frame = 1f / 60f;
 
-    private static GameContent? _content;
+    private static readonly Lazy<GameContent> LoadedContent = new(() => ContentLoader.Load(ContentLoader.DefaultFolder));
 
-    public static GameContent Content => _content ??= ContentLoader.Load(ContentLoader.DefaultFolder);
+    public static GameContent Content => LoadedContent.Value;
+
+    /// <summary>Who the game is, as the shipped executable declares it.</summary>
+    public static ApplicationIdentity Identity => App.GameRunner.Identity;
 
     /// <summary>What a stored record may hold in the shipped game.</summary>
     public static ProgressRules Rules => new(Content, MenuBoard.SlotCount);
@@ -26,12 +29,18 @@ internal static class GameWorld
         AdsAccount = AdsSettings.Load(Path.Combine(AppContext.BaseDirectory, "settings", "ads.json")),
     };
 
-    /// <summary>A world with the game's scenes registered and the start scene open, in a fresh data folder unless one is given.</summary>
-    public static World Start(string? dataFolder = null, int seed = 1, GameSettings? settings = null, IFileSystem? files = null)
+    /// <summary>
+    /// A world with the game's scenes registered and the start scene open, entered on this thread until disposed; in
+    /// a fresh temporary folder deleted with it, unless a folder is given (which the caller keeps).
+    /// </summary>
+    public static WorldFixture Start(string? dataFolder = null, int seed = 1, GameSettings? settings = null, IFileSystem? files = null, WorldLog? log = null, BattleRecorder? recorder = null)
     {
-        var world = dataFolder == null ? Worlds.CreateTemporary(seed) : Worlds.Create(dataFolder, seed, files: files);
-        GameScenes.Install(world, Content, settings ?? Settings());
-        return world;
+        var systems = GameSystems.Declare(recorder);
+        var fixture = dataFolder == null
+            ? WorldFixture.InTemporaryFolder(seed, systems, log, files, Identity)
+            : WorldFixture.InFolder(dataFolder, seed, systems, log, files, Identity);
+        GameScenes.Install(fixture.World, Content, settings ?? Settings());
+        return fixture;
     }
 
     public static void Steps(this World world, int frames)

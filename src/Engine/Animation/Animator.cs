@@ -151,7 +151,7 @@ public sealed class Animator : Component
     /// <summary>The figure pose for the current playback; rest when no asset is set.</summary>
     public AnimatorPose Pose => PoseSampler.Sample(_layers);
 
-    protected override void OnEnable() => World.GetOrAddSystem<AnimationSystem>().Add(this);
+    protected override void OnEnable() => World.System<AnimationSystem>().Add(this);
 
     protected override void OnDisable() => World.GetSystem<AnimationSystem>()?.Remove(this);
 

@@ -100,12 +100,12 @@ public sealed class AudioSource : Component
         _oneShots.Clear();
     }
 
-    protected override void OnEnable() => World.GetOrAddSystem<AudioSystem>().Register(this);
+    protected override void OnEnable() => World.System<AudioSystem>().Register(this);
 
     protected override void OnDisable()
     {
         Stop();
-        World.GetOrAddSystem<AudioSystem>().Unregister(this);
+        World.System<AudioSystem>().Unregister(this);
     }
 
     /// <summary>Moves every voice on by some output frames without producing sound.</summary>

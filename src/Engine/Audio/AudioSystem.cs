@@ -46,6 +46,14 @@ public sealed class AudioSystem : IWorldSystem
     // Unscaled: a paused game (time scale 0) keeps its music going instead of starving the sound card.
     public void EndFrame(World world) => Mix(world.Time.UnscaledDeltaTime);
 
+    /// <summary>The device is handed back silent: an ended world sends it no more frames.</summary>
+    public void End(World world)
+    {
+        _sources.Clear();
+        Listener = null;
+        Device = NullAudioDevice.Instance;
+    }
+
     internal void Register(AudioSource source)
     {
         if (!_sources.Contains(source))

@@ -14,4 +14,7 @@ public interface IWorldSystem
 
     /// <summary>After deferred destruction and any scene swap.</summary>
     void EndFrame(World world) { }
+
+    /// <summary>The world is ending, after every object in it was destroyed: let go of what the system still holds.</summary>
+    void End(World world) { }
 }

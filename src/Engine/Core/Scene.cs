@@ -5,9 +5,16 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
 
-    internal Scene(string name) => Name = name;
+    internal Scene(string name, World world)
+    {
+        Name = name;
+        World = world;
+    }
 
     public string Name { get; }
+
+    /// <summary>The world the scene belongs to.</summary>
+    public World World { get; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 

@@ -7,14 +7,14 @@ namespace Engine.Core;
 public sealed class SceneManager
 {
     private readonly World _world;
-    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action<World, Scene>> _builders = new(StringComparer.Ordinal);
     private readonly List<SceneLoadOperation> _requests = [];
 
     internal SceneManager(World world)
     {
         _world = world;
-        ActiveScene = new Scene("");
-        Survivors = new Scene("(kept across scenes)");
+        ActiveScene = new Scene("", world);
+        Survivors = new Scene("(kept across scenes)", world);
     }
 
     public Scene ActiveScene { get; private set; }
@@ -26,7 +26,8 @@ public sealed class SceneManager
 
     public IReadOnlyCollection<string> RegisteredNames => _builders.Keys;
 
-    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+    /// <summary>Registers a builder, which is handed the world and the fresh scene it builds into.</summary>
+    public void Register(string name, Action<World, Scene> builder) => _builders[name] = builder;
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
@@ -71,14 +72,25 @@ public sealed class SceneManager
         return true;
     }
 
-    private void Replace(string name, Action<Scene> builder)
+    /// <summary>Destroys every object of the shown scene and of the survivors at once: the world is ending.</summary>
+    internal void DestroyAll()
     {
+        _requests.Clear();
+        foreach (var root in ActiveScene.Roots.Concat(Survivors.Roots).ToArray())
+        {
+            root.DestroyNow();
+        }
+    }
+
+    private void Replace(string name, Action<World, Scene> builder)
+    {
+        // Builders and the objects they wake may reach class-wide state: it is this world's while they run.
+        using var scope = _world.Enter();
         foreach (var root in ActiveScene.Roots.ToArray())
         {
             root.DestroyNow();
         }
-        ActiveScene = new Scene(name);
-        _world.MakeCurrent();
-        builder(ActiveScene);
+        ActiveScene = new Scene(name, _world);
+        builder(_world, ActiveScene);
     }
 }

@@ -8,10 +8,20 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private int _layer;
 
-    /// <summary>Creates an object at the root of the current world's active scene, or under a parent.</summary>
+    /// <summary>Creates an object under a parent, or at the root of the active scene of the world on this thread.</summary>
     public SceneObject(string name, SceneObject? parent = null)
-        : this(name, parent?.World ?? World.Current ?? throw new InvalidOperationException("No world is running."), parent)
+        : this(name, parent?.World ?? World.OnThread ?? throw new InvalidOperationException($"'{name}' has no parent and no world is running on this thread to put it in."), parent)
     {
+    }
+
+    /// <summary>Creates an object at the root of a scene that is being built.</summary>
+    public SceneObject(string name, Scene scene)
+        : this(name, scene.World)
+    {
+        if (scene != World.Scenes.ActiveScene)
+        {
+            throw new ArgumentException($"'{name}' can only join the scene being built or shown, not '{scene.Name}'.", nameof(scene));
+        }
     }
 
     public SceneObject(string name, World world, SceneObject? parent = null)

@@ -1,4 +1,5 @@
 using Engine.Input;
+using Engine.Physics;
 using Engine.Platform;
 
 namespace Engine.Core;
@@ -6,23 +7,32 @@ namespace Engine.Core;
 /// <summary>One running game: its objects, clock, scenes, input and the engine systems, stepped one frame at a time.</summary>
 public sealed class World
 {
-    private readonly List<IWorldSystem> _systems = [];
+    private readonly IWorldSystem[] _systems;
     private readonly ComponentRegistry _components = new();
     private readonly RoutineScheduler _routines = new();
     private readonly List<SceneObject> _pendingDestroy = [];
     private float _fixedAccumulator;
+    private object?[] _shared = [];
 
-    public World(PlatformServices platform, int seed = 0)
+    [ThreadStatic]
+    private static World? _onThread;
+    private static int _sharedKinds;
+
+    /// <summary>A world running the declared systems, in their declared order, from its first frame to its last.</summary>
+    public World(PlatformServices platform, WorldSystems systems, int seed = 0)
     {
         Platform = platform;
+        _systems = systems.CreateInOrder();
         Random = new SharedRandom(seed);
         CosmeticRandom = new SharedRandom(unchecked((seed * 7919) + 17));
         Scenes = new SceneManager(this);
-        Current = this;
     }
 
-    /// <summary>The world that new scene objects join when no parent is given.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>
+    /// The world stepping, building a scene or entered on this thread, or null: what new root objects join and
+    /// what class-wide game state resolves through, so worlds on other threads never see each other.
+    /// </summary>
+    public static World? OnThread => _onThread;
 
     public Time Time { get; } = new();
     public SharedRandom Random { get; }
@@ -34,7 +44,16 @@ public sealed class World
     public SharedRandom CosmeticRandom { get; }
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
+
+    /// <summary>This world's physics layer names; the game names its own layers here.</summary>
+    public LayerTable Layers { get; } = new();
     public PlatformServices Platform { get; }
+
+    /// <summary>This world's debug log: nothing is written anywhere unless a sink is attached.</summary>
+    public WorldLog Log => Platform.Log;
+
+    /// <summary>True once End has run: the world steps no more.</summary>
+    public bool IsEnded { get; private set; }
 
     /// <summary>Number of frame steps this world has run.</summary>
     public int FrameCount => Time.FrameCount;
@@ -50,24 +69,35 @@ public sealed class World
     internal void StructureChanged(SceneObject sceneObject) => ObjectChanged?.Invoke(sceneObject);
     internal RoutineScheduler Routines => _routines;
 
-    /// <summary>Makes this world the one new objects join; a host calls it when it owns more than one.</summary>
-    public void MakeCurrent() => Current = this;
-
-    public void AddSystem(IWorldSystem system) => _systems.Add(system);
-
-    /// <summary>The world's system of type T, created and added on first use.</summary>
-    public T GetOrAddSystem<T>() where T : class, IWorldSystem, new()
+    /// <summary>Makes this the world on this thread until the scope is disposed, when the one before it comes back.</summary>
+    public WorldScope Enter()
     {
-        var existing = GetSystem<T>();
-        if (existing != null)
-        {
-            return existing;
-        }
-        var created = new T();
-        _systems.Add(created);
-        return created;
+        var scope = new WorldScope(_onThread);
+        _onThread = this;
+        return scope;
     }
 
+    internal static void Leave(World? previous) => _onThread = previous;
+
+    /// <summary>This world's one T, made on first use: state that code reaches class-wide, kept apart for each world.</summary>
+    public T Shared<T>() where T : class, new()
+    {
+        var index = SharedKind<T>.Index;
+        if (index >= _shared.Length)
+        {
+            Array.Resize(ref _shared, Math.Max(index + 1, _shared.Length * 2));
+        }
+        return (T)(_shared[index] ??= new T());
+    }
+
+    /// <summary>The world's systems in the order every frame hook calls them.</summary>
+    public IReadOnlyList<IWorldSystem> Systems => _systems;
+
+    /// <summary>The world's declared system of type T; a world that does not declare one is an error.</summary>
+    public T System<T>() where T : class, IWorldSystem =>
+        GetSystem<T>() ?? throw new InvalidOperationException($"This world declares no {typeof(T).Name}; declare it in the world's systems when the world is made.");
+
+    /// <summary>The world's declared system of type T, or null when it declares none.</summary>
     public T? GetSystem<T>() where T : class, IWorldSystem
     {
         foreach (var system in _systems)
@@ -83,12 +113,12 @@ public sealed class World
     /// <summary>Runs one frame: input, fixed steps, start, update, routines, animation, late update, end of frame.</summary>
     public void Step(float deltaTime)
     {
-        Current = this;
+        ObjectDisposedException.ThrowIf(IsEnded, this);
+        using var scope = Enter();
         Time.Advance(deltaTime);
         Input.BeginFrame();
 
-        // By index: a hook may add a system (a click that spawns the first animated figure), which joins at once.
-        for (var i = 0; i < _systems.Count; i++)
+        for (var i = 0; i < _systems.Length; i++)
         {
             _systems[i].BeforeUpdate(this);
         }
@@ -100,7 +130,7 @@ public sealed class World
             _fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
             _components.FixedUpdate();
-            for (var i = 0; i < _systems.Count; i++)
+            for (var i = 0; i < _systems.Length; i++)
             {
                 _systems[i].FixedStep(this, Time.FixedDeltaTime);
             }
@@ -115,13 +145,38 @@ public sealed class World
         _components.Update();
         _routines.Resume(Time);
 
-        for (var i = 0; i < _systems.Count; i++)
+        for (var i = 0; i < _systems.Length; i++)
         {
             _systems[i].Animate(this, Time.DeltaTime);
         }
 
         _components.LateUpdate();
         EndFrame();
+    }
+
+    /// <summary>
+    /// Ends the world: every object of its scenes is destroyed (their OnDisable and OnDestroy run, so handlers they
+    /// added elsewhere are taken back), each system is told, and its own handlers, shared state and log sinks are let go.
+    /// </summary>
+    public void End()
+    {
+        if (IsEnded)
+        {
+            return;
+        }
+        using var scope = Enter();
+        Scenes.DestroyAll();
+        _pendingDestroy.Clear();
+        _components.DestroyPendingComponents();
+        _components.Compact();
+        foreach (var system in _systems)
+        {
+            system.End(this);
+        }
+        ObjectChanged = null;
+        Array.Clear(_shared);
+        Log.Clear();
+        IsEnded = true;
     }
 
     internal void QueueDestroy(SceneObject sceneObject) => _pendingDestroy.Add(sceneObject);
@@ -145,9 +200,15 @@ public sealed class World
             _fixedAccumulator = 0f;
         }
         _components.Compact();
-        for (var i = 0; i < _systems.Count; i++)
+        for (var i = 0; i < _systems.Length; i++)
         {
             _systems[i].EndFrame(this);
         }
+    }
+
+    // A slot in every world's shared-state array for each kind of shared state, numbered on first use.
+    private static class SharedKind<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _sharedKinds) - 1;
     }
 }

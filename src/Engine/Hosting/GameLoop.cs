@@ -20,6 +20,8 @@ public sealed class GameLoop
     /// <summary>Runs frames until the backend asks to close or maxFrames have run; returns the frames run.</summary>
     public int Run(int? maxFrames = null)
     {
+        // Closing handlers and the backend read the world between steps too: it is this thread's world all along.
+        using var running = _world.Enter();
         var frames = 0;
         while (maxFrames == null || frames < maxFrames)
         {

@@ -49,15 +49,15 @@ public sealed class InputAction
     /// <summary>The value as of the last evaluation: a composite gives its two axes, a single key (1, 0).</summary>
     public Vector2 ReadValue() => _value;
 
-    /// <summary>Starts reading the bindings from the next frame of the current world.</summary>
+    /// <summary>Starts reading the bindings from the next frame of the world running on this thread.</summary>
     public void Enable()
     {
         if (Enabled)
         {
             return;
         }
-        var world = World.Current ?? throw new InvalidOperationException($"Action '{Map.Name}/{Name}' can only be enabled while a world is running.");
-        _system = world.GetOrAddSystem<InputActionSystem>();
+        var world = World.OnThread ?? throw new InvalidOperationException($"Action '{Map.Name}/{Name}' can only be enabled while a world is running.");
+        _system = world.System<InputActionSystem>();
         _system.Add(this);
         _value = Vector2.Zero;
         Phase = InputActionPhase.Waiting;

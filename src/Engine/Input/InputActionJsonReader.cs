@@ -29,29 +29,37 @@ internal static class InputActionJsonReader
         }
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            try
             {
-                throw new FormatException($"Input action set: the top level must be an object, not {root.ValueKind}.");
-            }
-            var asset = new InputActionAsset(OptionalString(root, "name", "Input action set"));
-            var where = $"Input action set '{asset.Name}'";
-            var index = 0;
-            foreach (var mapElement in RequiredArray(root, "maps", where))
-            {
-                ReadMap(asset, mapElement, $"{where}, map #{++index}");
-            }
-            if (root.TryGetProperty("controlSchemes", out _))
-            {
-                index = 0;
-                foreach (var scheme in RequiredArray(root, "controlSchemes", where))
+                var root = document.RootElement;
+                if (root.ValueKind != JsonValueKind.Object)
                 {
-                    var schemeWhere = $"{where}, control scheme #{++index}";
-                    RequireObject(scheme, schemeWhere);
-                    asset.AddControlScheme(RequiredString(scheme, "name", schemeWhere));
+                    throw new FormatException($"Input action set: the top level must be an object, not {root.ValueKind}.");
                 }
+                var asset = new InputActionAsset(OptionalString(root, "name", "Input action set"));
+                var where = $"Input action set '{asset.Name}'";
+                var index = 0;
+                foreach (var mapElement in RequiredArray(root, "maps", where))
+                {
+                    ReadMap(asset, mapElement, $"{where}, map #{++index}");
+                }
+                if (root.TryGetProperty("controlSchemes", out _))
+                {
+                    index = 0;
+                    foreach (var scheme in RequiredArray(root, "controlSchemes", where))
+                    {
+                        var schemeWhere = $"{where}, control scheme #{++index}";
+                        RequireObject(scheme, schemeWhere);
+                        asset.AddControlScheme(RequiredString(scheme, "name", schemeWhere));
+                    }
+                }
+                return asset;
             }
-            return asset;
+            // A lone surrogate in a name or a text is only found when the text is decoded.
+            catch (InvalidOperationException error)
+            {
+                throw new FormatException($"Input action set: {error.Message}", error);
+            }
         }
     }
 

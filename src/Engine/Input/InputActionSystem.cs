@@ -22,6 +22,15 @@ public sealed class InputActionSystem : IWorldSystem
         }
     }
 
+    /// <summary>Actions still enabled when their world ends stop reading it.</summary>
+    public void End(World world)
+    {
+        foreach (var action in _actions.ToArray())
+        {
+            action.Disable();
+        }
+    }
+
     internal void Add(InputAction action) => _actions.Add(action);
 
     internal void Remove(InputAction action) => _actions.Remove(action);

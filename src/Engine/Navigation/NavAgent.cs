@@ -138,7 +138,7 @@ public sealed class NavAgent : Component
 
     protected override void OnEnable()
     {
-        _mesh = World.GetOrAddSystem<NavMesh>();
+        _mesh = World.System<NavMesh>();
         _mesh.Crowd.Add(this);
     }
 

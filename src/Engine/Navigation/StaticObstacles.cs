@@ -38,7 +38,7 @@ public static class StaticObstacles
     /// <summary>Replaces the world's walkable grid with one baked from the area and the scene's static colliders.</summary>
     public static NavMesh Bake(World world, NavBakeSettings settings, float groundHeight = 0f, float stepHeight = 0.2f, float headroom = 2f)
     {
-        var navMesh = world.GetOrAddSystem<NavMesh>();
+        var navMesh = world.System<NavMesh>();
         navMesh.Bake(settings, Collect(world, groundHeight, stepHeight, headroom));
         return navMesh;
     }

@@ -139,7 +139,7 @@ public abstract class Collider : Component
     /// <summary>The shape in world space from the current transform.</summary>
     internal Shape ComputeShape() => Form.At(WorldPose.Of(Owner.Transform));
 
-    protected override void OnEnable() => World.GetOrAddSystem<PhysicsWorld>().Register(this);
+    protected override void OnEnable() => World.System<PhysicsWorld>().Register(this);
 
     protected override void OnDisable() => Physics?.Unregister(this);
 

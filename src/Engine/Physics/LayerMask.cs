@@ -17,22 +17,6 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     /// <summary>Every layer except "Ignore Raycast": what a query uses when it is given no mask.</summary>
     public static LayerMask DefaultRaycastLayers => new(~(1 << Layers.IgnoreRaycast));
 
-    /// <summary>The mask of the named layers; an unknown name is an error, so a typo cannot silently mask nothing.</summary>
-    public static LayerMask GetMask(params string[] names)
-    {
-        var value = 0;
-        foreach (var name in names)
-        {
-            var layer = Layers.NameToLayer(name);
-            if (layer < 0)
-            {
-                throw new ArgumentException($"No physics layer is named '{name}'.", nameof(names));
-            }
-            value |= 1 << layer;
-        }
-        return new LayerMask(value);
-    }
-
     /// <summary>The mask holding exactly the given layer indices.</summary>
     public static LayerMask FromLayers(params int[] layers)
     {

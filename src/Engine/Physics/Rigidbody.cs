@@ -112,7 +112,7 @@ public sealed class Rigidbody : Component
         return velocity;
     }
 
-    protected override void OnEnable() => World.GetOrAddSystem<PhysicsWorld>().Register(this);
+    protected override void OnEnable() => World.System<PhysicsWorld>().Register(this);
 
     protected override void OnDisable() => Physics?.Unregister(this);
 }

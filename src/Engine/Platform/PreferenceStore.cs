@@ -32,9 +32,11 @@ public sealed class PreferenceStore
     private readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<string, bool>> _checks = new(StringComparer.Ordinal);
 
-    public PreferenceStore(string folder, IFileSystem? files = null, Func<DateTime>? clock = null)
+    /// <summary>A store in folder, read now; files is the disk unless given; what loading mends is told to log, a fresh log unless given.</summary>
+    public PreferenceStore(string folder, IFileSystem? files = null, Func<DateTime>? clock = null, WorldLog? log = null)
     {
         Folder = folder;
+        Log = log ?? new WorldLog();
         _files = files ?? new DiskFileSystem();
         _clock = clock ?? (() => DateTime.UtcNow);
         FilePath = Path.Combine(folder, FileName);
@@ -45,6 +47,9 @@ public sealed class PreferenceStore
     }
 
     public string Folder { get; }
+
+    /// <summary>Where the store says what it restored or set aside.</summary>
+    public WorldLog Log { get; }
     public string FilePath { get; }
     public string BackupPath { get; }
     public string TemporaryPath { get; }

@@ -13,9 +13,6 @@ public sealed class Camera : Component
     private ViewKey _viewKey;
     private Frustum _viewFrustum;
 
-    /// <summary>The enabled camera with the highest depth in the current world, or null.</summary>
-    public static Camera? Main => World.Current?.GetSystem<RenderRegistry>()?.MainCamera;
-
     /// <summary>Vertical field of view in degrees, between 1 and 179.</summary>
     public float FieldOfView
     {
@@ -135,9 +132,9 @@ public sealed class Camera : Component
         return _viewFrustum.Intersects(centre, radius);
     }
 
-    protected override void OnEnable() => World.GetOrAddSystem<RenderRegistry>().Add(this);
+    protected override void OnEnable() => World.System<RenderRegistry>().Add(this);
 
-    protected override void OnDisable() => World.GetOrAddSystem<RenderRegistry>().Remove(this);
+    protected override void OnDisable() => World.System<RenderRegistry>().Remove(this);
 
     /// <summary>What the view volume was worked out from.</summary>
     private readonly record struct ViewKey(Vector3 Position, Quaternion Rotation, float Aspect, float FieldOfView, float Near, float Far);

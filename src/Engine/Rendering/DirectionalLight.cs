@@ -16,7 +16,7 @@ public sealed class DirectionalLight : Component
     /// <summary>The direction the light travels, in world space (unit length).</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected override void OnEnable() => World.GetOrAddSystem<RenderRegistry>().Add(this);
+    protected override void OnEnable() => World.System<RenderRegistry>().Add(this);
 
-    protected override void OnDisable() => World.GetOrAddSystem<RenderRegistry>().Remove(this);
+    protected override void OnDisable() => World.System<RenderRegistry>().Remove(this);
 }

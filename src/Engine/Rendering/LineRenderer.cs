@@ -52,7 +52,7 @@ public sealed class LineRenderer : Component
     public Vector3 GetWorldPosition(int index) =>
         UseWorldSpace ? _positions[index] : Transform.TransformPoint(_positions[index]);
 
-    protected override void OnEnable() => World.GetOrAddSystem<RenderRegistry>().Add(this);
+    protected override void OnEnable() => World.System<RenderRegistry>().Add(this);
 
-    protected override void OnDisable() => World.GetOrAddSystem<RenderRegistry>().Remove(this);
+    protected override void OnDisable() => World.System<RenderRegistry>().Remove(this);
 }

@@ -47,7 +47,7 @@ public sealed class MeshRenderer : Component
     /// <summary>At high quality, lays a soft round shadow of the part's width on the ground (y = 0) below it.</summary>
     public bool CastShadows { get; set; }
 
-    protected override void OnEnable() => World.GetOrAddSystem<RenderRegistry>().Add(this);
+    protected override void OnEnable() => World.System<RenderRegistry>().Add(this);
 
-    protected override void OnDisable() => World.GetOrAddSystem<RenderRegistry>().Remove(this);
+    protected override void OnDisable() => World.System<RenderRegistry>().Remove(this);
 }

@@ -76,9 +76,9 @@ public sealed class ParticleEffect : Component
         return template.StartSize + ((template.EndSize - template.StartSize) * particle.NormalizedAge);
     }
 
-    protected override void OnEnable() => World.GetOrAddSystem<RenderRegistry>().Add(this);
+    protected override void OnEnable() => World.System<RenderRegistry>().Add(this);
 
-    protected override void OnDisable() => World.GetOrAddSystem<RenderRegistry>().Remove(this);
+    protected override void OnDisable() => World.System<RenderRegistry>().Remove(this);
 
     protected override void Start()
     {

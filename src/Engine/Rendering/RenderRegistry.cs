@@ -19,6 +19,9 @@ public sealed class RenderRegistry : IWorldSystem
     public IReadOnlyList<LineRenderer> Lines => _lines.Items;
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particles.Items;
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Draws pictures off screen where the backend can; none without a window.</summary>
+    public ISnapshotRenderer? Snapshots { get; set; }
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
     /// <summary>The enabled camera with the highest depth; the earliest enabled wins a tie.</summary>

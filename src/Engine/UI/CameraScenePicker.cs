@@ -14,15 +14,15 @@ public sealed class CameraScenePicker : IScenePicker
     /// <summary>Whether trigger volumes take presses too (drop zones and pick-ups are often triggers).</summary>
     public bool HitTriggers { get; set; } = true;
 
-    public SceneObject? Pick(Vector2 screenPixel, out Vector3 hitPoint)
+    public SceneObject? Pick(World world, Vector2 screenPixel, out Vector3 hitPoint)
     {
         hitPoint = default;
-        var camera = Camera.Main;
-        var physics = camera?.World.GetSystem<PhysicsWorld>();
-        if (camera == null || physics == null)
+        var camera = world.System<RenderRegistry>().MainCamera;
+        if (camera == null)
         {
             return null;
         }
+        var physics = world.System<PhysicsWorld>();
         var ray = camera.ScreenPointToRay(screenPixel);
         if (!physics.Raycast(ray.Origin, ray.Direction, camera.Far, Mask, out var hit, HitTriggers))
         {

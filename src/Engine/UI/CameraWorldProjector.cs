@@ -1,16 +1,17 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>Places world-space canvases through the main camera: where a point lands on screen and how large a world unit looks there.</summary>
+/// <summary>Places world-space canvases through the world's main camera: where a point lands on screen and how large a world unit looks there.</summary>
 public sealed class CameraWorldProjector : IWorldProjector
 {
-    public bool TryProject(Vector3 worldPoint, out Vector2 screenPixel, out float pixelsPerWorldUnit)
+    public bool TryProject(World world, Vector3 worldPoint, out Vector2 screenPixel, out float pixelsPerWorldUnit)
     {
         screenPixel = default;
         pixelsPerWorldUnit = 0f;
-        var camera = Camera.Main;
+        var camera = world.System<RenderRegistry>().MainCamera;
         if (camera == null)
         {
             return false;

@@ -57,7 +57,7 @@ public sealed class Canvas : Component
         return new CanvasRect(0f, 0f, size.X, size.Y);
     }
 
-    protected override void Awake() => _router = World.GetOrAddSystem<PointerRouter>();
+    protected override void Awake() => _router = World.System<PointerRouter>();
 
     protected override void OnEnable() => _router?.Register(this);
 

@@ -65,7 +65,7 @@ internal sealed class CanvasSet
         }
         fit = default;
         if (WorldProjector == null
-            || !WorldProjector.TryProject(canvas.Transform.Position, out var center, out var pixelsPerUnit)
+            || !WorldProjector.TryProject(canvas.World, canvas.Transform.Position, out var center, out var pixelsPerUnit)
             || pixelsPerUnit <= 0f)
         {
             return false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.UI;
 
@@ -6,5 +7,5 @@ namespace Engine.UI;
 public interface IWorldProjector
 {
     /// <summary>False when the point is behind the camera; pixelsPerWorldUnit is how large one world unit looks there.</summary>
-    bool TryProject(Vector3 worldPoint, out Vector2 screenPixel, out float pixelsPerWorldUnit);
+    bool TryProject(World world, Vector3 worldPoint, out Vector2 screenPixel, out float pixelsPerWorldUnit);
 }

@@ -51,7 +51,7 @@ public sealed class Panel : Component
     }
 
     // The router owns the stack, so showing a panel from inside a click never adds an engine system mid-frame.
-    protected override void Awake() => _stack = World.GetOrAddSystem<PointerRouter>().Panels;
+    protected override void Awake() => _stack = World.System<PointerRouter>().Panels;
 
     protected override void OnEnable() => Opened();
 

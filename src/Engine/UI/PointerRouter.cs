@@ -275,7 +275,7 @@ public sealed class PointerRouter : IWorldSystem
         {
             return null;
         }
-        var picked = ScenePicker.Pick(screen, out var point);
+        var picked = ScenePicker.Pick(_world!, screen, out var point);
         if (picked == null || picked.IsDestroyed)
         {
             return null;

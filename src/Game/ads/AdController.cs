@@ -5,7 +5,13 @@ public sealed class AdController
 {
     private readonly Interstitial? _interstitial;
     private readonly Rewarded? _rewarded;
-    private static int _interstitialCounter = 1;
+
+    // Counts interstitial requests for one run of the game: each world keeps its own count.
+    private static int _interstitialCounter
+    {
+        get => Gameplay.ClassWide.Of<Counter>().Value;
+        set => Gameplay.ClassWide.Of<Counter>().Value = value;
+    }
 
     public AdController()
     {
@@ -41,6 +47,8 @@ public sealed class AdController
         _rewarded.ShowAd();
     }
 
-    /// <summary>The counter lives for a whole run; tests start each case from a fresh run.</summary>
-    internal static void ResetInterstitialCounter() => _interstitialCounter = 1;
+    private sealed class Counter
+    {
+        public int Value = 1;
+    }
 }

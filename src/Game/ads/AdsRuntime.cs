@@ -4,10 +4,10 @@ using Sdk.Ads;
 
 namespace ADS;
 
-/// <summary>What the plain advertising classes need of the running world: the service and the platform.</summary>
+/// <summary>What the plain advertising classes need of the world running on this thread: the service and the platform.</summary>
 internal static class AdsRuntime
 {
-    public static World World => World.Current ?? throw new InvalidOperationException("Advertising needs a running world.");
+    public static World World => World.OnThread ?? throw new InvalidOperationException("Advertising needs a world running on this thread.");
 
     public static AdService Service => AdService.For(World);
 

@@ -57,7 +57,7 @@ internal sealed class MenuReader
         {
             sight.Slots.Add(LevelOn(slot));
             // The body, not the slot's ground: a ray to the ground can meet a fighter standing in front first.
-            sight.Fighters.Add(ScreenPoints.Of(slot.Transform.Position + new Vector3(0f, MenuFighterParts.SensorHeight, 0f)));
+            sight.Fighters.Add(_points.Of(slot.Transform.Position + new Vector3(0f, MenuFighterParts.SensorHeight, 0f)));
         }
     }
 

@@ -12,7 +12,7 @@ public sealed class ScreenPoints
 
     public ScreenPoints(World world) => _world = world;
 
-    private PointerRouter Router => _world.GetOrAddSystem<PointerRouter>();
+    private PointerRouter Router => _world.System<PointerRouter>();
 
     /// <summary>The centre of a UI element on screen; zero when it sits on no canvas that can be placed.</summary>
     public Vector2 Of(Component element)
@@ -27,9 +27,9 @@ public sealed class ScreenPoints
     }
 
     /// <summary>Where a world point shows through the main camera; zero without one.</summary>
-    public static Vector2 Of(Vector3 worldPoint)
+    public Vector2 Of(Vector3 worldPoint)
     {
-        var camera = Camera.Main;
+        var camera = _world.System<RenderRegistry>().MainCamera;
         if (camera == null)
         {
             return Vector2.Zero;

@@ -54,8 +54,8 @@ internal sealed class TutorialReader
                 _triggers.Add(trigger);
             }
         }
-        from = _triggers.Count >= 2 ? ScreenPoints.Of(_triggers[0].Transform.Position) : default;
-        to = _triggers.Count >= 2 ? ScreenPoints.Of(_triggers[1].Transform.Position) : default;
+        from = _triggers.Count >= 2 ? _points.Of(_triggers[0].Transform.Position) : default;
+        to = _triggers.Count >= 2 ? _points.Of(_triggers[1].Transform.Position) : default;
         return _triggers.Count >= 2;
     }
 }

@@ -55,7 +55,7 @@ public sealed class WorldPlayView : IPlayView
             sight.AdClose = ad.CloseButton.SceneObject.ActiveInHierarchy ? _points.Of(ad.CloseButton) : null;
             return sight;
         }
-        var router = _world.GetOrAddSystem<PointerRouter>();
+        var router = _world.System<PointerRouter>();
         sight.Screen = PlayScreen.Waiting;
         if (router.IsInputBlocked || EntryPoint.Instance is not { } root || root.World != _world)
         {
@@ -93,7 +93,7 @@ public sealed class WorldPlayView : IPlayView
 
     public Vector2? OnScreen(Vector3 point)
     {
-        var camera = Camera.Main;
+        var camera = _world.System<RenderRegistry>().MainCamera;
         if (camera == null)
         {
             return null;

@@ -44,7 +44,7 @@ public sealed class BattlePause : Component
         var input = World.Input;
         var focusLost = _hadFocus && !input.WindowFocused;
         _hadFocus = input.WindowFocused;
-        var escape = input.WasPressed(Key.Escape) && !World.GetOrAddSystem<PointerRouter>().Panels.EscapeConsumed;
+        var escape = input.WasPressed(Key.Escape) && !World.System<PointerRouter>().Panels.EscapeConsumed;
         if ((escape || focusLost) && !IsPaused)
         {
             Pause();

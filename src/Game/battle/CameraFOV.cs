@@ -16,8 +16,12 @@ public sealed class CameraFOV : Component
 
     private Vector2 _screen;
 
-    /// <summary>The current scene's camera transform; none until a camera has started.</summary>
-    public static Transform? InstanceTransform { get; internal set; }
+    /// <summary>The current scene's camera transform; none until a camera has started, and outside any world.</summary>
+    public static Transform? InstanceTransform
+    {
+        get => ClassWide.Peek<Current>()?.Transform;
+        internal set => ClassWide.Of<Current>().Transform = value;
+    }
 
     /// <summary>A component of the current scene's camera, if it has one: the shake, the damage numbers.</summary>
     public static T? OnCamera<T>() where T : class =>
@@ -49,5 +53,10 @@ public sealed class CameraFOV : Component
         var half = horizontalDegrees * 0.5f * 0.017453292f;
         var x = MathF.Tan(half) * height / width;
         return (MathF.Atan(x) + MathF.Atan(x)) * 57.29578f;
+    }
+
+    private sealed class Current
+    {
+        public Transform? Transform;
     }
 }

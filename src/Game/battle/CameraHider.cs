@@ -10,8 +10,12 @@ public sealed class CameraHider : Component
     public const string DefaultLayer = "Default";
     public const string RoofLayer = "Roof";
 
-    /// <summary>The leader's character controller; none until a fighter becomes leader.</summary>
-    public static CharacterController? player { get; set; }
+    /// <summary>The leader's character controller; none until a fighter becomes leader, and outside any world.</summary>
+    public static CharacterController? player
+    {
+        get => ClassWide.Peek<Leader>()?.Controller;
+        set => ClassWide.Of<Leader>().Controller = value;
+    }
 
     internal float _transparencyDistance = 5f;
     internal Material _transparentMaterial = null!;
@@ -53,7 +57,7 @@ public sealed class CameraHider : Component
     // Colliders without a renderer (invisible walls, trigger volumes) have nothing to fade, so the ray looks past them.
     private SceneObject? FirstHitWithRenderer(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction)
     {
-        var physics = World.GetOrAddSystem<PhysicsWorld>();
+        var physics = World.System<PhysicsWorld>();
         physics.RaycastAll(origin, direction, _transparencyDistance, _layerMask, _hits);
         foreach (var hit in _hits)
         {
@@ -78,6 +82,11 @@ public sealed class CameraHider : Component
             return;
         }
         renderer.SharedMaterial = material;
-        currentObject.Layer = Layers.NameToLayer(layer);
+        currentObject.Layer = currentObject.World.Layers.NameToLayer(layer);
+    }
+
+    private sealed class Leader
+    {
+        public CharacterController? Controller;
     }
 }

@@ -42,7 +42,7 @@ public sealed class Grenade : Component
     {
         EntryPoint.Instance.audioPooler.PlaySound(SoundType.Grenade, Transform.Position);
         _found.Clear();
-        Physics.OverlapSphere(Transform.Position, _radius, _layerMask, _found);
+        World.System<PhysicsWorld>().OverlapSphere(Transform.Position, _radius, _layerMask, _found);
         foreach (var collider in _found)
         {
             collider.SceneObject.GetComponent<Health>()?.TakeDamage(_damage);

@@ -67,6 +67,6 @@ public sealed class GrenadeDragHandler : BoosterHandler, IDragHandler
         var direction = ray.Direction;
         var length = direction.Length();
         direction = length > MinDirectionLength ? direction / length : Vector3.Zero;
-        return Physics.Raycast(_camera.Transform.Position, direction, RayLength, _layerMask, out var hit) ? hit.Point : Vector3.Zero;
+        return World.System<PhysicsWorld>().Raycast(_camera.Transform.Position, direction, RayLength, _layerMask, out var hit) ? hit.Point : Vector3.Zero;
     }
 }

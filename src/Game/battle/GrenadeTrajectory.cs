@@ -58,7 +58,7 @@ public sealed class GrenadeTrajectory : Component
 
     private void DrawTrajectory(Vector3 startPosition, Vector3 endPosition)
     {
-        var gravity = Physics.Gravity;
+        var gravity = World.System<PhysicsWorld>().Gravity;
         _velocity = CalculateVelocity(startPosition + CalculateHeight(), endPosition, gravity.Y);
         for (var i = 0; i < _lineRenderer.PositionCount; i++)
         {

@@ -1,3 +1,4 @@
+using Engine.Input;
 using Gameplay;
 
 namespace Data;
@@ -11,8 +12,11 @@ public static class ContentLoader
     public const string SkillsFile = "skills.json";
     public const string ProductsFile = "products.json";
 
+    /// <summary>The keyboard action set: its maps, actions and bindings.</summary>
+    public const string ControlsFile = "controls.json";
+
     /// <summary>Every file the loader reads, in the order it reads them.</summary>
-    public static IReadOnlyList<string> FileNames { get; } = [HumansFile, ZombiesFile, LevelsFile, SkillsFile, ProductsFile];
+    public static IReadOnlyList<string> FileNames { get; } = [HumansFile, ZombiesFile, LevelsFile, SkillsFile, ProductsFile, ControlsFile];
 
     /// <summary>The content folder shipped beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -30,7 +34,21 @@ public static class ContentLoader
             ContentReader.ReadList<SkillData>(SkillsFile, textOf(SkillsFile), "skillType"),
             ContentReader.ReadList<Product>(ProductsFile, textOf(ProductsFile), "productType"));
         ContentValidator.Validate(content);
+        CheckControls(textOf(ControlsFile));
         return content;
+    }
+
+    // The set is read into a fresh asset for each player input; here it is only checked, so a broken file stops the start.
+    private static void CheckControls(string text)
+    {
+        try
+        {
+            InputActionAsset.FromJson(text).Dispose();
+        }
+        catch (FormatException e)
+        {
+            throw ContentException.At(ControlsFile, null, null, e.Message);
+        }
     }
 
     private static string ReadText(string folder, string file)

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Engine.Core;
 using Engine.Platform;
 using Gameplay;
 
@@ -46,7 +45,7 @@ public sealed class SaveLoadPrefs : ISaveLoad
         OnGameSaved?.Invoke();
         if (WriteStore())
         {
-            Log.Line(json);
+            _store.Log.Line(json);
         }
     }
 
@@ -68,7 +67,7 @@ public sealed class SaveLoadPrefs : ISaveLoad
         if (changes.Count > 0 && text != _mendedText)
         {
             _mendedText = text;
-            Log.Line($"Progress: the stored record held values the game cannot use and was mended: {string.Join("; ", changes)}.");
+            _store.Log.Line($"Progress: the stored record held values the game cannot use and was mended: {string.Join("; ", changes)}.");
         }
         return parsed;
     }
@@ -103,7 +102,7 @@ public sealed class SaveLoadPrefs : ISaveLoad
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Line($"Progress could not be written to {_store.FilePath}: {e.Message}");
+            _store.Log.Line($"Progress could not be written to {_store.FilePath}: {e.Message}");
             SetSaveProblem(e.Message);
             return false;
         }
@@ -126,11 +125,11 @@ public sealed class SaveLoadPrefs : ISaveLoad
         try
         {
             var path = _store.SetAside(UnreadableLabel, text);
-            Log.Line($"Progress: the stored record could not be read; started a fresh one and kept the old text in {path}.");
+            _store.Log.Line($"Progress: the stored record could not be read; started a fresh one and kept the old text in {path}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Line($"Progress: the stored record could not be read and could not be set aside ({e.Message}); started a fresh one.");
+            _store.Log.Line($"Progress: the stored record could not be read and could not be set aside ({e.Message}); started a fresh one.");
         }
     }
 }

@@ -10,13 +10,13 @@ namespace Gameplay;
 /// always shows its fighter. Where nothing draws (no window), or a picture fails, a card falls back
 /// to the icon its content names.
 /// </summary>
-public sealed class HeroPortraits : IWorldSystem
+public sealed class HeroPortraits
 {
     private readonly Dictionary<uint, Sprite> _byLevel = [];
     private bool _prepared;
 
     /// <summary>The world's portraits; made at its first use.</summary>
-    public static HeroPortraits Of(World world) => world.GetOrAddSystem<HeroPortraits>();
+    public static HeroPortraits Of(World world) => world.Shared<HeroPortraits>();
 
     /// <summary>Draws every level's portrait the first time it is called in a world with a snapshot renderer; later calls do nothing.</summary>
     public void Prepare(World world, IEnumerable<HumanData> humans)
@@ -26,7 +26,7 @@ public sealed class HeroPortraits : IWorldSystem
             return;
         }
         _prepared = true;
-        var renderer = world.GetSystem<ISnapshotRenderer>();
+        var renderer = world.System<RenderRegistry>().Snapshots;
         if (renderer == null)
         {
             return;

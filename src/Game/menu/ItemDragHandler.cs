@@ -13,12 +13,24 @@ public sealed class ItemDragHandler : Component, IPointerDownHandler, IDragHandl
 
     private bool _isDrag;
 
-    // One finger drags at a time across every fighter, and the flag outlives scenes.
-    private static bool _isGlobalDrag;
+    // One finger drags at a time across every fighter of a world, and the flag outlives scenes.
+    private static bool _isGlobalDrag
+    {
+        get => ClassWide.Peek<Drag>()?.IsGlobal == true;
+        set => ClassWide.Of<Drag>().IsGlobal = value;
+    }
 
-    public static event Action? OnGlobalStartDrag;
+    public static event Action? OnGlobalStartDrag
+    {
+        add => ClassWide.Of<Drag>().Started += value;
+        remove => ClassWide.Of<Drag>().Started -= value;
+    }
 
-    public static event Action? OnGlobalStopDrag;
+    public static event Action? OnGlobalStopDrag
+    {
+        add => ClassWide.Of<Drag>().Stopped += value;
+        remove => ClassWide.Of<Drag>().Stopped -= value;
+    }
 
     /// <summary>Whether this fighter is being dragged now.</summary>
     public bool IsDrag => _isDrag;
@@ -42,7 +54,7 @@ public sealed class ItemDragHandler : Component, IPointerDownHandler, IDragHandl
         _isGlobalDrag = true;
         _isDrag = true;
         OnStartDrag.Invoke();
-        OnGlobalStartDrag?.Invoke();
+        ClassWide.Of<Drag>().Started?.Invoke();
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -75,6 +87,13 @@ public sealed class ItemDragHandler : Component, IPointerDownHandler, IDragHandl
         _isDrag = false;
         _isGlobalDrag = false;
         OnStopDrag.Invoke();
-        OnGlobalStopDrag?.Invoke();
+        ClassWide.Of<Drag>().Stopped?.Invoke();
+    }
+
+    private sealed class Drag
+    {
+        public bool IsGlobal;
+        public Action? Started;
+        public Action? Stopped;
     }
 }

@@ -45,8 +45,12 @@ public sealed class MenuRunner : Component
     private bool _rateGame;
     private SkillsProgress _skillProgress = null!;
 
-    // Counts menu starts for the rate prompt; lives for one run of the program and is never stored.
-    private static int rateCounter = 1;
+    // Counts menu starts for the rate prompt; lives for one run of the game in its world and is never stored.
+    private static int rateCounter
+    {
+        get => ClassWide.Of<RateCount>().Value;
+        set => ClassWide.Of<RateCount>().Value = value;
+    }
 
     public uint UnitPrice => _unitPrice;
 
@@ -54,9 +58,6 @@ public sealed class MenuRunner : Component
     public uint Level => _level;
 
     public CurrencyCounter CurrencyCounter => _currencyCounter;
-
-    /// <summary>Starts the rate prompt's count afresh, as a new run of the program would.</summary>
-    internal static void ResetRateCounter() => rateCounter = 1;
 
     /// <summary>50 for levels 1 and 2, then 50 more every third level.</summary>
     public static uint PriceForLevel(uint level) => (50 * (level / 3)) + 50;
@@ -267,5 +268,10 @@ public sealed class MenuRunner : Component
         application.OpenUrl(StoreLink.Details(application.Identifier));
         _rateGame = true;
         OnRateClick.Invoke();
+    }
+
+    private sealed class RateCount
+    {
+        public int Value = 1;
     }
 }

@@ -19,11 +19,13 @@ public sealed class BattleReplay
         _replayed = replayed;
     }
 
-    /// <summary>Starts the world straight into the recorded battle: its record, its seed, its advertising, and no bot.</summary>
+    /// <summary>
+    /// Starts the world straight into the recorded battle: its record, its seed, its advertising, and no bot. The
+    /// world was made with a recorder for the recording's advertising (GameSystems.Declare), which notes the battle fought again.
+    /// </summary>
     public static BattleReplay Install(World world, GameContent content, BattleRecording recording, GameSettings settings)
     {
-        var replayed = new BattleRecorder(recording.Ads);
-        world.AddSystem(replayed);
+        var replayed = world.System<BattleRecorder>();
         // Advertisements end as they did in the recording, whatever the host would show.
         AdService.For(world).Presenter = recording.AdPanel ? new WindowAdPresenter() : new HeadlessAdPresenter();
         BattleLaunch.Install(world, content, recording.Record, settings with { Ads = recording.Ads, BattleSeed = recording.Seed, Autoplay = false });

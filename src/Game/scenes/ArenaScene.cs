@@ -11,10 +11,10 @@ namespace Gameplay;
 /// </summary>
 internal static class ArenaScene
 {
-    public static ArenaDirector Build()
+    public static ArenaDirector Build(World world, Scene scene)
     {
-        var camera = ArenaStage.Build(World.Current!);
-        var director = new SceneObject("Arena").AddComponent<ArenaDirector>();
+        var camera = ArenaStage.Build(world);
+        var director = new SceneObject("Arena", scene).AddComponent<ArenaDirector>();
         director._camera = camera;
 
         var canvas = UiFactory.CreateCanvas("Arena Canvas");

@@ -16,16 +16,16 @@ public static class GameScenes
     /// <summary>Registers the scenes and opens the start scene; firstScene is what the service root opens after start-up: the menu, or a developer scene.</summary>
     public static void Install(World world, GameContent content, GameSettings? settings = null, string firstScene = Constants.MenuName)
     {
+        GameSystems.Require(world);
         settings ??= new GameSettings();
-        // Made before the first frame, so the first loading screen does not add a system mid-frame.
-        HeroPortraits.Of(world);
-        world.Scenes.Register(StartName, _ => StartScene.Build(content, settings).firstScene = firstScene);
-        world.Scenes.Register(Constants.MenuName, _ => MenuScene.Build(world, content));
-        world.Scenes.Register(Constants.GameplayName, _ => GameplayScene.Build(world));
-        world.Scenes.Register(Constants.TutorialName, _ => TutorialScene.Build(world, content));
-        world.Scenes.Register(SandboxName, _ => SandboxScene.Build());
-        world.Scenes.Register(ArenaName, _ => ArenaScene.Build());
-        world.Scenes.Register(MapsName, _ => MapsScene.Build(world, settings.Seed));
+        UnitLayers.Configure(world);
+        world.Scenes.Register(StartName, (built, scene) => StartScene.Build(built, scene, content, settings).firstScene = firstScene);
+        world.Scenes.Register(Constants.MenuName, (built, scene) => MenuScene.Build(built, scene, content));
+        world.Scenes.Register(Constants.GameplayName, (built, scene) => GameplayScene.Build(built, scene));
+        world.Scenes.Register(Constants.TutorialName, (built, scene) => TutorialScene.Build(built, scene, content));
+        world.Scenes.Register(SandboxName, (built, scene) => SandboxScene.Build(built, scene));
+        world.Scenes.Register(ArenaName, (built, scene) => ArenaScene.Build(built, scene));
+        world.Scenes.Register(MapsName, (built, scene) => MapsScene.Build(built, scene, settings.Seed));
         if (!world.Scenes.IsRegistered(firstScene))
         {
             throw new ArgumentException($"There is no scene named '{firstScene}'.", nameof(firstScene));

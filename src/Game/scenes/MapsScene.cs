@@ -19,7 +19,7 @@ internal static class MapsScene
     private static readonly UiColor SoftFill = UiColor.FromBytes(250, 196, 60);
     private static readonly UiColor HardFill = UiColor.FromBytes(180, 110, 250);
 
-    public static MapsView Build(World world, int seed)
+    public static MapsView Build(World world, Scene scene, int seed)
     {
         var maps = BattleMaps.Build(world);
         var map = maps[((seed % maps.Count) + maps.Count) % maps.Count];
@@ -39,7 +39,7 @@ internal static class MapsScene
         TouchStickBuilder.Build(canvas.SceneObject, EntryPoint.Instance.playerInput);
         map.Construct(LootTemplates.Soft(), LootTemplates.Hard(), map._softLootPoints.Count, LootPerPoint, soft, hard);
 
-        var sun = new SceneObject("Sun");
+        var sun = new SceneObject("Sun", scene);
         sun.Transform.Rotation = Rotations.FromEulerDegrees(55f, 35f, 0f);
         sun.AddComponent<DirectionalLight>();
 
@@ -68,7 +68,7 @@ internal static class MapsScene
         var hider = cameraObject.AddComponent<CameraHider>();
         hider._transparencyDistance = GameplayScene.CameraOffset.Length();
         hider._transparentMaterial = new Material("See-through", new Color(0.85f, 0.9f, 1f, 0.3f)) { Transparent = true };
-        hider._layerMask = LayerMask.GetMask(CameraHider.DefaultLayer, CameraHider.RoofLayer);
+        hider._layerMask = LayerMask.FromLayers(Layers.Default, UnitLayers.Roof);
         var follow = cameraObject.AddComponent<FollowCamera>();
         follow._offset = GameplayScene.CameraOffset;
         var view = cameraObject.AddComponent<MapsView>();

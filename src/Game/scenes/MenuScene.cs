@@ -8,14 +8,14 @@ namespace Gameplay;
 /// <summary>The "Menu" scene: the slot board, the interface, and the runner wired to both.</summary>
 internal static class MenuScene
 {
-    public static MenuRunner Build(World world, GameContent content)
+    public static MenuRunner Build(World world, Scene scene, GameContent content)
     {
         var spawners = MenuBoard.Build(world);
         var art = MenuArt.For(content);
         var portraits = HeroPortraits.Of(world);
         portraits.Prepare(world, content.Humans);
 
-        var runnerObject = new SceneObject("MenuRunner");
+        var runnerObject = new SceneObject("MenuRunner", scene);
         runnerObject.SetActive(false);
         var runner = runnerObject.AddComponent<MenuRunner>();
         runner._spawners.AddRange(spawners);

@@ -85,7 +85,7 @@ internal static class SandboxHud
         refs.Quality = At(WidgetFactory.Text("Quality", canvas, "", 42f), 680f, 1740f, 370f, 70f);
         _ = new Settings(refs.Music, refs.Sounds, refs.Low, refs.High);
 
-        var quality = canvas.World.GetOrAddSystem<QualitySettings>();
+        var quality = canvas.World.System<QualitySettings>();
         refs.Quality.UpdateText(QualityText(quality.Level));
         quality.Changed += level => refs.Quality.UpdateText(QualityText(level));
     }

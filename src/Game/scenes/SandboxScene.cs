@@ -29,15 +29,15 @@ internal static class SandboxScene
 
     private static readonly Mesh Head = new MeshBuilder().AddSphere(Vector3.Zero, 0.5f, slices: 6, stacks: 4).Build("Sandbox Head");
 
-    public static SandboxRefs Build()
+    public static SandboxRefs Build(World world, Scene scene)
     {
-        var refs = new SceneObject("Sandbox").AddComponent<SandboxRefs>();
+        var refs = new SceneObject("Sandbox", scene).AddComponent<SandboxRefs>();
         BuildView(refs);
         BuildGround(refs);
         BuildFigures(refs);
         SandboxHud.Build(refs);
         BuildPad(refs);
-        StaticObstacles.Bake(refs.Camera.World, new NavBakeSettings
+        StaticObstacles.Bake(world, new NavBakeSettings
         {
             Min = new Vector2(-8f, -4f),
             Max = new Vector2(8f, 10f),
@@ -60,7 +60,7 @@ internal static class SandboxScene
         refs.Hider = cameraObject.AddComponent<CameraHider>();
         refs.Hider._transparencyDistance = 25f;
         refs.Hider._transparentMaterial = new Material("See-through", new Color(0.75f, 0.85f, 1f, 0.3f)) { Transparent = true };
-        refs.Hider._layerMask = LayerMask.GetMask(CameraHider.DefaultLayer, CameraHider.RoofLayer);
+        refs.Hider._layerMask = LayerMask.FromLayers(Layers.Default, UnitLayers.Roof);
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEulerDegrees(50f, 30f, 0f);
@@ -111,7 +111,7 @@ internal static class SandboxScene
         for (var i = 0; i < skins.Length; i++)
         {
             var figure = Figure($"Figure {i}", new Material($"Skin {i}", Color.FromHex(skins[i])), Loop[i]);
-            figure.Layer = Layers.NameToLayer("Human");
+            figure.Layer = UnitLayers.Human;
             var agent = figure.AddComponent<NavAgent>();
             agent.Speed = 2.2f + (0.4f * i);
             agent.Radius = 0.35f;

@@ -1,7 +1,6 @@
 using ADS;
 using Data;
 using Engine.Core;
-using Engine.Physics;
 using Infrastructure;
 using Sdk.Ads;
 
@@ -13,11 +12,11 @@ internal static class StartScene
     // The clips are built once per process: they never change, and every run of the start scene shares them.
     private static readonly Lazy<SoundLibrary> Sounds = new(SoundLibrary.Create);
 
-    public static EntryPoint Build(GameContent content, GameSettings settings)
+    public static EntryPoint Build(World world, Scene scene, GameContent content, GameSettings settings)
     {
-        var root = new SceneObject("EntryPoint");
+        var root = new SceneObject("EntryPoint", scene);
         var entryPoint = root.AddComponent<EntryPoint>();
-        entryPoint.adsInitializer = BuildAds(root, settings);
+        entryPoint.adsInitializer = BuildAds(world, root, settings);
         entryPoint.playerInput = root.AddComponent<PlayerInput>();
         entryPoint.playerInput.isAnalog = true;
         entryPoint.audioPooler = AudioPoolerBuilder.Build(new SceneObject("Audio", root), Sounds.Value);
@@ -32,7 +31,6 @@ internal static class StartScene
         SetUnitArt(entryPoint);
         if (settings.Autoplay)
         {
-            var world = root.World;
             new SceneObject("Autoplay", root).AddComponent<AutoplayBot>().Construct(new InputInjector(world.Input), new WorldPlayView(world));
         }
         return entryPoint;
@@ -42,7 +40,7 @@ internal static class StartScene
     internal static void SetUnitArt(EntryPoint entryPoint)
     {
         // The combat rows of the layer matrix are project settings: every scene's units rely on them.
-        UnitLayers.Configure(entryPoint.World.GetOrAddSystem<PhysicsWorld>());
+        UnitLayers.Configure(entryPoint.World);
         entryPoint.mergeHuman = UnitTemplates.MergeHuman();
         entryPoint.gameplayHuman = UnitTemplates.GameplayHuman();
         entryPoint.zombie = UnitTemplates.Zombie();
@@ -54,14 +52,14 @@ internal static class StartScene
         entryPoint.dieMaterial = UnitMaterials.CreateDie();
     }
 
-    private static AdsInitializer BuildAds(SceneObject root, GameSettings settings)
+    private static AdsInitializer BuildAds(World world, SceneObject root, GameSettings settings)
     {
         var ads = new SceneObject("Ads", root).AddComponent<AdsInitializer>();
         ads._androidGameId = settings.AdsAccount.AndroidGameId;
         ads._iOSGameId = settings.AdsAccount.IOSGameId;
         ads._testMode = settings.AdsAccount.TestMode;
         ads._init = settings.Ads != AdsMode.Off;
-        AdService.For(root.World).FailStart = settings.Ads == AdsMode.Fail;
+        AdService.For(world).FailStart = settings.Ads == AdsMode.Fail;
         return ads;
     }
 }

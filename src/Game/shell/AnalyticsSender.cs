@@ -12,7 +12,7 @@ public sealed class AnalyticsSender
     }
 
     private static AnalyticsService Service =>
-        AnalyticsService.For(World.Current ?? throw new InvalidOperationException("Analytics needs a running world."));
+        AnalyticsService.For(World.OnThread ?? throw new InvalidOperationException("Analytics needs a world running on this thread."));
 
     /// <summary>Starts the service; returns at its first wait and finishes on a later frame.</summary>
     public void Init() => _ = StartServices();

@@ -10,7 +10,12 @@ namespace Gameplay;
 /// <summary>The service root: lives for the whole run and owns every service, list and template.</summary>
 public sealed class EntryPoint : Component
 {
-    public static EntryPoint Instance { get; internal set; } = null!;
+    /// <summary>The running world's service root; null until its start scene has started, and outside any world.</summary>
+    public static EntryPoint Instance
+    {
+        get => ClassWide.Peek<Root>()?.Instance!;
+        internal set => ClassWide.Of<Root>().Instance = value;
+    }
 
     public Template? mergeHuman;
     public Template? gameplayHuman;
@@ -93,5 +98,10 @@ public sealed class EntryPoint : Component
         {
             audioPooler.PlayMenuMusic();
         }
+    }
+
+    private sealed class Root
+    {
+        public EntryPoint? Instance;
     }
 }

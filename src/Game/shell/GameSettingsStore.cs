@@ -38,13 +38,11 @@ public sealed class GameSettingsStore : IWorldSystem
     /// <summary>The world's store, read from its preferences on first use.</summary>
     public static GameSettingsStore For(World world)
     {
-        var store = world.GetOrAddSystem<GameSettingsStore>();
+        var store = world.System<GameSettingsStore>();
         if (store._preferences == null)
         {
             store._preferences = world.Platform.Preferences;
             store._current = Read(store._preferences);
-            // Made now so a quality button pressed later never adds a system in the middle of a frame.
-            world.GetOrAddSystem<QualitySettings>();
         }
         return store;
     }
@@ -58,7 +56,7 @@ public sealed class GameSettingsStore : IWorldSystem
         audioPooler.ChangeMusicVolume(store.MusicVolume);
         audioPooler._musicSource.Volume = startVolume;
         audioPooler.ChangeSoundsVolume(store.SoundsVolume);
-        world.GetOrAddSystem<QualitySettings>().Level = store.QualityLevel;
+        world.System<QualitySettings>().Level = store.QualityLevel;
     }
 
     public void SetMusicVolume(float volume) => Change(() => _current.musicVolume = Volume(volume, _current.musicVolume));
@@ -88,11 +86,11 @@ public sealed class GameSettingsStore : IWorldSystem
         }
         catch (IOException e)
         {
-            Log.Line($"Settings could not be written to {_preferences.FilePath}: {e.Message}");
+            _preferences.Log.Line($"Settings could not be written to {_preferences.FilePath}: {e.Message}");
         }
         catch (UnauthorizedAccessException e)
         {
-            Log.Line($"Settings could not be written to {_preferences.FilePath}: {e.Message}");
+            _preferences.Log.Line($"Settings could not be written to {_preferences.FilePath}: {e.Message}");
         }
     }
 
@@ -129,7 +127,7 @@ public sealed class GameSettingsStore : IWorldSystem
         }
         if (stored == null)
         {
-            Log.Line("Settings: the stored settings could not be read; using the defaults.");
+            preferences.Log.Line("Settings: the stored settings could not be read; using the defaults.");
             return new StoredSettings();
         }
         var defaults = new StoredSettings();

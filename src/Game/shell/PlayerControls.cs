@@ -1,91 +1,14 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using Data;
 using Engine.Input;
 
-/// <summary>The game's embedded input-action set and a thin typed view of its one map.</summary>
+/// <summary>The game's input-action set, authored in content/, and a thin typed view of its one map.</summary>
 [SuppressMessage("Design", "CA1050:Declare types in namespaces", Justification = "The input wrapper sits beside the game's namespaces, as its other callers expect.")]
 public sealed class PlayerControls : IDisposable, IEnumerable<InputAction>
 {
-    internal const string Json = """
-        {
-            "name": "PlayerControls",
-            "maps": [
-                {
-                    "name": "PlayerActions",
-                    "id": "20df7146-1ebf-4f76-a93f-7f51e4a4b170",
-                    "actions": [
-                        {
-                            "name": "Move",
-                            "type": "Value",
-                            "id": "f5937b60-4fea-4a3f-9890-37809ad97497",
-                            "expectedControlType": "Vector2",
-                            "processors": "",
-                            "interactions": "",
-                            "initialStateCheck": true
-                        }
-                    ],
-                    "bindings": [
-                        {
-                            "name": "Move",
-                            "id": "9707fbbc-2940-4deb-a9aa-597abb65abfd",
-                            "path": "2DVector(mode=1)",
-                            "interactions": "",
-                            "processors": "",
-                            "groups": "",
-                            "action": "Move",
-                            "isComposite": true,
-                            "isPartOfComposite": false
-                        },
-                        {
-                            "name": "up",
-                            "id": "a9e4b657-1e4a-4a72-93d6-282d939b2cbb",
-                            "path": "<Keyboard>/w",
-                            "interactions": "",
-                            "processors": "",
-                            "groups": "",
-                            "action": "Move",
-                            "isComposite": false,
-                            "isPartOfComposite": true
-                        },
-                        {
-                            "name": "down",
-                            "id": "c6f71893-5a06-41e4-8ff8-d5e856a01ad6",
-                            "path": "<Keyboard>/s",
-                            "interactions": "",
-                            "processors": "",
-                            "groups": "",
-                            "action": "Move",
-                            "isComposite": false,
-                            "isPartOfComposite": true
-                        },
-                        {
-                            "name": "left",
-                            "id": "10ae531d-bd34-4d1a-a61c-7f1398537002",
-                            "path": "<Keyboard>/a",
-                            "interactions": "",
-                            "processors": "",
-                            "groups": "",
-                            "action": "Move",
-                            "isComposite": false,
-                            "isPartOfComposite": true
-                        },
-                        {
-                            "name": "right",
-                            "id": "d83a139b-a6b3-4eaa-ab1d-54126a71f1a9",
-                            "path": "<Keyboard>/d",
-                            "interactions": "",
-                            "processors": "",
-                            "groups": "",
-                            "action": "Move",
-                            "isComposite": false,
-                            "isPartOfComposite": true
-                        }
-                    ]
-                }
-            ],
-            "controlSchemes": []
-        }
-        """;
+    // Read once from the shipped content; the content check at start-up has already refused a broken file.
+    private static readonly Lazy<string> Json = new(() => File.ReadAllText(Path.Combine(ContentLoader.DefaultFolder, ContentLoader.ControlsFile)));
 
     public InputActionAsset asset { get; }
 
@@ -95,7 +18,7 @@ public sealed class PlayerControls : IDisposable, IEnumerable<InputAction>
 
     public PlayerControls()
     {
-        asset = InputActionAsset.FromJson(Json);
+        asset = InputActionAsset.FromJson(Json.Value);
         m_PlayerActions = asset.FindActionMap("PlayerActions", throwIfNotFound: true)!;
         m_PlayerActions_Move = m_PlayerActions.FindAction("Move", throwIfNotFound: true)!;
     }

@@ -38,7 +38,7 @@ public sealed class Settings
 
     private static void SetQuality(int level)
     {
-        EntryPoint.Instance.World.GetOrAddSystem<QualitySettings>().Level = level;
+        EntryPoint.Instance.World.System<QualitySettings>().Level = level;
         Store.SetQualityLevel(level);
     }
 }

@@ -36,7 +36,7 @@ public sealed class AdService : IWorldSystem
     public bool IsShowing => _showing != null;
 
     /// <summary>The world's advertising service, created on first use.</summary>
-    public static AdService For(World world) => world.GetOrAddSystem<AdService>();
+    public static AdService For(World world) => world.System<AdService>();
 
     /// <summary>Starts the service; the listener hears once, after the start delay.</summary>
     public void Initialize(string gameId, bool testMode, IAdStartListener listener)

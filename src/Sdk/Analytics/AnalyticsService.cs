@@ -38,7 +38,7 @@ public sealed class AnalyticsService : IWorldSystem
     /// <summary>The world's analytics service, created on first use and writing to the world's data folder.</summary>
     public static AnalyticsService For(World world)
     {
-        var service = world.GetOrAddSystem<AnalyticsService>();
+        var service = world.System<AnalyticsService>();
         service.DataFolder ??= world.Platform.DataFolder;
         return service;
     }

@@ -47,7 +47,7 @@ public sealed class AnimatorAssetTests
     public void AnAssetInUseCannotChange()
     {
         var asset = TestAnimatorAssets.Unit();
-        _ = new AnimatorFixture(asset);
+        using var unused = new AnimatorFixture(asset);
 
         Assert.True(asset.IsFrozen);
         Assert.Throws<InvalidOperationException>(() => asset.AddFloat("Late"));

@@ -10,7 +10,7 @@ public sealed class AnimatorEventTests
     [Fact]
     public void WeaponHitArrivesOncePerAttackAtTheClipsHitTime()
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
         var starts = new List<float>();
         for (var attack = 0; attack < 3; attack++)
         {
@@ -35,7 +35,7 @@ public sealed class AnimatorEventTests
     [InlineData(0.5f, 2)]
     public void AttackSpeedParameterScalesHowOftenTheHitComes(float attackSpeed, int expectedHits)
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit(attackLoops: true));
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit(attackLoops: true));
         fixture.Animator.SetFloat("AttackSpeed", attackSpeed);
         fixture.Animator.Play("Attack", 1);
 
@@ -57,7 +57,7 @@ public sealed class AnimatorEventTests
     [InlineData(true, 1f, 1)]
     public void WeaponHitComesOnlyFromAWeightedAttackState(bool attack, float attackLayerWeight, int expectedHits)
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
         fixture.Animator.SetLayerWeight(1, attackLayerWeight);
         fixture.Animator.SetBool("IsMoving", true);
         if (attack)
@@ -75,7 +75,7 @@ public sealed class AnimatorEventTests
     {
         var asset = new AnimatorAsset("Ticks");
         asset.AddLayer("Base").AddState("Tick", new AnimationClip("Tick", 1f, loop: true, new AnimationEvent(0.9f, "Late"), new AnimationEvent(0f, "Seam"), new AnimationEvent(0.1f, "Early")));
-        var fixture = new AnimatorFixture(asset);
+        using var fixture = new AnimatorFixture(asset);
         fixture.Recorder.Listen("Seam", "Early", "Late");
 
         fixture.Run(0.5f, frame: 0.5f);
@@ -92,7 +92,7 @@ public sealed class AnimatorEventTests
     {
         var asset = new AnimatorAsset("Once");
         asset.AddLayer("Base").AddState("Once", new AnimationClip("Once", 0.5f, loop: false, new AnimationEvent(0.5f, "End"), new AnimationEvent(0f, "Begin")));
-        var fixture = new AnimatorFixture(asset);
+        using var fixture = new AnimatorFixture(asset);
         fixture.Recorder.Listen("Begin", "End");
 
         fixture.Run(2f, frame: 0.25f);
@@ -103,7 +103,7 @@ public sealed class AnimatorEventTests
     [Fact]
     public void EventsReachEveryEnabledComponentOnTheAnimatorsObjectOnly()
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
         var second = fixture.Figure.AddComponent<ClipEventRecorder>();
         second.Listen("WeaponHit");
         var disabled = fixture.Figure.AddComponent<ClipEventRecorder>();
@@ -126,7 +126,7 @@ public sealed class AnimatorEventTests
     {
         var asset = new AnimatorAsset("Burst");
         asset.AddLayer("Base").AddState("Burst", new AnimationClip("Burst", 1f, loop: true, new AnimationEvent(0.1f, "First"), new AnimationEvent(0.2f, "Second")));
-        var fixture = new AnimatorFixture(asset);
+        using var fixture = new AnimatorFixture(asset);
         fixture.Recorder.Listen("First", "Second");
         fixture.Recorder.OnReceived = name =>
         {
@@ -147,8 +147,8 @@ public sealed class AnimatorEventTests
     {
         var asset = new AnimatorAsset("Lonely");
         asset.AddLayer("Base").AddState("Loop", new AnimationClip("Loop", 0.5f, loop: true, new AnimationEvent(0.25f, "Footstep")));
-        using var log = Log.Capture();
-        var fixture = new AnimatorFixture(asset);
+        using var fixture = new AnimatorFixture(asset);
+        using var log = fixture.World.Log.Capture();
 
         fixture.Run(2f);
 

@@ -5,13 +5,16 @@ using Engine.Hosting;
 namespace Engine.Tests.Animation;
 
 /// <summary>A world with one animated object that records the clip events it is sent.</summary>
-internal sealed class AnimatorFixture
+internal sealed class AnimatorFixture : IDisposable
 {
+    private readonly WorldFixture _fixture;
+
     public const float Frame = 1f / 60f;
 
     public AnimatorFixture(AnimatorAsset asset)
     {
-        World = Worlds.CreateTemporary(seed: 1);
+        _fixture = WorldFixture.Simulated(seed: 1);
+        World = _fixture.World;
         Figure = new SceneObject("figure");
         Animator = Figure.AddComponent<Animator>();
         Animator.Asset = asset;
@@ -20,6 +23,8 @@ internal sealed class AnimatorFixture
     }
 
     public World World { get; }
+
+    public void Dispose() => _fixture.Dispose();
     public SceneObject Figure { get; }
     public Animator Animator { get; }
     public ClipEventRecorder Recorder { get; }

@@ -1,5 +1,4 @@
 using Engine.Animation;
-using Engine.Core;
 
 namespace Engine.Tests.Animation;
 
@@ -19,7 +18,7 @@ public sealed class AnimatorPlaybackTests
             layer.AddTransition(rest, gone).WhenTriggered("Go");
             layer.AddTransition(gone, rest).WithExitTime(0.5f);
         }
-        var fixture = new AnimatorFixture(asset);
+        using var fixture = new AnimatorFixture(asset);
 
         fixture.Animator.SetTrigger("Go");
         Assert.True(fixture.Animator.IsTriggerSet("Go"));
@@ -37,7 +36,7 @@ public sealed class AnimatorPlaybackTests
     [Fact]
     public void AResetTriggerTakesNoTransition()
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
         fixture.Animator.SetTrigger("Hit");
         fixture.Animator.ResetTrigger("Hit");
 
@@ -50,7 +49,7 @@ public sealed class AnimatorPlaybackTests
     [Fact]
     public void DieFromAnyStateDoesNotRestartWhenFiredAgain()
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
         fixture.Animator.SetBool("IsMoving", true);
         fixture.Run(0.5f);
         Assert.Equal("Walk", fixture.Animator.GetCurrentStateInfo(0).StateName);
@@ -71,7 +70,7 @@ public sealed class AnimatorPlaybackTests
     [InlineData(3f, 0.75f)]
     public void PlayInFixedTimeStartsTheStateThatManySecondsIn(float offset, float expectedNormalized)
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
         fixture.Run(0.5f);
 
         fixture.Animator.PlayInFixedTime("Idle", 0, offset);
@@ -88,7 +87,7 @@ public sealed class AnimatorPlaybackTests
     [InlineData(0.5f, 0)]
     public void PlayAtAnOffsetSkipsEventsBeforeIt(float normalizedStart, int expectedHits)
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
 
         fixture.Animator.Play("Attack", normalizedTime: normalizedStart);
         fixture.Run(0.45f);
@@ -99,7 +98,7 @@ public sealed class AnimatorPlaybackTests
     [Fact]
     public void PlayingAMissingStateFailsNamingIt()
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
 
         var error = Assert.Throws<ArgumentException>(() => fixture.Animator.Play("Jump"));
 
@@ -110,7 +109,7 @@ public sealed class AnimatorPlaybackTests
     [Fact]
     public void SwappingTheAssetKeepsSharedParametersAndRestartsLayers()
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit(name: "Melee"));
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit(name: "Melee"));
         var firearm = new AnimatorAsset("Firearm");
         firearm.AddFloat("Speed");
         firearm.AddFloat("AttackSpeed", 1f);
@@ -139,8 +138,8 @@ public sealed class AnimatorPlaybackTests
     [Fact]
     public void ParametersTheAssetLacksAreLoggedAndIgnored()
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
-        using var log = Log.Capture();
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        using var log = fixture.World.Log.Capture();
 
         fixture.Animator.SetFloat("Jump", 1f);
         fixture.Animator.SetTrigger("Speed");
@@ -157,7 +156,7 @@ public sealed class AnimatorPlaybackTests
     [InlineData(-1f, 0f)]
     public void TheGlobalSpeedScalesPlaybackAndNeverRewinds(float speed, float expectedClipSeconds)
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
         fixture.Animator.PlayInFixedTime("Idle", 0, 1f);
         fixture.Animator.Speed = speed;
 
@@ -169,7 +168,7 @@ public sealed class AnimatorPlaybackTests
     [Fact]
     public void ADisabledAnimatorHoldsItsPlace()
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
         fixture.Run(1f);
 
         fixture.Animator.Enabled = false;

@@ -25,7 +25,7 @@ public sealed class AnimatorPoseTests
     [MemberData(nameof(Poses))]
     public void PoseFollowsWhatTheLayersPlay(string action, float seconds, AnimatorPose expected)
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
         switch (action)
         {
             case "walk":
@@ -48,7 +48,7 @@ public sealed class AnimatorPoseTests
     [Fact]
     public void AttackSwingIsScaledByTheAttackLayersWeight()
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
         fixture.Animator.Play("Attack", 1);
         fixture.Animator.SetLayerWeight(1, 0.5f);
 
@@ -60,7 +60,7 @@ public sealed class AnimatorPoseTests
     [Fact]
     public void WalkAmountBlendsOverTheTransitionDuration()
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit(walkBlend: 0.4f));
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit(walkBlend: 0.4f));
         fixture.Animator.SetFloat("Speed", 1f);
         fixture.Animator.SetBool("IsMoving", true);
         fixture.Run(0.1f, frame: 0.1f);
@@ -79,7 +79,7 @@ public sealed class AnimatorPoseTests
     [Fact]
     public void AnAnimatorWithoutAnAssetRests()
     {
-        var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
+        using var fixture = new AnimatorFixture(TestAnimatorAssets.Unit());
         fixture.Animator.Asset = null;
 
         fixture.Run(0.5f);

@@ -4,14 +4,18 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Audio;
 
-public sealed class AudioSourceTests
+public sealed class AudioSourceTests : IDisposable
 {
-    private static (World World, AudioSource Source) MakeSource(IAudioDevice? device = null)
+    private readonly WorldFixture _fixture = WorldFixture.Simulated();
+
+    public void Dispose() => _fixture.Dispose();
+
+    private (World World, AudioSource Source) MakeSource(IAudioDevice? device = null)
     {
-        var world = Worlds.CreateTemporary();
+        var world = _fixture.World;
         if (device != null)
         {
-            world.GetOrAddSystem<AudioSystem>().Device = device;
+            world.System<AudioSystem>().Device = device;
         }
         var source = new SceneObject("speaker").AddComponent<AudioSource>();
         return (world, source);
@@ -117,7 +121,7 @@ public sealed class AudioSourceTests
         source.SceneObject.SetActive(false);
         Assert.False(source.IsPlaying);
 
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
         source.PlayOneShot(TestClips.Constant(1f));
         world.Step(0.01f);
         Assert.False(source.IsPlaying);

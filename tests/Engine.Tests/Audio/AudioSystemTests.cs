@@ -5,13 +5,17 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Audio;
 
-public sealed class AudioSystemTests
+public sealed class AudioSystemTests : IDisposable
 {
-    private static (World World, CapturingAudioDevice Device) MakeWorld()
+    private readonly WorldFixture _fixture = WorldFixture.Simulated();
+
+    public void Dispose() => _fixture.Dispose();
+
+    private (World World, CapturingAudioDevice Device) MakeWorld()
     {
-        var world = Worlds.CreateTemporary();
+        var world = _fixture.World;
         var device = new CapturingAudioDevice();
-        world.GetOrAddSystem<AudioSystem>().Device = device;
+        world.System<AudioSystem>().Device = device;
         return (world, device);
     }
 

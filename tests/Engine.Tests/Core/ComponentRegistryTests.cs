@@ -22,7 +22,8 @@ public sealed class ComponentRegistryTests
     [Fact]
     public void DestroyedComponentsLeaveThePassWhileTheRestKeepTheirOrder()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         var log = new List<string>();
         var tickers = new Dictionary<string, Ticker>();
         foreach (var name in new[] { "a", "b", "c", "d", "e" })

@@ -24,7 +24,8 @@ public sealed class LifecycleTests
     [Fact]
     public void CallbacksRunInLifecycleOrder()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         var recorder = new SceneObject("probe").AddComponent<Recorder>();
         Assert.Equal(["Awake", "OnEnable"], recorder.Calls);
 
@@ -41,7 +42,8 @@ public sealed class LifecycleTests
     [Fact]
     public void ComponentOnInactiveObjectWakesOnlyWhenActivated()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         var parent = new SceneObject("parent");
         var child = new SceneObject("child", parent);
         parent.SetActive(false);
@@ -62,7 +64,8 @@ public sealed class LifecycleTests
     [Fact]
     public void DestroyedChildStillCountsUntilEndOfFrame()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         var parent = new SceneObject("parent");
         var child = new SceneObject("child", parent);
         var recorder = child.AddComponent<Recorder>();
@@ -82,7 +85,8 @@ public sealed class LifecycleTests
     [Fact]
     public void DestroyingParentTearsDownDescendants()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         var parent = new SceneObject("parent");
         var grandchild = new SceneObject("grandchild", new SceneObject("child", parent)).AddComponent<Recorder>();
 
@@ -102,7 +106,7 @@ public sealed class LifecycleTests
     [Fact]
     public void LookupsSearchAncestorsNearestFirstAndDescendantsDepthFirst()
     {
-        _ = Worlds.CreateTemporary();
+        using var fixture = WorldFixture.Simulated();
         var root = new SceneObject("root");
         root.AddComponent(new Marker { Label = "root" });
         var middle = new SceneObject("middle", root);

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
@@ -24,26 +25,43 @@ public sealed class LogTests
     [Fact]
     public void LinesASinkRefusesAreDroppedCountedAndReportedOnceItWorksAgain()
     {
+        var log = new WorldLog();
         var disk = new FillingSink();
-        Log.AddSink(disk.Write);
-        using var others = Log.Capture();
-        try
-        {
-            Log.Line("before");
-            disk.Full = true;
-            Log.Line("lost one");
-            Log.Line("lost two");
-            disk.Full = false;
-            Log.Line("after");
-            Log.Line("later");
-        }
-        finally
-        {
-            Log.RemoveSink(disk.Write);
-        }
+        log.AddSink(disk.Write);
+        using var others = log.Capture();
+
+        log.Line("before");
+        disk.Full = true;
+        log.Line("lost one");
+        log.Line("lost two");
+        disk.Full = false;
+        log.Line("after");
+        log.Line("later");
 
         Assert.Equal(["before", "after", "Log: 2 earlier lines could not be written here and were dropped.", "later"], disk.Written);
         Assert.Equal(["before", "lost one", "lost two", "after", "later"], others.Lines);
+    }
+
+    [Fact]
+    public void TheClassWideLogWritesToTheWorldRunningOnThisThreadOnly()
+    {
+        var first = Worlds.CreateSimulated();
+        var second = Worlds.CreateSimulated();
+        using var firstLines = first.Log.Capture();
+        using var secondLines = second.Log.Capture();
+
+        using (first.Enter())
+        {
+            Log.Line("to the first");
+            using (second.Enter())
+            {
+                Log.Line("to the second");
+            }
+            Log.Line("the first again");
+        }
+
+        Assert.Equal(["to the first", "the first again"], firstLines.Lines);
+        Assert.Equal(["to the second"], secondLines.Lines);
     }
 
 }

@@ -36,7 +36,8 @@ public sealed class RoutineTests
     [Fact]
     public void WaitsCountGameSecondsAndAtLeastOneFrame()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         var host = new SceneObject("host").AddComponent<Host>();
         host.StartRoutine(host.Waits());
         for (var i = 0; i < 5; i++)
@@ -50,7 +51,8 @@ public sealed class RoutineTests
     [Fact]
     public void StopAllEndsEveryRoutineOfThatComponentOnly()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         var first = new SceneObject("first").AddComponent<Host>();
         var second = new SceneObject("second").AddComponent<Host>();
         first.StartRoutine(first.Forever("a"));
@@ -67,7 +69,8 @@ public sealed class RoutineTests
     [Fact]
     public void RoutinesEndWithTheirComponentAndPauseNeverResumesDeactivated()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         var destroyed = new SceneObject("destroyed").AddComponent<Host>();
         var deactivated = new SceneObject("deactivated").AddComponent<Host>();
         destroyed.StartRoutine(destroyed.Forever("x"));
@@ -86,7 +89,8 @@ public sealed class RoutineTests
     [Fact]
     public void DelayedCallRunsNamedOperationAfterDelay()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         var caller = new SceneObject("caller").AddComponent<NamedOperations>();
         caller.Invoke("Ping", 0.5f);
 

@@ -11,9 +11,10 @@ public sealed class SceneManagerTests
     [Fact]
     public void AsyncLoadCompletesOnALaterFrameAndKeepsSurvivors()
     {
-        var world = Worlds.CreateTemporary();
-        world.Scenes.Register("First", scene => { _ = new SceneObject("first thing"); });
-        world.Scenes.Register("Second", scene => { _ = new SceneObject("second thing"); });
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
+        world.Scenes.Register("First", (_, scene) => Thing("first thing", scene));
+        world.Scenes.Register("Second", (_, scene) => Thing("second thing", scene));
         world.Scenes.LoadNow("First");
         var keeper = new SceneObject("keeper");
         keeper.KeepAcrossScenes();
@@ -49,9 +50,10 @@ public sealed class SceneManagerTests
     /// <summary>After some frames of an empty world, a scene loads: per frame, its fixed steps and whether its wait of 0.35 s has ended.</summary>
     private static List<string> Timeline(int framesBefore)
     {
-        var world = Worlds.CreateTemporary();
+        using var fixture = WorldFixture.Simulated();
+        var world = fixture.World;
         Clockwork? clockwork = null;
-        world.Scenes.Register("Scene", _ => clockwork = new SceneObject("clockwork").AddComponent<Clockwork>());
+        world.Scenes.Register("Scene", (_, scene) => clockwork = new SceneObject("clockwork", scene).AddComponent<Clockwork>());
         for (var i = 0; i < framesBefore; i++)
         {
             world.Step(Frame);
@@ -87,8 +89,11 @@ public sealed class SceneManagerTests
     [Fact]
     public void UnknownSceneNameFailsAtRequest()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         var error = Assert.Throws<ArgumentException>(() => world.Scenes.LoadAsync("Nowhere"));
         Assert.Contains("Nowhere", error.Message);
     }
+
+    private static void Thing(string name, Scene scene) => Assert.Same(scene, new SceneObject(name, scene).Scene);
 }

@@ -14,7 +14,7 @@ public sealed class TransformTests
     [Fact]
     public void ChildFollowsEveryChangeOfItsAncestorsAfterBeingRead()
     {
-        Worlds.CreateTemporary();
+        using var fixture = WorldFixture.Simulated();
         var root = new SceneObject("root");
         var middle = new SceneObject("middle", root);
         var leaf = new SceneObject("leaf", middle);
@@ -42,7 +42,7 @@ public sealed class TransformTests
     [InlineData(false)]
     public void ReparentingMovesTheWorldPoseOnlyWhenAsked(bool keepWorldPosition)
     {
-        Worlds.CreateTemporary();
+        using var fixture = WorldFixture.Simulated();
         var first = new SceneObject("first");
         var second = new SceneObject("second");
         first.Transform.Position = new Vector3(1f, 0f, 0f);
@@ -66,7 +66,7 @@ public sealed class TransformTests
     [Fact]
     public void WorldPointsRoundTripThroughAMovedParent()
     {
-        Worlds.CreateTemporary();
+        using var fixture = WorldFixture.Simulated();
         var parent = new SceneObject("parent");
         var child = new SceneObject("child", parent);
         AssertNear(Vector3.Zero, child.Transform.Position);
@@ -85,7 +85,8 @@ public sealed class TransformTests
     [Fact]
     public void ARemovedObjectKeepsItsLastPoseWhileNewObjectsTakeItsPlace()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         var parent = new SceneObject("parent");
         parent.Transform.SetPositionAndRotation(new Vector3(4f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
         var child = new SceneObject("child", parent);
@@ -114,8 +115,8 @@ public sealed class TransformTests
     [Fact]
     public void ObjectsOfDifferentWorldsCannotBeParented()
     {
-        var first = new SceneObject("first", Worlds.CreateTemporary());
-        var second = new SceneObject("second", Worlds.CreateTemporary());
+        var first = new SceneObject("first", Worlds.CreateSimulated());
+        var second = new SceneObject("second", Worlds.CreateSimulated());
 
         Assert.Throws<InvalidOperationException>(() => second.SetParent(first));
     }

@@ -95,6 +95,7 @@ public sealed class InputActionAssetTests
     [InlineData("<Keyboard>/a", "Keyboard/a", "binding #4 'left' (path 'Keyboard/a'): not a control path")]
     [InlineData("\"groups\": \"\",\n                    \"action\": \"Move\",\n                    \"isComposite\": true", "\"groups\": \"\",\n                    \"action\": \"Walk\",\n                    \"isComposite\": true", "action 'Walk', binding #1 'Move' (path '2DVector(mode=1)'): the map has no action 'Walk'")]
     [InlineData("\"interactions\": \"\",\n                    \"initialStateCheck\"", "\"interactions\": \"hold\",\n                    \"initialStateCheck\"", "action 'Move': interactions 'hold' are not supported")]
+    [InlineData("\"name\": \"PlayerControls\"", "\"\\ud800\": \"PlayerControls\"", "Input action set: Cannot read incomplete UTF-16")]
     public void StructuralFaultsFailNamingTheElement(string original, string broken, string expectedInMessage)
     {
         var json = PlayerControlsJson.With(original, broken);

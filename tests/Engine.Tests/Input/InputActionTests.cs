@@ -5,11 +5,19 @@ using Engine.Input;
 
 namespace Engine.Tests.Input;
 
-public sealed class InputActionTests
+public sealed class InputActionTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly World _world = Worlds.CreateTemporary(seed: 3);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 3);
+
+    private readonly World _world;
+
+
+    public InputActionTests() => _world = _fixture.World;
+
+
+    public void Dispose() => _fixture.Dispose();
     private readonly List<(InputActionPhase Phase, Vector2 Value)> _notes = [];
 
     [Theory]
@@ -125,7 +133,7 @@ public sealed class InputActionTests
 
         Assert.Equal([InputActionPhase.Started, InputActionPhase.Performed, InputActionPhase.Canceled], _notes.Select(n => n.Phase));
         Assert.Equal(InputActionPhase.Disabled, move.Phase);
-        Assert.Equal(0, _world.GetOrAddSystem<InputActionSystem>().Count);
+        Assert.Equal(0, _world.System<InputActionSystem>().Count);
 
         move.Enable();
         _world.Step(Frame);

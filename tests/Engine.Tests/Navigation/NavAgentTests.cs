@@ -5,13 +5,21 @@ using Engine.Navigation;
 
 namespace Engine.Tests.Navigation;
 
-public sealed class NavAgentTests
+public sealed class NavAgentTests : IDisposable
 {
     private const float Dt = 1f / 60f;
 
-    private readonly World _world = Worlds.CreateTemporary(seed: 7);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 7);
 
-    private NavMesh Mesh => _world.GetOrAddSystem<NavMesh>();
+    private readonly World _world;
+
+
+    public NavAgentTests() => _world = _fixture.World;
+
+
+    public void Dispose() => _fixture.Dispose();
+
+    private NavMesh Mesh => _world.System<NavMesh>();
 
     private NavAgent Spawn(Vector3 position, string name = "agent")
     {

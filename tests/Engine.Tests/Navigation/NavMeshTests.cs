@@ -5,11 +5,16 @@ using Engine.Navigation;
 
 namespace Engine.Tests.Navigation;
 
-public sealed class NavMeshTests
+public sealed class NavMeshTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(seed: 1);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 1);
+    private readonly World _world;
 
-    private NavMesh Mesh => _world.GetOrAddSystem<NavMesh>();
+    public NavMeshTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
+
+    private NavMesh Mesh => _world.System<NavMesh>();
 
     private NavMesh BakeWall()
     {

@@ -6,9 +6,14 @@ using Engine.Physics;
 
 namespace Engine.Tests.Navigation;
 
-public sealed class StaticObstaclesTests
+public sealed class StaticObstaclesTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(seed: 4);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 4);
+    private readonly World _world;
+
+    public StaticObstaclesTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
 
     private static SceneObject Placed(string name, Vector3 position, Vector3 scale, float yaw = 0f)
     {

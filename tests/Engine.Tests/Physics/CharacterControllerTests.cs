@@ -4,10 +4,12 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-public sealed class CharacterControllerTests
+public sealed class CharacterControllerTests : IDisposable
 {
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
     private readonly PhysicsScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     private CharacterController Leader(Vector3 position)
     {
@@ -131,7 +133,7 @@ public sealed class CharacterControllerTests
         zone.IsTrigger = true;
         var log = zone.SceneObject.AddComponent<ContactLog>();
         _scene.Box("glass", new Vector3(0f, 1f, 5f), new Vector3(4f, 2f, 0.5f), "Roof");
-        _scene.Physics.SetLayerCollision("Default", "Roof", false);
+        _scene.Physics.SetLayerCollision(Layers.Default, _scene.Layer("Roof"), false);
         var leader = Leader(Vector3.Zero);
 
         Walk(leader, Vector3.UnitZ, 100);

@@ -4,42 +4,75 @@ namespace Engine.Tests.Physics;
 
 public sealed class LayerMaskTests
 {
+    private readonly LayerTable _layers = new();
+
+    public LayerMaskTests()
+    {
+        _layers.Define(3, "Human");
+        _layers.Define(5, "Roof");
+    }
+
     [Theory]
     [InlineData("Default", 0)]
     [InlineData("Ignore Raycast", 1)]
     [InlineData("Human", 3)]
-    [InlineData("Zombie", 4)]
     [InlineData("Roof", 5)]
-    [InlineData("Ground", 6)]
-    [InlineData("Loot", 7)]
-    [InlineData("UI", 2)]
-    [InlineData("NoSuchLayer", -1)]
+    [InlineData("Zombie", -1)]
     [InlineData("", -1)]
     public void LayersAreFoundByNameAndNamedByIndex(string name, int index)
     {
-        Assert.Equal(index, Layers.NameToLayer(name));
+        Assert.Equal(index, _layers.NameToLayer(name));
         if (index >= 0)
         {
-            Assert.Equal(name, Layers.LayerToName(index));
+            Assert.Equal(name, _layers.LayerToName(index));
         }
     }
 
     [Fact]
-    public void DefiningALayerTakesAFreeSlotOnceAndOutOfRangeIndicesHaveNoName()
+    public void ATableNamesOnlyTheEngineLayersUntilTheGameNamesItsOwn()
     {
-        var layer = Layers.Define("Test Barrier");
+        var fresh = new LayerTable();
 
-        Assert.True(layer > 7);
-        Assert.Equal(layer, Layers.Define("Test Barrier"));
-        Assert.Equal("Test Barrier", Layers.LayerToName(layer));
-        Assert.Equal("", Layers.LayerToName(32));
-        Assert.Equal("", Layers.LayerToName(-1));
+        Assert.Equal(["Default", "Ignore Raycast", ""], [fresh.LayerToName(0), fresh.LayerToName(1), fresh.LayerToName(2)]);
+        Assert.Equal(-1, fresh.NameToLayer("Human"));
+    }
+
+    [Fact]
+    public void DefiningALayerTakesTheFirstFreeSlotOnceAndOutOfRangeIndicesHaveNoName()
+    {
+        var layer = _layers.Define("Test Barrier");
+
+        Assert.Equal(2, layer);
+        Assert.Equal(layer, _layers.Define("Test Barrier"));
+        Assert.Equal(4, _layers.Define("Another"));
+        Assert.Equal("Test Barrier", _layers.LayerToName(layer));
+        Assert.Equal("", _layers.LayerToName(32));
+        Assert.Equal("", _layers.LayerToName(-1));
+    }
+
+    [Theory]
+    [InlineData(3, "Zombie")]
+    [InlineData(4, "Human")]
+    [InlineData(0, "Ground")]
+    public void NamingATakenSlotOrATakenNameIsAnError(int layer, string name)
+    {
+        Assert.Throws<InvalidOperationException>(() => _layers.Define(layer, name));
+    }
+
+    [Fact]
+    public void TablesOfTwoWorldsDoNotShareNames()
+    {
+        var other = new LayerTable();
+        other.Define(3, "Zombie");
+
+        Assert.Equal("Human", _layers.LayerToName(3));
+        Assert.Equal("Zombie", other.LayerToName(3));
     }
 
     [Fact]
     public void MaskContainsExactlyTheNamedLayers()
     {
-        var mask = LayerMask.GetMask("Human", "Roof");
+        var mask = _layers.GetMask("Human", "Roof");
 
         Assert.Equal((1 << 3) | (1 << 5), mask.Value);
         Assert.True(mask.Contains(3));
@@ -54,8 +87,9 @@ public sealed class LayerMaskTests
     [Fact]
     public void AnUnknownNameInAMaskIsAnError()
     {
-        var error = Assert.Throws<ArgumentException>(() => LayerMask.GetMask("Human", "Hmuan"));
+        var error = Assert.Throws<ArgumentException>(() => _layers.GetMask("Human", "Hmuan"));
 
         Assert.Contains("Hmuan", error.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => _layers.Require("Hmuan"));
     }
 }

@@ -6,17 +6,29 @@ using Engine.Physics;
 namespace Engine.Tests.Physics;
 
 /// <summary>A small world with helpers to place colliders, stepped one fixed step per frame.</summary>
-internal sealed class PhysicsScene
+internal sealed class PhysicsScene : IDisposable
 {
+    private readonly WorldFixture _fixture;
+
     public const float Step = 0.02f;
 
     public PhysicsScene()
     {
-        World = Worlds.CreateTemporary(seed: 7);
-        Physics = World.GetOrAddSystem<PhysicsWorld>();
+        _fixture = WorldFixture.Simulated(seed: 7);
+        World = _fixture.World;
+        Physics = World.System<PhysicsWorld>();
+        foreach (var name in LayerNames)
+        {
+            World.Layers.Define(name);
+        }
     }
 
+    /// <summary>The layers these tests name, beside the engine's own two.</summary>
+    public static IReadOnlyList<string> LayerNames { get; } = ["Human", "Zombie", "Roof", "Ground", "Loot"];
+
     public World World { get; }
+
+    public void Dispose() => _fixture.Dispose();
     public PhysicsWorld Physics { get; }
 
     public void Run(int frames = 1)
@@ -55,11 +67,16 @@ internal sealed class PhysicsScene
     /// <summary>A flat ground box whose top face is at y = 0.</summary>
     public BoxCollider Ground(float size = 60f) => Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size), "Ground");
 
-    private static SceneObject Place(string name, Vector3 position, string layer)
+    /// <summary>The index of a layer by name, as this world's table has it.</summary>
+    public int Layer(string name) => World.Layers.Require(name);
+
+    public LayerMask Mask(params string[] names) => World.Layers.GetMask(names);
+
+    private SceneObject Place(string name, Vector3 position, string layer)
     {
-        var sceneObject = new SceneObject(name);
+        var sceneObject = new SceneObject(name, World);
         sceneObject.Transform.Position = position;
-        sceneObject.Layer = Layers.NameToLayer(layer);
+        sceneObject.Layer = Layer(layer);
         return sceneObject;
     }
 }

@@ -27,9 +27,9 @@ public sealed class PhysicsWorldQueryTests
     [InlineData(new[] { "Loot" }, true, null, 0f)]
     public void RaycastReturnsTheNearestColliderOnTheMask(string[] layers, bool hitTriggers, string? expected, float distance)
     {
-        var scene = Corridor();
+        using var scene = Corridor();
 
-        var hit = scene.Physics.Raycast(Origin, Vector3.UnitZ, 100f, LayerMask.GetMask(layers), out var result, hitTriggers);
+        var hit = scene.Physics.Raycast(Origin, Vector3.UnitZ, 100f, scene.Mask(layers), out var result, hitTriggers);
 
         Assert.Equal(expected != null, hit);
         if (expected != null)
@@ -44,7 +44,7 @@ public sealed class PhysicsWorldQueryTests
     [Fact]
     public void RaycastStopsAtMaxDistance()
     {
-        var scene = Corridor();
+        using var scene = Corridor();
 
         Assert.False(scene.Physics.Raycast(Origin, Vector3.UnitZ, 9.4f, LayerMask.Everything, out _));
         Assert.True(scene.Physics.Raycast(Origin, Vector3.UnitZ, 9.6f, LayerMask.Everything, out _));
@@ -53,7 +53,7 @@ public sealed class PhysicsWorldQueryTests
     [Fact]
     public void RaycastFindsTheNearestOfManyWhateverTheirOrderAcrossCells()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         // Registered far to near, along a diagonal that crosses many grid cells.
         for (var i = 9; i >= 1; i--)
         {
@@ -72,7 +72,7 @@ public sealed class PhysicsWorldQueryTests
     [Fact]
     public void RayStartingInsideAColliderIgnoresItAndHitsTheNextOne()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Capsule("self", Vector3.Zero, 0.5f, 2f, "Human");
         scene.Capsule("enemy", new Vector3(0f, 0f, 1.8f), 0.4f, 2f, "Zombie");
 
@@ -85,7 +85,7 @@ public sealed class PhysicsWorldQueryTests
     [Fact]
     public void RaycastDownOntoARotatedBoxHitsItsTurnedFace()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         // A unit cube turned 45 degrees about Z: its top is an edge at height sqrt(2)/2.
         scene.Box("cube", Vector3.Zero, Vector3.One, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f));
 
@@ -99,7 +99,7 @@ public sealed class PhysicsWorldQueryTests
     [Fact]
     public void QueriesSeeAnObjectMovedSinceTheLastStepOnlyAfterSync()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var sphere = scene.Sphere("mover", new Vector3(0f, 0f, 5f), 0.5f);
         sphere.Transform.Position = new Vector3(20f, 0f, 5f);
 
@@ -112,7 +112,7 @@ public sealed class PhysicsWorldQueryTests
     [Fact]
     public void DisabledCollidersAreNotHit()
     {
-        var scene = Corridor();
+        using var scene = Corridor();
         var zombie = scene.Physics.Colliders.Single(c => c.SceneObject.Name == "zombie");
         zombie.Enabled = false;
 
@@ -128,7 +128,7 @@ public sealed class PhysicsWorldQueryTests
     [InlineData(new[] { "Loot" }, true, new string[0])]
     public void OverlapSphereListsTouchingCollidersOnTheMaskInRegistrationOrder(string[] layers, bool hitTriggers, string[] expected)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Ground();
         scene.Sphere("near", new Vector3(1f, 1f, 0f), 0.5f, "Zombie");
         scene.Sphere("edge", new Vector3(0f, 1f, 3.4f), 0.5f, "Zombie");
@@ -137,23 +137,23 @@ public sealed class PhysicsWorldQueryTests
         scene.Sphere("sensor", new Vector3(0f, 1f, -2f), 0.5f, "Zombie", trigger: true);
         var results = new List<Collider> { scene.Physics.Colliders.First() };
 
-        var count = scene.Physics.OverlapSphere(new Vector3(0f, 1f, 0f), 3f, LayerMask.GetMask(layers), results, hitTriggers);
+        var count = scene.Physics.OverlapSphere(new Vector3(0f, 1f, 0f), 3f, scene.Mask(layers), results, hitTriggers);
 
         Assert.Equal(expected.Length, count);
         Assert.Equal(expected, results.Select(c => c.SceneObject.Name));
     }
 
     [Fact]
-    public void StaticEntryPointsUseTheCurrentWorld()
+    public void EachWorldQueriesOnlyItsOwnColliders()
     {
-        var scene = Corridor();
+        using var scene = Corridor();
+        using var empty = new PhysicsScene();
+        empty.Run();
         var results = new List<Collider>();
 
-        Assert.True(Engine.Physics.Physics.Raycast(Origin, Vector3.UnitZ, 100f, LayerMask.GetMask("Human"), out var hit));
-        Engine.Physics.Physics.OverlapSphere(new Vector3(0f, 1f, 5f), 1f, LayerMask.Everything, results);
-
+        Assert.True(scene.Physics.Raycast(Origin, Vector3.UnitZ, 100f, scene.Mask("Human"), out var hit));
         Assert.Equal("human", hit.Collider.SceneObject.Name);
-        Assert.Equal("human", Assert.Single(results).SceneObject.Name);
-        Assert.Same(scene.Physics, Engine.Physics.Physics.World);
+        Assert.False(empty.Physics.Raycast(Origin, Vector3.UnitZ, 100f, LayerMask.Everything, out _));
+        Assert.Equal(0, empty.Physics.OverlapSphere(new Vector3(0f, 1f, 5f), 1f, LayerMask.Everything, results));
     }
 }

@@ -3,9 +3,11 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-public sealed class RigidbodyTests
+public sealed class RigidbodyTests : IDisposable
 {
     private readonly PhysicsScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     private Rigidbody Ball(Vector3 position, float mass = 1f, float radius = 0.25f)
     {

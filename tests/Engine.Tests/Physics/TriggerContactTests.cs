@@ -4,10 +4,12 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-public sealed class TriggerContactTests
+public sealed class TriggerContactTests : IDisposable
 {
     private readonly PhysicsScene _scene = new();
     private readonly List<string> _log = [];
+
+    public void Dispose() => _scene.Dispose();
 
     private SphereCollider Zone(string layer = "Default")
     {
@@ -166,7 +168,7 @@ public sealed class TriggerContactTests
     {
         if (separateHumansFromZombies)
         {
-            _scene.Physics.SetLayerCollision("Human", "Zombie", false);
+            _scene.Physics.SetLayerCollision(_scene.Layer("Human"), _scene.Layer("Zombie"), false);
         }
         Zone(zoneLayer);
         Walker(new Vector3(1f, 0f, 0f), layer: walkerLayer);
@@ -174,7 +176,7 @@ public sealed class TriggerContactTests
         _scene.Run();
 
         Assert.Equal(reports, _log.Count > 0);
-        Assert.Equal(reports, _scene.Physics.GetLayerCollision(Layers.NameToLayer(walkerLayer), Layers.NameToLayer(zoneLayer)));
+        Assert.Equal(reports, _scene.Physics.GetLayerCollision(_scene.Layer(walkerLayer), _scene.Layer(zoneLayer)));
     }
 
     [Fact]

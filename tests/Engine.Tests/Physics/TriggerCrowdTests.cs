@@ -5,9 +5,11 @@ using Engine.Physics;
 namespace Engine.Tests.Physics;
 
 /// <summary>Trigger pairs among many colliders: the batched tests, the layer filter, and pairs kept across removals.</summary>
-public sealed class TriggerCrowdTests
+public sealed class TriggerCrowdTests : IDisposable
 {
     private readonly PhysicsScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     /// <summary>Counts trigger callbacks without allocating, so steady steps can be checked for garbage.</summary>
     private sealed class Counter : Component
@@ -96,10 +98,10 @@ public sealed class TriggerCrowdTests
     [Fact]
     public void ATriggerOnlyMeetsTheLayersItCollidesWithAndSeesALayerChangeNextStep()
     {
-        var attack = Layers.Define("TestAttack");
+        var attack = _scene.World.Layers.Define("TestAttack");
         for (var layer = 0; layer < Layers.Count; layer++)
         {
-            _scene.Physics.SetLayerCollision(attack, layer, layer == Layers.NameToLayer("Zombie"));
+            _scene.Physics.SetLayerCollision(attack, layer, layer == _scene.Layer("Zombie"));
         }
         var zone = _scene.Sphere("zone", Vector3.Zero, 3f, trigger: true);
         zone.SceneObject.Layer = attack;
@@ -112,7 +114,7 @@ public sealed class TriggerCrowdTests
         Assert.Equal(1, zombie.TouchingCount);
         Assert.Equal(0, human.TouchingCount);
 
-        human.SceneObject.Layer = Layers.NameToLayer("Zombie");
+        human.SceneObject.Layer = _scene.Layer("Zombie");
         _scene.Run();
 
         Assert.Equal(2, zone.TouchingCount);
@@ -198,7 +200,7 @@ public sealed class TriggerCrowdTests
         {
             var body = new SceneObject($"u{i}");
             body.Transform.Position = new Vector3((i % 8) * 2f, 0f, (i / 8) * 2f);
-            body.Layer = Layers.NameToLayer(i % 2 == 0 ? "Human" : "Zombie");
+            body.Layer = _scene.Layer(i % 2 == 0 ? "Human" : "Zombie");
             var capsule = body.AddComponent<CapsuleCollider>();
             capsule.Center = new Vector3(0f, 1f, 0f);
             var sensor = new SceneObject("sensor", body);

@@ -26,19 +26,14 @@ public sealed class FileLogSinkTests
     {
         var stream = new FullForAWhileStream();
         using var sink = new FileLogSink(stream);
-        Log.AddSink(sink.Write);
-        try
-        {
-            Log.Line("first");
-            stream.Full = true;
-            Log.Line("refused");
-            stream.Full = false;
-            Log.Line("third");
-        }
-        finally
-        {
-            Log.RemoveSink(sink.Write);
-        }
+        var log = new WorldLog();
+        log.AddSink(sink.Write);
+
+        log.Line("first");
+        stream.Full = true;
+        log.Line("refused");
+        stream.Full = false;
+        log.Line("third");
 
         Assert.Equal("first\nthird\nLog: 1 earlier line could not be written here and was dropped.\n", Encoding.UTF8.GetString(stream.ToArray()));
     }

@@ -7,7 +7,7 @@ using Raylib_cs;
 
 namespace Engine.Tests.Raylib;
 
-public sealed class InputCollectorTests
+public sealed class InputCollectorTests : IDisposable
 {
     private readonly UiTestScene _scene = new();
     private readonly FakeWindowInput _window = new();
@@ -15,6 +15,8 @@ public sealed class InputCollectorTests
     private readonly List<string> _clicks = [];
 
     public InputCollectorTests() => _pacer = new FramePacer(_window, targetFps: 60);
+
+    public void Dispose() => _scene.Dispose();
 
     [Fact]
     public void AClickShorterThanAFrameIsAClick()

@@ -5,9 +5,14 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public sealed class CameraTests
+public sealed class CameraTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly WorldFixture _fixture = WorldFixture.Simulated();
+    private readonly World _world;
+
+    public CameraTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
 
     private Camera NewCamera(Vector2 screen, float fieldOfView, Vector3 position, Vector3 lookAt)
     {
@@ -99,9 +104,11 @@ public sealed class CameraTests
         var high = new SceneObject("high").AddComponent<Camera>();
         high.Depth = 5f;
 
-        Assert.Same(high, Camera.Main);
+        var cameras = _world.System<RenderRegistry>();
+
+        Assert.Same(high, cameras.MainCamera);
         high.Enabled = false;
-        Assert.Same(low, Camera.Main);
+        Assert.Same(low, cameras.MainCamera);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual)

@@ -18,7 +18,8 @@ public sealed class FrustumTests
     [InlineData(0f, 0f, 120f, 1f, false)]
     public void SpheresAreKeptOnlyWhenTheyCanBeSeen(float x, float y, float z, float radius, bool visible)
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         world.Input.ScreenSize = new Vector2(1000f, 1000f);
         var camera = new SceneObject("camera").AddComponent<Camera>();
         camera.FieldOfView = 60f;
@@ -33,7 +34,8 @@ public sealed class FrustumTests
     [Fact]
     public void TheVolumeFollowsTheCamerasPositionAndTurn()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         world.Input.ScreenSize = new Vector2(540f, 960f);
         var camera = new SceneObject("camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 10f, -10f);

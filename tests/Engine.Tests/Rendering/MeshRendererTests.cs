@@ -4,9 +4,14 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public sealed class MeshRendererTests
+public sealed class MeshRendererTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly WorldFixture _fixture = WorldFixture.Simulated();
+    private readonly World _world;
+
+    public MeshRendererTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
     private readonly Material _shared = new("shared", Color.White);
 
     private MeshRenderer NewRenderer(string name)

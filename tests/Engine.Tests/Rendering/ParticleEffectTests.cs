@@ -5,10 +5,15 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public sealed class ParticleEffectTests
+public sealed class ParticleEffectTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly World _world = Worlds.CreateTemporary(seed: 3);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 3);
+    private readonly World _world;
+
+    public ParticleEffectTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
 
     private static readonly ParticleEffectTemplate Sparks = new()
     {
@@ -60,7 +65,7 @@ public sealed class ParticleEffectTests
         }
         Assert.Equal(0, effect.AliveCount);
         Assert.True(effect.SceneObject.IsRemoved);
-        Assert.Empty(_world.GetOrAddSystem<RenderRegistry>().ParticleEffects);
+        Assert.Empty(_world.System<RenderRegistry>().ParticleEffects);
     }
 
     [Fact]
@@ -79,8 +84,7 @@ public sealed class ParticleEffectTests
     [Fact]
     public void EffectsDoNotDrawFromTheGamesSharedRandomGenerator()
     {
-        var reference = Worlds.CreateTemporary(seed: 3).Random.Range(0, 1_000_000);
-        _world.MakeCurrent();
+        var reference = Worlds.CreateSimulated(seed: 3).Random.Range(0, 1_000_000);
 
         NewEffect(Sparks with { Spread = 180f, SpeedMin = 1f }, Vector3.Zero).Play();
 
@@ -90,7 +94,7 @@ public sealed class ParticleEffectTests
     [Fact]
     public void AtLowQualityABurstMakesNoParticlesAndTheEffectEnds()
     {
-        _world.GetOrAddSystem<QualitySettings>().Level = QualitySettings.Low;
+        _world.System<QualitySettings>().Level = QualitySettings.Low;
         var effect = NewEffect(Sparks, Vector3.Zero);
 
         effect.Play();

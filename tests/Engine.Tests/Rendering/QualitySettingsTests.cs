@@ -8,7 +8,7 @@ public sealed class QualitySettingsTests
     [Fact]
     public void TheTwoLevelsDifferInWhatTheyDraw()
     {
-        var quality = Worlds.CreateTemporary().GetOrAddSystem<QualitySettings>();
+        var quality = Worlds.CreateSimulated().System<QualitySettings>();
         var changes = new List<int>();
         quality.Changed += changes.Add;
 

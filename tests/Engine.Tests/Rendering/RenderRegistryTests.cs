@@ -4,11 +4,16 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public sealed class RenderRegistryTests
+public sealed class RenderRegistryTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly WorldFixture _fixture = WorldFixture.Simulated();
+    private readonly World _world;
 
-    private RenderRegistry Registry => _world.GetOrAddSystem<RenderRegistry>();
+    public RenderRegistryTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
+
+    private RenderRegistry Registry => _world.System<RenderRegistry>();
 
     [Fact]
     public void RenderersJoinWhenAddedAndLeaveWhenDisabledOrDestroyed()

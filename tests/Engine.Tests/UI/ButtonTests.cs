@@ -9,7 +9,7 @@ public sealed class ButtonTests
     [Fact]
     public void ClickNeedsTheReleaseOverTheSameButton()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var left = scene.AddImage("Left", 0, 0, 400, 200).SceneObject.AddComponent<Button>();
         var right = scene.AddImage("Right", 600, 0, 400, 200).SceneObject.AddComponent<Button>();
         var clicks = new List<string>();
@@ -31,7 +31,7 @@ public sealed class ButtonTests
     [Fact]
     public void ReleaseOverAChildOfTheButtonStillClicksIt()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var button = UiFactory.CreateButton("Claim", scene.Canvas.SceneObject, "CLAIM");
         button.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(400, 200));
         button.SceneObject.FindChild("Caption")!.GetComponent<Label>()!.RaycastTarget = true;
@@ -46,7 +46,7 @@ public sealed class ButtonTests
     [Fact]
     public void DisabledButtonIgnoresClicksAndStillShieldsTheScene()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var ground = new SceneObject("Ground");
         var groundRecorder = ground.AddComponent<PointerRecorder>();
         scene.Picker.Everywhere = ground;
@@ -66,7 +66,7 @@ public sealed class ButtonTests
     [Fact]
     public void ButtonShowsPressedTintOnlyWhileHeld()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var image = scene.AddImage("Buy", 100, 100, 300, 120);
         var button = image.SceneObject.AddComponent<Button>();
 

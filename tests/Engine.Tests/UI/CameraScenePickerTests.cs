@@ -7,12 +7,16 @@ using Engine.Rendering;
 namespace Engine.Tests.UI;
 
 /// <summary>The pointer router's own camera seams: no test picker or projector is set here.</summary>
-public sealed class CameraScenePickerTests
+public sealed class CameraScenePickerTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(seed: 2);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 2);
+    private readonly World _world;
+
+    public void Dispose() => _fixture.Dispose();
 
     public CameraScenePickerTests()
     {
+        _world = _fixture.World;
         _world.Input.ScreenSize = new Vector2(540f, 960f);
         var camera = new SceneObject("Camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);

@@ -16,13 +16,14 @@ public sealed class CameraWorldProjectorTests
     [InlineData(0f, 0f, -3f, false, 0f, 0f, 0f)]
     public void PlacesPointsThroughTheMainCameraAndSizesThemByDistance(float x, float y, float z, bool visible, float px, float py, float scale)
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
         world.Input.ScreenSize = new Vector2(540f, 960f);
         // A 90 degree view 960 pixels high: at distance d one unit spans 480 / d pixels.
         new SceneObject("Camera").AddComponent<Camera>().FieldOfView = 90f;
-        var projector = world.GetOrAddSystem<PointerRouter>().WorldProjector!;
+        var projector = world.System<PointerRouter>().WorldProjector!;
 
-        var placed = projector.TryProject(new Vector3(x, y, z), out var pixel, out var pixelsPerUnit);
+        var placed = projector.TryProject(world, new Vector3(x, y, z), out var pixel, out var pixelsPerUnit);
 
         Assert.Equal(visible, placed);
         if (visible)
@@ -36,9 +37,10 @@ public sealed class CameraWorldProjectorTests
     [Fact]
     public void WithoutACameraNothingIsPlaced()
     {
-        var world = Worlds.CreateTemporary();
-        var projector = world.GetOrAddSystem<PointerRouter>().WorldProjector!;
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
+        var projector = world.System<PointerRouter>().WorldProjector!;
 
-        Assert.False(projector.TryProject(Vector3.UnitZ, out _, out _));
+        Assert.False(projector.TryProject(world, Vector3.UnitZ, out _, out _));
     }
 }

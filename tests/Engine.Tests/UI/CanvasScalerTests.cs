@@ -26,7 +26,7 @@ public sealed class CanvasScalerTests
     [Fact]
     public void PointerInALandscapeWindowHitsWhatIsDrawnThere()
     {
-        var scene = new UiTestScene(new Vector2(1920, 1080));
+        using var scene = new UiTestScene(new Vector2(1920, 1080));
         var recorder = scene.AddImage("Corner", 0, 0, 200, 200).SceneObject.AddComponent<PointerRecorder>();
 
         // Inside the left bar, left of the canvas: nothing there.
@@ -45,7 +45,7 @@ public sealed class CanvasScalerTests
     [Fact]
     public void AnExpandedCanvasReachesEveryEdgeOfALandscapeWindowAtTheSameScale()
     {
-        var scene = new UiTestScene(new Vector2(1920, 1080));
+        using var scene = new UiTestScene(new Vector2(1920, 1080));
         scene.Canvas.ExpandToWindow = true;
         var backdrop = UiFactory.CreateImage("Backdrop", scene.Canvas.SceneObject).SceneObject.AddComponent<PointerRecorder>();
         backdrop.GetComponent<UiRect>()!.Stretch();

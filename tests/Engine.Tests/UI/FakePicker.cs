@@ -11,7 +11,7 @@ internal sealed class FakePicker : IScenePicker
     public SceneObject? Everywhere { get; set; }
     public Vector3 HitPoint { get; set; } = new(1f, 0f, 2f);
 
-    public SceneObject? Pick(Vector2 screenPixel, out Vector3 hitPoint)
+    public SceneObject? Pick(World world, Vector2 screenPixel, out Vector3 hitPoint)
     {
         Calls++;
         hitPoint = HitPoint;

@@ -28,7 +28,7 @@ public sealed class PanelTests
     [Fact]
     public void EscapeClosesTheNewestOpenPanelFirst()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var settings = AddPanel(scene, "Settings", open: false);
         var shop = AddPanel(scene, "Shop", open: false);
         var hidden = new List<string>();
@@ -48,7 +48,7 @@ public sealed class PanelTests
     [Fact]
     public void EscapeIsLeftToTheGameWhenNoPanelCanClose()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var reward = AddPanel(scene, "Reward");
         reward.ClosesOnEscape = false;
         var stack = scene.Router.Panels;
@@ -63,7 +63,7 @@ public sealed class PanelTests
     [Fact]
     public void ClosingByEscapeIsReportedForThatFrameOnly()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         AddPanel(scene, "Skills");
         var stack = scene.Router.Panels;
 
@@ -78,7 +78,7 @@ public sealed class PanelTests
     [Fact]
     public void ButtonClickCanOpenAPanelThatWasNeverShown()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var holder = UiFactory.CreateRect("Shop", scene.Canvas.SceneObject);
         holder.SceneObject.SetActive(false);
         var shop = holder.SceneObject.AddComponent<Panel>();

@@ -9,7 +9,7 @@ public sealed class PointerRouterTests
     [Fact]
     public void ButtonOverSceneObjectTakesThePressWithoutAskingThePicker()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var ground = new SceneObject("Ground");
         var groundRecorder = ground.AddComponent<PointerRecorder>();
         scene.Picker.Everywhere = ground;
@@ -27,7 +27,7 @@ public sealed class PointerRouterTests
     [Fact]
     public void PressOnEmptyUiGoesToThePickedObjectsNearestHandler()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         scene.AddImage("Play", 100, 100, 300, 120);
         var fighter = new SceneObject("Fighter");
         var recorder = fighter.AddComponent<PointerRecorder>();
@@ -47,7 +47,7 @@ public sealed class PointerRouterTests
     [Fact]
     public void TopMostGraphicWinsByCanvasOrderThenHierarchy()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var lower = scene.AddImage("Lower", 0, 0, 500, 500).SceneObject.AddComponent<PointerRecorder>();
         var child = scene.AddImage("Child", 0, 0, 500, 500, lower.SceneObject).SceneObject.AddComponent<PointerRecorder>();
         var popup = UiFactory.CreateCanvas("Popup", sortOrder: 5);
@@ -66,7 +66,7 @@ public sealed class PointerRouterTests
     [Fact]
     public void BlockingCanvasSwallowsInputForLowerCanvasesAndTheScene()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var ground = new SceneObject("Ground");
         var groundRecorder = ground.AddComponent<PointerRecorder>();
         scene.Picker.Everywhere = ground;
@@ -109,7 +109,7 @@ public sealed class PointerRouterTests
     [Fact]
     public void DragTracksTheObjectUnderThePointerAndEndsOnRelease()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var grenade = scene.AddImage("Grenade", 0, 1700, 200, 200).SceneObject.AddComponent<PointerRecorder>();
         var ground = new SceneObject("Ground");
         scene.Picker.Everywhere = ground;
@@ -133,7 +133,7 @@ public sealed class PointerRouterTests
     [Fact]
     public void ReleaseGoesToThePressedObjectEvenOverOtherUi()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var fighter = new SceneObject("Fighter");
         var recorder = fighter.AddComponent<PointerRecorder>();
         scene.Picker.Everywhere = fighter;
@@ -150,7 +150,7 @@ public sealed class PointerRouterTests
     [Fact]
     public void PointerOverUiIsKnownWhileHoveringWithoutAPress()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var panel = scene.AddImage("Panel", 0, 0, 1080, 300);
 
         scene.Up(500, 100);
@@ -165,7 +165,7 @@ public sealed class PointerRouterTests
     [Fact]
     public void HandlerDestroyedMidPressGetsNoMoreEvents()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var recorder = scene.AddImage("Chest", 0, 0, 300, 300).SceneObject.AddComponent<PointerRecorder>();
 
         scene.Down(100, 100);

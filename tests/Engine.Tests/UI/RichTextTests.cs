@@ -43,7 +43,7 @@ public sealed class RichTextTests
     [Fact]
     public void LabelReparsesOnlyWhenItsTextChanges()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var label = UiFactory.CreateLabel("Price", scene.Canvas.SceneObject, "<color=red>0</color>/1");
         var first = label.Runs;
 

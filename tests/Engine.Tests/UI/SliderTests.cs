@@ -3,12 +3,16 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-public sealed class SliderTests
+public sealed class SliderTests : IDisposable
 {
+    private readonly UiTestScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
     // The slider spans canvas x 100..900 at y 1000..1100.
-    private static (UiTestScene Scene, Slider Slider, List<float> Changes) Build(float min, float max, bool wholeNumbers = false)
+    private (UiTestScene Scene, Slider Slider, List<float> Changes) Build(float min, float max, bool wholeNumbers = false)
     {
-        var scene = new UiTestScene();
+        var scene = _scene;
         var slider = UiFactory.CreateSlider("Volume", scene.Canvas.SceneObject, min, max);
         slider.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(100, 1000), new Vector2(800, 100));
         slider.WholeNumbers = wholeNumbers;

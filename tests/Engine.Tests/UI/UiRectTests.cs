@@ -8,7 +8,7 @@ public sealed class UiRectTests
     [Fact]
     public void StretchedRectFillsItsParentLessInsets()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var panel = UiFactory.CreateRect("Panel", scene.Canvas.SceneObject).Stretch(left: 40, top: 100, right: 60, bottom: 20);
 
         Assert.Equal(new CanvasRect(40, 100, 980, 1800), panel.CanvasRect);
@@ -17,7 +17,7 @@ public sealed class UiRectTests
     [Fact]
     public void CentredRectKeepsItsSizeAndOffsetFromTheParentCentre()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var panel = UiFactory.CreateRect("Panel", scene.Canvas.SceneObject).Stretch(left: 40, top: 100, right: 60, bottom: 20);
         var badge = UiFactory.CreateRect("Badge", panel.SceneObject);
         badge.SizeDelta = new Vector2(200, 80);
@@ -30,7 +30,7 @@ public sealed class UiRectTests
     [Fact]
     public void AnchorsAndPivotPlaceACornerRect()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var counter = UiFactory.CreateRect("Coins", scene.Canvas.SceneObject)
             .Place(new Vector2(1, 0), new Vector2(-20, 30), new Vector2(300, 90));
 
@@ -40,7 +40,7 @@ public sealed class UiRectTests
     [Fact]
     public void ParentScaleShrinksChildrenAboutThePivot()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var popup = UiFactory.CreateRect("Popup", scene.Canvas.SceneObject);
         popup.SizeDelta = new Vector2(800, 600);
         popup.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
@@ -53,7 +53,7 @@ public sealed class UiRectTests
     [Fact]
     public void HiddenPanelsAreNeitherDrawnNorHit()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var panel = scene.AddImage("Panel", 0, 0, 1080, 1920);
         var recorder = panel.SceneObject.AddComponent<PointerRecorder>();
         panel.SceneObject.SetActive(false);

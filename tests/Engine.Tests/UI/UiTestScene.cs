@@ -6,18 +6,23 @@ using Engine.UI;
 namespace Engine.Tests.UI;
 
 /// <summary>A world with one canvas in a 540 x 960 window (half the reference size, no bars) and a pointer to drive.</summary>
-internal sealed class UiTestScene
+internal sealed class UiTestScene : IDisposable
 {
+    private readonly WorldFixture _fixture;
+
     public UiTestScene(Vector2? windowSize = null)
     {
-        World = Worlds.CreateTemporary(seed: 7);
+        _fixture = WorldFixture.Simulated(seed: 7);
+        World = _fixture.World;
         World.Input.ScreenSize = windowSize ?? new Vector2(540f, 960f);
         Canvas = UiFactory.CreateCanvas("Canvas");
-        Router = World.GetOrAddSystem<PointerRouter>();
+        Router = World.System<PointerRouter>();
         Router.ScenePicker = Picker;
     }
 
     public World World { get; }
+
+    public void Dispose() => _fixture.Dispose();
     public Canvas Canvas { get; }
     public PointerRouter Router { get; }
     public FakePicker Picker { get; } = new();

@@ -9,7 +9,7 @@ public sealed class WorldCanvasTests
     /// <summary>A flat camera: world x and y map straight to pixels around a centre, one unit being a fixed number of pixels.</summary>
     private sealed class FlatProjector : IWorldProjector
     {
-        public bool TryProject(Vector3 worldPoint, out Vector2 screenPixel, out float pixelsPerWorldUnit)
+        public bool TryProject(World world, Vector3 worldPoint, out Vector2 screenPixel, out float pixelsPerWorldUnit)
         {
             // Farther along z looks smaller; behind the camera (z < 0) is not drawn.
             pixelsPerWorldUnit = worldPoint.Z > 0f ? 100f / worldPoint.Z : 0f;
@@ -31,7 +31,7 @@ public sealed class WorldCanvasTests
     [Fact]
     public void WorldCanvasIsPlacedAtItsProjectedPositionAndTakesPressesForItsOwner()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         scene.Router.WorldProjector = new FlatProjector();
         var fighter = new SceneObject("Fighter");
         var recorder = fighter.AddComponent<PointerRecorder>();
@@ -52,7 +52,7 @@ public sealed class WorldCanvasTests
     [Fact]
     public void WorldCanvasesDrawUnderScreenCanvasesAndFarBeforeNear()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         scene.Router.WorldProjector = new FlatProjector();
         Badge("Near", new Vector3(0f, 0f, 1f));
         Badge("Far", new Vector3(0f, 0f, 4f));
@@ -84,7 +84,7 @@ public sealed class WorldCanvasTests
     [Fact]
     public void WithoutAProjectorWorldCanvasesAreIgnored()
     {
-        var scene = new UiTestScene();
+        using var scene = new UiTestScene();
         var ground = new SceneObject("Ground");
         scene.Picker.Everywhere = ground;
         var recorder = ground.AddComponent<PointerRecorder>();

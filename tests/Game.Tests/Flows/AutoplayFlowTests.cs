@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
-using Engine.Core;
 using Engine.Platform;
-using Game.Tests.Menu;
+using Game.Tests.menu;
 using Gameplay;
 using Infrastructure;
 
@@ -32,7 +31,6 @@ public sealed partial class AutoplayFlowTests
     public void AFewThousandFramesOfAutoplayWinBattlesThatArePaidAndLeaveNoPanelInTheWay()
     {
         var stored = new Progress { tutorialProgress = { tutorialCompleted = true } };
-        using var log = Log.Capture();
         using var game = MenuGame.Start(stored, GameWorld.Settings() with { Autoplay = true });
         var world = game.World;
         var panels = game.Router.Panels;
@@ -46,7 +44,7 @@ public sealed partial class AutoplayFlowTests
             longestOpen = Math.Max(longestOpen, open);
         }
 
-        var battles = log.Lines.Select(line => BattleLine().Match(line)).Where(match => match.Success).ToList();
+        var battles = game.Logged.Select(line => BattleLine().Match(line)).Where(match => match.Success).ToList();
         Assert.Contains(battles, battle => battle.Groups["outcome"].Value == "won" && int.Parse(battle.Groups["soft"].Value) > 0);
         Assert.Equal("1", battles[0].Groups["level"].Value);
         var record = game.Stored();
@@ -62,14 +60,13 @@ public sealed partial class AutoplayFlowTests
     [Fact]
     public void FromAFreshStartTheBotPlaysBothTutorialStepsAndGoesOnToBattles()
     {
-        using var log = Log.Capture();
         using var game = MenuGame.Start(null, GameWorld.Settings(AdsMode.Off) with { Autoplay = true });
         var world = game.World;
 
         world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.TutorialName, 2000);
         world.StepUntil(() => game.Stored().tutorialProgress.iterationType == TutorialIterationType.Firearm, 3000);
         world.StepUntil(() => game.Stored().tutorialProgress.tutorialCompleted, 3000);
-        world.StepUntil(() => log.Lines.Any(line => BattleLine().Match(line) is { Success: true } battle && battle.Groups["outcome"].Value == "won"), 6000);
+        world.StepUntil(() => game.Logged.Any(line => BattleLine().Match(line) is { Success: true } battle && battle.Groups["outcome"].Value == "won"), 6000);
 
         Assert.Equal(2u, game.Stored().level);
     }

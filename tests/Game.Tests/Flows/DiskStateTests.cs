@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using App;
-using Engine.Core;
 using Engine.Platform;
 using Gameplay;
 using Infrastructure;
@@ -131,13 +130,9 @@ public sealed partial class DiskStateTests : IDisposable
     {
         var fileSystem = Arrange(situation);
         var error = new StringWriter();
-        int exit;
-        List<string> storeLines;
-        using (var log = Log.Capture())
-        {
-            exit = GameRunner.Run(new AppOptions { Headless = true, Frames = 2, DataDir = _folder }, fileSystem, TextWriter.Null, error);
-            storeLines = [.. log.Lines.Where(line => line.StartsWith("Preferences:", StringComparison.Ordinal) || line.StartsWith("Progress", StringComparison.Ordinal))];
-        }
+        // The game's log reaches the terminal as well as its file.
+        var exit = GameRunner.Run(new AppOptions { Headless = true, Frames = 2, DataDir = _folder }, fileSystem, TextWriter.Null, error);
+        var storeLines = error.ToString().Split('\n').Where(line => line.StartsWith("Preferences:", StringComparison.Ordinal) || line.StartsWith("Progress", StringComparison.Ordinal)).ToList();
 
         Assert.Equal(exitCode, exit);
         Assert.Equal(files, string.Join(' ', StoreFiles()));
@@ -164,10 +159,9 @@ public sealed partial class DiskStateTests : IDisposable
             .Select(name => Stamp().Replace(name, "*"))
             .Order(StringComparer.Ordinal);
 
-    // What the next launch would play, read quietly.
+    // What the next launch would play, read quietly: a store of its own logs to nobody.
     private uint LevelFound()
     {
-        using var quiet = Log.Capture();
         return new SaveLoadPrefs(new PreferenceStore(_folder, new DiskFileSystem()), GameWorld.Rules).LoadProgress().level;
     }
 

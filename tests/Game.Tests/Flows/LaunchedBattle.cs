@@ -1,6 +1,6 @@
 using System.Numerics;
-using ADS;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.UI;
 using Gameplay;
@@ -11,21 +11,27 @@ namespace Game.Tests.Flows;
 /// <summary>The real game started headless straight into a battle from a stored record, with pointer and key helpers.</summary>
 internal sealed class LaunchedBattle : IDisposable
 {
-    private readonly string _folder;
+    private readonly WorldFixture _fixture;
+    private readonly LogCapture _log;
 
-    private LaunchedBattle(string folder, World world)
+    private LaunchedBattle(WorldFixture fixture, LogCapture log)
     {
-        _folder = folder;
-        World = world;
+        _fixture = fixture;
+        _log = log;
     }
 
-    public World World { get; }
+    public World World => _fixture.World;
+
+    private string Folder => _fixture.Folder;
+
+    /// <summary>Every line the game logged since it started.</summary>
+    public IReadOnlyList<string> Logged => _log.Lines;
 
     public GameplayRunner Runner => Find<GameplayRunner>();
 
     public GameOver Reward => Runner._gameOver;
 
-    public PointerRouter Router => World.GetOrAddSystem<PointerRouter>();
+    public PointerRouter Router => World.System<PointerRouter>();
 
     public static Progress Record(uint level, params uint[] humans) => new()
     {
@@ -37,12 +43,11 @@ internal sealed class LaunchedBattle : IDisposable
 
     public static LaunchedBattle Start(Progress record, int seed = 1, GameSettings? settings = null)
     {
-        MenuRunner.ResetRateCounter();
-        AdController.ResetInterstitialCounter();
-        var folder = Directory.CreateTempSubdirectory("merge-brigade-battle-").FullName;
-        var world = Engine.Hosting.Worlds.Create(folder, seed);
+        var log = new WorldLog();
+        var fixture = WorldFixture.InTemporaryFolder(seed, GameSystems.Declare(), log, application: GameWorld.Identity);
+        var world = fixture.World;
+        var game = new LaunchedBattle(fixture, log.Capture());
         BattleLaunch.Install(world, GameWorld.Content, record, settings ?? GameWorld.Settings());
-        var game = new LaunchedBattle(folder, world);
         world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.GameplayName && game.RunnerStarted());
         world.Steps(2);
         return game;
@@ -50,20 +55,19 @@ internal sealed class LaunchedBattle : IDisposable
 
     public void Dispose()
     {
-        MenuRunner.ResetRateCounter();
-        AdController.ResetInterstitialCounter();
-        Directory.Delete(_folder, recursive: true);
+        _log.Dispose();
+        _fixture.Dispose();
     }
 
     public Progress Stored()
     {
-        var store = new PreferenceStore(_folder);
+        var store = new PreferenceStore(Folder);
         return RecordJson.FromJson<Progress>(store.GetString(Constants.ProgressKey))!;
     }
 
     public string AnalyticsText()
     {
-        var path = Path.Combine(_folder, "analytics.jsonl");
+        var path = Path.Combine(Folder, "analytics.jsonl");
         return File.Exists(path) ? File.ReadAllText(path) : "";
     }
 

@@ -1,5 +1,5 @@
 using Engine.UI;
-using Game.Tests.Menu;
+using Game.Tests.menu;
 using Gameplay;
 using Infrastructure;
 
@@ -19,7 +19,7 @@ public sealed class MenuFlowTests
         Assert.Equal(1u, game.Levels()[0]);
         Assert.Equal(1u, game.Levels()[1]);
 
-        game.Drag(game.Slots[1], MenuGame.SlotOnScreen(game.Slots[0]));
+        game.Drag(game.Slots[1], game.SlotOnScreen(game.Slots[0]));
 
         var creator = game.Runner._cardCreator;
         var newHero = creator._cardPanel.GetComponent<Panel>()!;

@@ -1,16 +1,19 @@
 namespace Game.Tests.Flows;
 
-public sealed class WindowSmokeTests
+public sealed class WindowSmokeTests : IDisposable
 {
+    private readonly string _folder = Directory.CreateTempSubdirectory("merge-brigade-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
     [SkippableFact]
     public void WindowRunsAndDrawsTheGame()
     {
         var (prefix, missing) = GameProcess.Display();
         Skip.If(prefix == null, $"The window cannot open here: {missing}.");
-        var folder = Directory.CreateTempSubdirectory("merge-brigade-smoke-").FullName;
-        var screenshot = Path.Combine(folder, "shot.png");
+        var screenshot = Path.Combine(_folder, "shot.png");
 
-        var (exitCode, _, error) = GameProcess.Run(prefix, "--frames", "300", "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data"));
+        var (exitCode, _, error) = GameProcess.Run(prefix, "--frames", "300", "--screenshot", screenshot, "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {error}");
         var image = PngImage.Read(screenshot);

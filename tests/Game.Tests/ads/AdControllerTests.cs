@@ -3,21 +3,18 @@ using Engine.Core;
 using Engine.Platform;
 using Sdk.Ads;
 
-namespace Game.Tests.Ads;
+namespace Game.Tests.ads;
 
-public sealed class AdControllerTests : IDisposable
+public sealed class AdControllerTests
 {
-    public AdControllerTests() => AdController.ResetInterstitialCounter();
-
-    public void Dispose() => AdController.ResetInterstitialCounter();
-
     [Theory]
     [InlineData(RuntimePlatform.Desktop, "Interstitial_Android", "Rewarded_Android")]
     [InlineData(RuntimePlatform.IPhonePlayer, "Interstitial_iOS", "Rewarded_iOS")]
     public void CreationLoadsBothPlacementsOfThePlatform(RuntimePlatform platform, string interstitial, string rewarded)
     {
-        var world = AdsScene.CreateWorld(platform);
-        using var log = Log.Capture();
+        using var ads = AdsScene.CreateWorld(platform);
+        var world = ads.World;
+        using var log = world.Log.Capture();
 
         AdsScene.StartController(world);
 
@@ -35,7 +32,8 @@ public sealed class AdControllerTests : IDisposable
     [InlineData(AdOutcome.Skipped)]
     public void OnlyEverySecondInterstitialRequestReachesTheService(AdOutcome outcome)
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var controller = AdsScene.StartController(world);
         var presenter = (HeadlessAdPresenter)AdService.For(world).Presenter;
         presenter.Outcome = outcome;
@@ -59,7 +57,8 @@ public sealed class AdControllerTests : IDisposable
     [Fact]
     public void TheInterstitialCounterIsSharedByEveryController()
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var presenter = (HeadlessAdPresenter)AdService.For(world).Presenter;
 
         AdsScene.StartController(world).ShowInterstitial();
@@ -73,10 +72,11 @@ public sealed class AdControllerTests : IDisposable
     [Fact]
     public void ACompletedRewardedAdRunsTheCallbackOnALaterFrameThenLoadsAgainQuietly()
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var controller = AdsScene.StartController(world);
         var service = AdService.For(world);
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
         var rewards = 0;
 
         controller.ShowRewarded(() =>
@@ -99,11 +99,12 @@ public sealed class AdControllerTests : IDisposable
     [InlineData(AdOutcome.FailedToLoad, new[] { "Error showing Ad Unit Rewarded_Android: ContentNotLoaded - The advertisement's content could not be loaded." })]
     public void ARewardedAdNotWatchedToTheEndPaysNothingAndIsNotReloaded(AdOutcome outcome, string[] expectedLines)
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var controller = AdsScene.StartController(world);
         var service = AdService.For(world);
         ((HeadlessAdPresenter)service.Presenter).Outcome = outcome;
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
         var rewarded = false;
 
         controller.ShowRewarded(() => rewarded = true);
@@ -120,11 +121,12 @@ public sealed class AdControllerTests : IDisposable
     [InlineData("Rewarded_Android", AdCompletionState.Undetermined)]
     public void AShowEndForAnotherPlacementOrWithoutCompletionIsIgnored(string placement, AdCompletionState state)
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         AdsScene.StartController(world);
         var rewardedAd = new Rewarded();
         AdsScene.Run(world, 1f);
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
         var rewarded = false;
         rewardedAd.OnShown = () => rewarded = true;
 
@@ -138,7 +140,8 @@ public sealed class AdControllerTests : IDisposable
     [Fact]
     public void ANewRewardedRequestReplacesTheEarlierCallback()
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var controller = AdsScene.StartController(world);
         var paid = new List<string>();
 
@@ -152,11 +155,12 @@ public sealed class AdControllerTests : IDisposable
     [Fact]
     public void AFailedLoadIsLoggedAndLaterShowsFailInTheService()
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var service = AdService.For(world);
         service.SetNoFill("Interstitial_Android");
         service.SetNoFill("Rewarded_Android");
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
         var controller = AdsScene.StartController(world);
         var rewarded = false;
 
@@ -183,11 +187,12 @@ public sealed class AdControllerTests : IDisposable
     [Fact]
     public void AnInterstitialWithNoAdsSetShowsNothing()
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         AdsScene.StartController(world);
         var interstitial = new Interstitial { NoADS = true };
         AdsScene.Run(world, 1f);
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
 
         interstitial.ShowAd();
         AdsScene.Run(world, 1f);

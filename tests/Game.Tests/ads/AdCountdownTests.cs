@@ -1,6 +1,6 @@
 using Sdk.Ads;
 
-namespace Game.Tests.Ads;
+namespace Game.Tests.ads;
 
 public sealed class AdCountdownTests
 {
@@ -21,7 +21,8 @@ public sealed class AdCountdownTests
     [InlineData(10f, 0, true)]
     public void ClosingBeforeTheCountdownEndsSkipsTheRewardAndAfterItPaysIt(float watched, int secondsShown, bool paid)
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var presenter = new CountdownPresenter();
         AdService.For(world).Presenter = presenter;
         var controller = AdsScene.StartController(world);

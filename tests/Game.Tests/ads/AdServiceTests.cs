@@ -1,10 +1,11 @@
 using Engine.Core;
+using Engine.Hosting;
 using Sdk.Ads;
 
-namespace Game.Tests.Ads;
+namespace Game.Tests.ads;
 
 /// <summary>The contract a window presenter relies on: one advertisement at a time, steps passed on in order.</summary>
-public sealed class AdServiceTests
+public sealed class AdServiceTests : IDisposable
 {
     private sealed class Listener : IAdStartListener, IAdLoadListener, IAdShowListener
     {
@@ -20,13 +21,20 @@ public sealed class AdServiceTests
         public void ShowCompleted(string placementId, AdCompletionState state) => Heard.Add($"completed {placementId} {state}");
     }
 
-    private readonly World _world = AdsScene.CreateWorld();
+    private readonly WorldFixture _fixture = AdsScene.CreateWorld();
+
+    private readonly World _world;
+
+
+    public void Dispose() => _fixture.Dispose();
     private readonly HoldingPresenter _presenter = new();
     private readonly Listener _listener = new();
     private readonly AdService _service;
 
     public AdServiceTests()
     {
+
+        _world = _fixture.World;
         _service = AdService.For(_world);
         _service.Presenter = _presenter;
     }

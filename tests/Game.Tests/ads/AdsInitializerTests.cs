@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Platform;
 using Sdk.Ads;
 
-namespace Game.Tests.Ads;
+namespace Game.Tests.ads;
 
 public sealed class AdsInitializerTests
 {
@@ -12,9 +12,10 @@ public sealed class AdsInitializerTests
     [InlineData(RuntimePlatform.IPhonePlayer, "ios-game")]
     public void StartsWithThePlatformsGameIdAndAnnouncesSuccessAfterTheDelay(RuntimePlatform platform, string expectedGameId)
     {
-        var world = AdsScene.CreateWorld(platform);
+        using var ads = AdsScene.CreateWorld(platform);
+        var world = ads.World;
         var initializer = AdsScene.CreateInitializer(testMode: true);
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
         var announced = 0;
         initializer.InitializeAds();
         initializer.OnInitialized += () =>
@@ -39,7 +40,8 @@ public sealed class AdsInitializerTests
     [Fact]
     public void WhenSwitchedOffTheServiceIsNeverStarted()
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var initializer = AdsScene.CreateInitializer();
         initializer._init = false;
         var announced = false;
@@ -57,10 +59,11 @@ public sealed class AdsInitializerTests
     [InlineData("", false, "Ads initialization failed: InvalidArgument - The game identifier is empty.")]
     public void AFailedStartIsLoggedAndNeverAnnounced(string gameId, bool serviceFails, string expectedLine)
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         AdService.For(world).FailStart = serviceFails;
         var initializer = AdsScene.CreateInitializer(androidGameId: gameId);
-        using var log = Log.Capture();
+        using var log = world.Log.Capture();
         var announced = false;
 
         initializer.InitializeAds();

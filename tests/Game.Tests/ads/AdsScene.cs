@@ -2,19 +2,21 @@ using ADS;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
+using Gameplay;
 
-namespace Game.Tests.Ads;
+namespace Game.Tests.ads;
 
 /// <summary>A world with the advertising service started the way the service root starts it.</summary>
 internal static class AdsScene
 {
     public const float FrameTime = 1f / 60f;
 
-    public static World CreateWorld(RuntimePlatform platform = RuntimePlatform.Desktop)
+    /// <summary>A game world on the given platform that writes no file, entered until disposed.</summary>
+    public static WorldFixture CreateWorld(RuntimePlatform platform = RuntimePlatform.Desktop)
     {
-        var folder = Directory.CreateTempSubdirectory("merge-brigade-").FullName;
-        var application = new ApplicationInfo(Worlds.ApplicationIdentifier, "0.1.0", platform, new RecordedLinks());
-        return new World(new PlatformServices(folder, new PreferenceStore(folder), application), seed: 1);
+        var application = new ApplicationInfo(GameWorld.Identity.Identifier, GameWorld.Identity.Version, platform, new RecordedLinks());
+        var preferences = new PreferenceStore("", new MemoryFileSystem());
+        return WorldFixture.Around(new World(new PlatformServices("", preferences, application), GameSystems.Declare(), seed: 1));
     }
 
     public static AdsInitializer CreateInitializer(string androidGameId = "android-game", string iOSGameId = "ios-game", bool testMode = true)

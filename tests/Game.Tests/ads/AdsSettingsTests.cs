@@ -1,6 +1,6 @@
 using Sdk.Ads;
 
-namespace Game.Tests.Ads;
+namespace Game.Tests.ads;
 
 public sealed class AdsSettingsTests
 {
@@ -30,7 +30,7 @@ public sealed class AdsSettingsTests
     [Fact]
     public void AMissingFileIsAnError()
     {
-        var folder = Directory.CreateTempSubdirectory("merge-brigade-").FullName;
+        var folder = Path.Combine(AppContext.BaseDirectory, "no-such-folder");
 
         var error = Assert.Throws<InvalidDataException>(() => AdsSettings.Load(Path.Combine(folder, "ads.json")));
         Assert.Equal("ads.json: the file is missing.", error.Message);

@@ -1,6 +1,6 @@
 using Sdk.Ads;
 
-namespace Game.Tests.Ads;
+namespace Game.Tests.ads;
 
 /// <summary>A presenter that keeps the advertisement on screen until the test reports its steps.</summary>
 internal sealed class HoldingPresenter : IAdPresenter

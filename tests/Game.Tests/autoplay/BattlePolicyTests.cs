@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine.Input;
 using Gameplay;
 
-namespace Game.Tests.Autoplay;
+namespace Game.Tests.autoplay;
 
 public sealed class BattlePolicyTests
 {

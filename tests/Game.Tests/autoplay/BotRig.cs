@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Autoplay;
+namespace Game.Tests.autoplay;
 
 /// <summary>
 /// The bot alone in an empty world, given nothing but an input injector and a scripted view. What
@@ -11,14 +12,15 @@ namespace Game.Tests.Autoplay;
 /// </summary>
 internal sealed class BotRig : IDisposable
 {
-    private readonly string _folder;
+    private readonly WorldFixture _fixture;
     private readonly EdgeRecorder _recorder = new();
 
     public BotRig()
     {
-        _folder = Directory.CreateTempSubdirectory("merge-brigade-bot-").FullName;
-        World = Worlds.Create(_folder, seed: 1);
-        World.AddSystem(_recorder);
+        var systems = GameSystems.Declare();
+        systems.Add(SystemPhase.Input, () => _recorder).After<PointerRouter>();
+        _fixture = WorldFixture.Simulated(seed: 1, systems);
+        World = _fixture.World;
         Injector = new InputInjector(World.Input);
         new SceneObject("Bot").AddComponent<AutoplayBot>().Construct(Injector, View);
     }
@@ -50,7 +52,7 @@ internal sealed class BotRig : IDisposable
         return (made[0].At, made[1].At);
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _fixture.Dispose();
 
     /// <summary>Reads the pointer where the pointer router does, after input and before any update.</summary>
     private sealed class EdgeRecorder : IWorldSystem

@@ -1,6 +1,6 @@
 using Gameplay;
 
-namespace Game.Tests.Autoplay;
+namespace Game.Tests.autoplay;
 
 public sealed class MenuPolicyTests
 {

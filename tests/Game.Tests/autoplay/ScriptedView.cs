@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gameplay;
 
-namespace Game.Tests.Autoplay;
+namespace Game.Tests.autoplay;
 
 /// <summary>
 /// A view that shows whatever the test put in its sight, over open ground seen straight from above:

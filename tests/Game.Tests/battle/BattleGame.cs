@@ -1,13 +1,13 @@
 using Data;
 using Engine.Audio;
 using Engine.Core;
-using Game.Tests.Menu;
+using Game.Tests.menu;
 using Gameplay;
 using Infrastructure;
 using Infrastructure.Services;
 using Sdk.Ads;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 /// <summary>
 /// The real game started headless from a stored record, with Play pressed in the menu into a
@@ -26,6 +26,9 @@ internal sealed class BattleGame : IDisposable
     }
 
     public World World => _menu.World;
+
+    /// <summary>Every line the game logged since it started.</summary>
+    public IReadOnlyList<string> Logged => _menu.Logged;
 
     public BattleScene Scene { get; }
 
@@ -68,24 +71,21 @@ internal sealed class BattleGame : IDisposable
         root.levels = [.. Enumerable.Range(1, levels > 0 ? levels : (int)level).Select(n => Definition(template, (uint)n))];
 
         BattleScene? scene = null;
-        world.Scenes.Register(Constants.GameplayName, _ =>
+        world.Scenes.Register(Constants.GameplayName, (built, into) =>
         {
             if (seed is { } value)
             {
                 root._battleSeed = value;
             }
-            scene = BattleScene.Build(maps, softPoints, hardPoints);
+            scene = BattleScene.Build(built, into, maps, softPoints, hardPoints);
         });
         menu.Runner.LoadGameplay();
         world.StepUntil(() => scene is { Runner.Started: true });
         return new BattleGame(menu, scene!);
     }
 
-    public void Dispose()
-    {
-        CameraHider.player = null;
-        _menu.Dispose();
-    }
+
+    public void Dispose() => _menu.Dispose();
 
     public void Steps(int frames) => World.Steps(frames);
 

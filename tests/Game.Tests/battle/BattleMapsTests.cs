@@ -6,22 +6,24 @@ using Engine.Physics;
 using Engine.Rendering;
 using Gameplay;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 /// <summary>Every battle layout built as the battle scene builds them, with the chosen one's grid baked as its map bakes it.</summary>
 public sealed class BattleMapsTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(seed: 3);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 3, GameSystems.Declare());
+    private readonly World _world;
     private readonly List<Map> _maps;
     private readonly List<Vector3> _path = [];
 
     public BattleMapsTests()
     {
-        UnitLayers.Configure(_world.GetOrAddSystem<PhysicsWorld>());
+        _world = _fixture.World;
+        UnitLayers.Configure(_world);
         _maps = BattleMaps.Build(_world);
     }
 
-    public void Dispose() => CameraHider.player = null;
+    public void Dispose() => _fixture.Dispose();
 
     public static TheoryData<int> Layouts => [0, 1, 2];
 
@@ -86,14 +88,14 @@ public sealed class BattleMapsTests : IDisposable
     public void EveryChestShowsToTheBattleCameraOverItAtWorstBehindOneRoofThatFades(int layout)
     {
         var map = _maps[layout];
-        var physics = _world.GetOrAddSystem<PhysicsWorld>();
+        var physics = _world.System<PhysicsWorld>();
         var hits = new List<RaycastHit>();
 
         foreach (var point in map._softLootPoints.Concat(map._hardLootPoints))
         {
             var lid = point.Position + new Vector3(0f, 0.9f, 0f);
             var camera = point.Position + GameplayScene.CameraOffset;
-            physics.RaycastAll(camera, lid - camera, Vector3.Distance(camera, lid), LayerMask.GetMask(CameraHider.DefaultLayer), hits);
+            physics.RaycastAll(camera, lid - camera, Vector3.Distance(camera, lid), LayerMask.FromLayers(Layers.Default), hits);
             var hiders = hits.Select(h => h.Collider).Distinct().ToList();
             Assert.True(
                 hiders.Count == 0 || (hiders.Count == 1 && hiders[0].Bounds.Min.Y >= LayoutBuilder.RoofFloor),
@@ -127,8 +129,8 @@ public sealed class BattleMapsTests : IDisposable
     public void TheGroundIsOnTheLayerTheGrenadeAimsAtUnderEveryLootPoint(int layout)
     {
         var map = _maps[layout];
-        var physics = _world.GetOrAddSystem<PhysicsWorld>();
-        var ground = LayerMask.GetMask("Ground");
+        var physics = _world.System<PhysicsWorld>();
+        var ground = LayerMask.FromLayers(UnitLayers.Ground);
 
         foreach (var point in map._softLootPoints.Concat(map._hardLootPoints))
         {
@@ -152,7 +154,7 @@ public sealed class BattleMapsTests : IDisposable
         var hider = camera.AddComponent<CameraHider>();
         hider._transparencyDistance = GameplayScene.CameraOffset.Length();
         hider._transparentMaterial = new Material("See-through", new Color(1f, 1f, 1f, 0.3f)) { Transparent = true };
-        hider._layerMask = LayerMask.GetMask(CameraHider.DefaultLayer, CameraHider.RoofLayer);
+        hider._layerMask = LayerMask.FromLayers(Layers.Default, UnitLayers.Roof);
 
         var hidden = new List<string>();
         var down = Vector3.Normalize(-GameplayScene.CameraOffset);
@@ -184,7 +186,7 @@ public sealed class BattleMapsTests : IDisposable
                 leader.Transform.Position = feet;
                 camera.Transform.Position = feet + GameplayScene.CameraOffset;
                 _world.Step(1f / 60f);
-                if (Layers.LayerToName(roof.SceneObject.Layer) == CameraHider.RoofLayer)
+                if (roof.SceneObject.Layer == UnitLayers.Roof)
                 {
                     return true;
                 }

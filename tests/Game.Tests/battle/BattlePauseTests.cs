@@ -3,9 +3,9 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
-using Game.Tests.Widgets;
+using Game.Tests.widgets;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 public sealed class BattlePauseTests
 {

@@ -5,7 +5,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 /// <summary>
 /// A small "Gameplay" scene put together by hand around the real battle components: a runner with a
@@ -22,10 +22,10 @@ internal sealed class BattleScene
     private static readonly Vector3 ZombiesLeft = new(-30f, 0f, 40f);
     private static readonly Vector3 ZombiesRight = new(30f, 0f, 40f);
 
-    private static readonly int Ground = Layers.NameToLayer("Ground");
-    private static readonly int Human = Layers.NameToLayer("Human");
-    private static readonly int Zombie = Layers.NameToLayer("Zombie");
-    private static readonly int LootLayer = Layers.NameToLayer("Loot");
+    private const int Ground = UnitLayers.Ground;
+    private const int Human = UnitLayers.Human;
+    private const int Zombie = UnitLayers.Zombie;
+    private const int LootLayer = UnitLayers.Loot;
 
     private BattleScene(Camera camera, GameplayRunner runner, GameOver gameOver)
     {
@@ -65,12 +65,12 @@ internal sealed class BattleScene
 
     public static Vector3 HardPoint(int index) => new(-4f + (8f * index), 0f, -8f);
 
-    /// <summary>Builds the scene in the current world; every layout stands on the same spot, as only one survives the start.</summary>
-    public static BattleScene Build(int maps, int softPoints, int hardPoints)
+    /// <summary>Builds the scene into the world; every layout stands on the same spot, as only one survives the start.</summary>
+    public static BattleScene Build(World world, Scene into, int maps, int softPoints, int hardPoints)
     {
-        SetLayers(World.Current!.GetOrAddSystem<PhysicsWorld>());
+        SetLayers(world.System<PhysicsWorld>());
 
-        var cameraObject = new SceneObject("Main Camera");
+        var cameraObject = new SceneObject("Main Camera", into);
         cameraObject.Transform.Position = new Vector3(0f, 14f, -10f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, 3f));
         var camera = cameraObject.AddComponent<Camera>();
@@ -109,7 +109,7 @@ internal sealed class BattleScene
     private static void SetLayers(PhysicsWorld physics)
     {
         // The grenade meets the ground, walls and zombies only; a chest notices fighters' bodies only.
-        Only(physics, Layers.Define("Grenade"), Layers.Default, Ground, Zombie);
+        Only(physics, UnitLayers.Grenade, Layers.Default, Ground, Zombie);
         Only(physics, LootLayer, Human);
     }
 
@@ -201,7 +201,7 @@ internal sealed class BattleScene
         GrenadeButton._layerMask = LayerMask.FromLayers(Ground);
         GrenadeTemplate = new Template<Grenade>("Grenade", root =>
         {
-            root.Layer = Layers.NameToLayer("Grenade");
+            root.Layer = UnitLayers.Grenade;
             var body = root.AddComponent<Rigidbody>();
             root.AddComponent<SphereCollider>().Radius = 0.15f;
             var grenade = root.AddComponent<Grenade>();

@@ -2,7 +2,7 @@ using Engine.UI;
 using Gameplay;
 using FlowBattle = Game.Tests.Flows.LaunchedBattle;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 public sealed class BattleSpeedTests
 {

@@ -1,8 +1,8 @@
-using Game.Tests.Widgets;
+using Game.Tests.widgets;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 public sealed class BoosterTests
 {

@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Gameplay;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 public sealed class CameraFOVTests
 {
@@ -14,7 +14,8 @@ public sealed class CameraFOVTests
     [InlineData(1000f, 1000f, 90f, 0f)]
     public void KeepsNinetyDegreesAcrossByDerivingTheVerticalView(float width, float height, float vertical, float tolerance)
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated(systems: GameSystems.Declare());
+        var world = worldFixture.World;
         world.Input.ScreenSize = new Vector2(width, height);
         var cameraObject = new SceneObject("Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -30,7 +31,8 @@ public sealed class CameraFOVTests
     [Fact]
     public void FollowsTheWindowWhenItIsResized()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated(systems: GameSystems.Declare());
+        var world = worldFixture.World;
         world.Input.ScreenSize = new Vector2(1080f, 1920f);
         var cameraObject = new SceneObject("Camera");
         var fov = cameraObject.AddComponent<CameraFOV>();

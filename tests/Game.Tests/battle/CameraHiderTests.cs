@@ -5,33 +5,36 @@ using Engine.Physics;
 using Engine.Rendering;
 using Gameplay;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 /// <summary>A camera at the origin looking along +Z, a leader ahead of it, and blocks placed on the line between.</summary>
 public sealed class CameraHiderTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(systems: GameSystems.Declare());
+    private readonly World _world;
     private readonly CameraHider _hider;
     private readonly CharacterController _leader;
     private readonly Material _seeThrough = new("See-through", new Color(1f, 1f, 1f, 0.3f)) { Transparent = true };
 
     public CameraHiderTests()
     {
+        _world = _fixture.World;
+        UnitLayers.Declare(_world.Layers);
         var camera = new SceneObject("Camera");
         _hider = camera.AddComponent<CameraHider>();
         _hider._transparentMaterial = _seeThrough;
-        _hider._layerMask = LayerMask.GetMask("Default", "Roof", "Ground");
-        var leader = new SceneObject("Leader") { Layer = Layers.NameToLayer("Human") };
+        _hider._layerMask = LayerMask.FromLayers(Layers.Default, UnitLayers.Roof, UnitLayers.Ground);
+        var leader = new SceneObject("Leader") { Layer = UnitLayers.Human };
         leader.Transform.Position = new Vector3(0f, 0f, 8f);
         _leader = leader.AddComponent<CharacterController>();
         CameraHider.player = _leader;
     }
 
-    public void Dispose() => CameraHider.player = null;
+    public void Dispose() => _fixture.Dispose();
 
-    private static (SceneObject Block, Material Own) Block(string name, Vector3 position, bool renderer = true, string layer = "Default")
+    private (SceneObject Block, Material Own) Block(string name, Vector3 position, bool renderer = true, string layer = "Default")
     {
-        var block = new SceneObject(name) { Layer = Layers.NameToLayer(layer) };
+        var block = new SceneObject(name) { Layer = _world.Layers.Require(layer) };
         block.Transform.Position = position;
         block.Transform.LocalScale = new Vector3(2f, 2f, 0.5f);
         block.AddComponent<BoxCollider>();
@@ -48,7 +51,7 @@ public sealed class CameraHiderTests : IDisposable
     private void AssertHidden(SceneObject block, bool hidden, Material own)
     {
         Assert.Same(hidden ? _seeThrough : own, block.GetComponent<MeshRenderer>()!.SharedMaterial);
-        Assert.Equal(hidden ? CameraHider.RoofLayer : CameraHider.DefaultLayer, Layers.LayerToName(block.Layer));
+        Assert.Equal(hidden ? CameraHider.RoofLayer : CameraHider.DefaultLayer, _world.Layers.LayerToName(block.Layer));
     }
 
     [Fact]
@@ -110,6 +113,6 @@ public sealed class CameraHiderTests : IDisposable
         Step();
 
         AssertHidden(roof, true, own);
-        Assert.Equal("Default", Layers.LayerToName(invisible.Layer));
+        Assert.Equal("Default", _world.Layers.LayerToName(invisible.Layer));
     }
 }

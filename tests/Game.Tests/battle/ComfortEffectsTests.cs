@@ -14,34 +14,27 @@ public sealed class ComfortEffectsTests
     /// <summary>An autoplayed battle with grenades, stepped for twenty seconds of game time under the given settings.</summary>
     private static Run Play(bool reduceMotion, bool damageNumbers)
     {
-        var folder = Directory.CreateTempSubdirectory("merge-brigade-comfort-").FullName;
-        try
+        using var fixture = Engine.Hosting.WorldFixture.InTemporaryFolder(5, GameSystems.Declare());
+        var world = fixture.World;
+        var store = GameSettingsStore.For(world);
+        store.SetReduceMotion(reduceMotion);
+        store.SetDamageNumbers(damageNumbers);
+        var record = Flows.LaunchedBattle.Record(9, 7, 6, 5, 4, 3, 2, 1, 1);
+        BattleLaunch.Install(world, GameWorld.Content, record, new GameSettings { Ads = AdsMode.Off, Autoplay = true });
+        var grenades = 0;
+        var shake = 0f;
+        var numbers = 0;
+        Camera? camera = null;
+        for (var frame = 0; frame < 1200; frame++)
         {
-            var world = Engine.Hosting.Worlds.Create(folder, seed: 5);
-            var store = GameSettingsStore.For(world);
-            store.SetReduceMotion(reduceMotion);
-            store.SetDamageNumbers(damageNumbers);
-            var record = Flows.LaunchedBattle.Record(9, 7, 6, 5, 4, 3, 2, 1, 1);
-            BattleLaunch.Install(world, GameWorld.Content, record, new GameSettings { Ads = AdsMode.Off, Autoplay = true });
-            var grenades = 0;
-            var shake = 0f;
-            var numbers = 0;
-            Camera? camera = null;
-            for (var frame = 0; frame < 1200; frame++)
-            {
-                world.Step(GameWorld.Frame);
-                var scene = world.Scenes.ActiveScene;
-                camera ??= scene.FindComponent<CameraShake>()?._camera;
-                grenades += scene.FindComponent<ExplosionShake>() != null ? 1 : 0;
-                shake = MathF.Max(shake, camera?.DrawOffset.Length() ?? 0f);
-                numbers += scene.FindComponents<FloatingNumber>().Count(n => n.SceneObject.ActiveSelf);
-            }
-            return new Run(Fingerprint(world), grenades, shake, camera!.DrawOffset.Length(), numbers);
+            world.Step(GameWorld.Frame);
+            var scene = world.Scenes.ActiveScene;
+            camera ??= scene.FindComponent<CameraShake>()?._camera;
+            grenades += scene.FindComponent<ExplosionShake>() != null ? 1 : 0;
+            shake = MathF.Max(shake, camera?.DrawOffset.Length() ?? 0f);
+            numbers += scene.FindComponents<FloatingNumber>().Count(n => n.SceneObject.ActiveSelf);
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        return new Run(Fingerprint(world), grenades, shake, camera!.DrawOffset.Length(), numbers);
     }
 
     private static string Fingerprint(World world)

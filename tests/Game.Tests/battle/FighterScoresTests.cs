@@ -1,7 +1,7 @@
 using Gameplay;
 using FlowBattle = Game.Tests.Flows.LaunchedBattle;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 public sealed class FighterScoresTests
 {

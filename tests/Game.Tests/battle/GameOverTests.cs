@@ -1,10 +1,10 @@
 using Engine.UI;
-using Game.Tests.Ads;
-using Game.Tests.Widgets;
+using Game.Tests.ads;
+using Game.Tests.widgets;
 using Gameplay;
 using Sdk.Ads;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 public sealed class GameOverTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gameplay;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 public sealed class GameplayRunnerTests
 {
@@ -86,7 +86,7 @@ public sealed class GameplayRunnerTests
         Assert.False(game.Scene.GameOver.IsShown);
         var finish = game.Runner._finish;
         Assert.True(finish.SceneObject.ActiveInHierarchy);
-        Widgets.UiPointer.Click(finish);
+        widgets.UiPointer.Click(finish);
         Assert.True(game.Scene.GameOver.IsShown);
         Assert.Equal(GameOver.CompleteText, game.Scene.GameOver._label.Text);
         Assert.Equal("X5", game.Scene.GameOver._zombieCount.Text);
@@ -144,8 +144,8 @@ public sealed class GameplayRunnerTests
         var saves = game.CountSaves();
         var zombies = game.WaitForWave();
         BattleGame.Kill(zombies[0]);
-        Widgets.UiPointer.Click(game.Scene.Pause._pauseButton);
-        Widgets.UiPointer.Click(game.Scene.Pause._giveUp!);
+        widgets.UiPointer.Click(game.Scene.Pause._pauseButton);
+        widgets.UiPointer.Click(game.Scene.Pause._giveUp!);
         Assert.Equal(1, shows);
         Assert.Equal(GameOver.FailText, game.Scene.GameOver._label.Text);
 
@@ -162,7 +162,7 @@ public sealed class GameplayRunnerTests
         Assert.False(game.Runner._finish.SceneObject.ActiveSelf);
 
         var soft = game.Stored().softCurrency;
-        Widgets.UiPointer.Click(game.Scene.GameOver._noThanks);
+        widgets.UiPointer.Click(game.Scene.GameOver._noThanks);
         game.WaitForMenu();
         Assert.Equal(1, saves());
         Assert.Equal(3u, game.Stored().level);

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Data;
 using Engine.Core;
-using Game.Tests.Widgets;
+using Game.Tests.widgets;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 public sealed class GrenadeTests
 {

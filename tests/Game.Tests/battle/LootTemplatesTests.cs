@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
-using Game.Tests.Scenes.Templates;
+using Game.Tests.scenes.templates;
 using Gameplay;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 /// <summary>One chest of ten units at the origin and one real unit walked up to it from the south.</summary>
 public sealed class LootTemplatesTests : IDisposable
@@ -16,12 +16,12 @@ public sealed class LootTemplatesTests : IDisposable
     public LootTemplatesTests()
     {
         _scene.Root.playerInput = new SceneObject("Input").AddComponent<PlayerInput>();
-        var ground = new SceneObject("Ground") { Layer = Layers.NameToLayer("Ground") };
+        var ground = new SceneObject("Ground") { Layer = UnitLayers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
     }
 
-    public void Dispose() => CameraHider.player = null;
+    public void Dispose() => _scene.Dispose();
 
     public enum Visitor
     {

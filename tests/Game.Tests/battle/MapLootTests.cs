@@ -1,9 +1,8 @@
 using System.Numerics;
-using Engine.Core;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 public sealed class MapLootTests
 {
@@ -13,7 +12,6 @@ public sealed class MapLootTests
     [InlineData(0, 0, "0/0")]
     public void SoftChestsStandOnDistinctPointsTurnedTheirWayAndTooFewPointsAreAllUsedWithOneLogLine(int asked, int placed, string bar)
     {
-        using var log = Log.Capture();
         using var game = BattleGame.Start([5], wave: BattleGame.Wave(lootPoints: asked));
 
         var chests = game.Chests().Where(c => c.SceneObject.Name == "Soft Chest").ToList();
@@ -29,7 +27,7 @@ public sealed class MapLootTests
         }
         Assert.Equal(bar, game.Runner._uiSoftCurrencyBar._counterText.Text);
         Assert.Equal(0, game.Runner.CurrentMap.GetLootPercent(CurrencyType.Soft));
-        Assert.Equal(asked > 5 ? 1 : 0, log.Lines.Count(l => l.Contains("soft loot points", StringComparison.Ordinal)));
+        Assert.Equal(asked > 5 ? 1 : 0, game.Logged.Count(l => l.Contains("soft loot points", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -6,17 +6,21 @@ using Gameplay;
 
 namespace Game.Tests.battle;
 
-public sealed class TouchStickTests
+public sealed class TouchStickTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(1);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(1, GameSystems.Declare());
+    private readonly World _world;
+
+    public void Dispose() => _fixture.Dispose();
     private readonly Canvas _canvas = UiFactory.CreateCanvas("Battle UI");
     private readonly PlayerInput _input = new SceneObject("Input").AddComponent<PlayerInput>();
     private readonly TouchStick _stick;
 
     public TouchStickTests()
     {
+        _world = _fixture.World;
         _world.Input.ScreenSize = new Vector2(540, 960);
-        _world.GetOrAddSystem<PointerRouter>();
+        _world.System<PointerRouter>();
         _stick = TouchStickBuilder.Build(_canvas.SceneObject, _input);
         _world.Step(1f / 60f);
     }

@@ -13,17 +13,19 @@ using Infrastructure.Services;
 namespace Game.Tests.combat;
 
 /// <summary>A headless battle ground: a service root with one placed speaker, and builders for real units.</summary>
-internal sealed class CombatScene
+internal sealed class CombatScene : IDisposable
 {
+    private readonly WorldFixture _fixture;
+
     public const float Frame = 1f / 60f;
 
-    public static readonly int HumanLayer = Layers.NameToLayer("Human");
-    public static readonly int ZombieLayer = Layers.NameToLayer("Zombie");
+    public const int HumanLayer = UnitLayers.Human;
+    public const int ZombieLayer = UnitLayers.Zombie;
 
     public CombatScene(int seed = 1, params (SkillType Type, int Percent)[] skills)
     {
-        World = Worlds.CreateTemporary(seed);
-        CameraFOV.InstanceTransform = null;
+        _fixture = WorldFixture.InTemporaryFolder(seed, GameSystems.Declare());
+        World = _fixture.World;
 
         // Kept inactive so the root never runs its start-up; the tests only need its references.
         var services = new SceneObject("Services");
@@ -51,6 +53,8 @@ internal sealed class CombatScene
     }
 
     public World World { get; }
+
+    public void Dispose() => _fixture.Dispose();
 
     public EntryPoint Root { get; }
 

@@ -12,7 +12,7 @@ using Infrastructure;
 namespace Game.Tests.combat;
 
 /// <summary>A combat scene whose service root has the three unit templates, the unit factory and the player input.</summary>
-internal sealed class UnitRig
+internal sealed class UnitRig : IDisposable
 {
     public static readonly Vector3 BodyCenter = new(0, 1, 0);
     public const float BodyHeight = 1.8f;
@@ -27,12 +27,13 @@ internal sealed class UnitRig
         Root.mergeHuman = new Template("MergeHuman", BuildMergeHuman);
         Root.gameplayHuman = new Template("GameplayHuman", BuildGameplayHuman);
         Root.zombie = new Template("Zombie", BuildZombie);
-        CameraHider.player = null;
     }
 
     public CombatScene Scene { get; }
     public World World => Scene.World;
     public EntryPoint Root => Scene.Root;
+
+    public void Dispose() => Scene.Dispose();
 
     /// <summary>The levels of the skins every template carries, in order; even-indexed ones start shown.</summary>
     public uint[] SkinLevels { get; }

@@ -77,6 +77,8 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("zombies.json", "[]", "zombies.json: holds no entries; at least one is needed")]
     [InlineData("skills.json", "[5]", "skills.json, entry 1: expected an object, found a number")]
     [InlineData("humans.json", null, "humans.json: not found in ")]
+    [InlineData("controls.json", "[]", "controls.json: Input action set: the top level must be an object")]
+    [InlineData("controls.json", null, "controls.json: not found in ")]
     public void BrokenFileIsNamedInTheMessage(string file, string? text, string expectedStart)
     {
         var path = Path.Combine(_folder, file);
@@ -115,6 +117,7 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("skills.json", "\"description\": \"Melee fighters hit harder.\"", "\"description\": \"Melee\\nfighters\"", "skills.json, entry 1 (skillType MeleeDamage), field 'description': holds a control character")]
     [InlineData("humans.json", "\"hp\": 100,", "\"h\\np\": 100,", "humans.json, entry 1 (level 1), field 'h\\np': unknown field")]
     [InlineData("humans.json", "\"icon\": \"fighter-rookie\"", "\"icon\": [\n1,\n2\n]", "humans.json, entry 1 (level 1), field 'icon': expected text, found [\\n1,\\n2\\n]")]
+    [InlineData("controls.json", "\"<Keyboard>/s\"", "\"<Keyboard>/ss\"", "controls.json: Input action set 'PlayerControls', map 'PlayerActions', action 'Move', binding #3 'down' (path '<Keyboard>/ss'): the keyboard has no control 'ss'.")]
     public void RefusedTextIsNamedOnOneLine(string file, string find, string replace, string expectedStart)
     {
         var path = Path.Combine(_folder, file);

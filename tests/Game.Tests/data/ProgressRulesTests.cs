@@ -1,4 +1,3 @@
-using Engine.Core;
 using Engine.Platform;
 using Gameplay;
 using Infrastructure;
@@ -34,9 +33,10 @@ public sealed class ProgressRulesTests : IDisposable
         var store = new PreferenceStore(_folder);
         store.SetString(Constants.ProgressKey, stored);
         store.Save();
-        using var log = Log.Capture();
+        var reopened = new PreferenceStore(_folder);
+        using var log = reopened.Log.Capture();
 
-        var saveLoad = new SaveLoadPrefs(new PreferenceStore(_folder), GameWorld.Rules);
+        var saveLoad = new SaveLoadPrefs(reopened, GameWorld.Rules);
         var first = saveLoad.LoadProgress();
         var second = saveLoad.LoadProgress();
 
@@ -51,9 +51,10 @@ public sealed class ProgressRulesTests : IDisposable
         var store = new PreferenceStore(_folder);
         store.SetString(Constants.ProgressKey, Played);
         store.Save();
-        using var log = Log.Capture();
+        var reopened = new PreferenceStore(_folder);
+        using var log = reopened.Log.Capture();
 
-        var loaded = new SaveLoadPrefs(new PreferenceStore(_folder), GameWorld.Rules).LoadProgress();
+        var loaded = new SaveLoadPrefs(reopened, GameWorld.Rules).LoadProgress();
 
         Assert.Equal(Played, DataExtentions.ToJson(loaded));
         Assert.Empty(log.Lines);

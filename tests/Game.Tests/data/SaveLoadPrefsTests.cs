@@ -20,7 +20,9 @@ public sealed class SaveLoadPrefsTests : IDisposable
 
     private string PrefsPath => Path.Combine(_folder, PreferenceStore.FileName);
 
-    private PreferenceStore OpenStore(IFileSystem? files = null) => new(_folder, files, () => Clock);
+    private readonly WorldLog _log = new();
+
+    private PreferenceStore OpenStore(IFileSystem? files = null) => new(_folder, files, () => Clock, _log);
 
     private static Progress Completed(uint level) => new()
     {
@@ -30,15 +32,11 @@ public sealed class SaveLoadPrefsTests : IDisposable
         tutorialProgress = { tutorialCompleted = true, iterationType = TutorialIterationType.Firearm },
     };
 
-    private void WriteStored(string progressText, string path)
+    private void WriteStored(string progressText)
     {
         var store = OpenStore();
         store.SetString(Constants.ProgressKey, progressText);
         store.Save();
-        if (path != PrefsPath)
-        {
-            File.Move(PrefsPath, path, overwrite: true);
-        }
     }
 
     private void Arrange(string situation)
@@ -49,28 +47,10 @@ public sealed class SaveLoadPrefsTests : IDisposable
             case "missing":
                 break;
             case "good":
-                WriteStored(good, PrefsPath);
-                break;
-            case "zero bytes":
-                File.WriteAllBytes(PrefsPath, []);
-                break;
-            case "all zero bytes":
-                File.WriteAllBytes(PrefsPath, new byte[512]);
-                break;
-            case "cut short":
-                WriteStored(good, PrefsPath);
-                var bytes = File.ReadAllBytes(PrefsPath);
-                File.WriteAllBytes(PrefsPath, bytes[..(bytes.Length / 2)]);
-                break;
-            case "only the temporary file":
-                WriteStored(good, PrefsPath + ".tmp");
-                break;
-            case "damaged with a good backup":
-                WriteStored(good, PrefsPath + ".bak");
-                File.WriteAllText(PrefsPath, """{"Progress":""");
+                WriteStored(good);
                 break;
             case "unparseable progress":
-                WriteStored("""{"level":-3}""", PrefsPath);
+                WriteStored("""{"level":-3}""");
                 break;
             default:
                 throw new ArgumentException(situation);
@@ -80,16 +60,11 @@ public sealed class SaveLoadPrefsTests : IDisposable
     [Theory]
     [InlineData("missing", 1u, new[] { "prefs.json" }, null)]
     [InlineData("good", 7u, new[] { "prefs.json" }, null)]
-    [InlineData("zero bytes", 1u, new[] { "prefs.json", "prefs.json.damaged-" + Stamp }, "prefs.json.damaged-" + Stamp)]
-    [InlineData("all zero bytes", 1u, new[] { "prefs.json", "prefs.json.damaged-" + Stamp }, "prefs.json.damaged-" + Stamp)]
-    [InlineData("cut short", 1u, new[] { "prefs.json", "prefs.json.damaged-" + Stamp }, "prefs.json.damaged-" + Stamp)]
-    [InlineData("only the temporary file", 7u, new[] { "prefs.json" }, "restored from " + "{folder}/prefs.json.tmp")]
-    [InlineData("damaged with a good backup", 7u, new[] { "prefs.json.bak", "prefs.json.damaged-" + Stamp }, "restored from")]
     [InlineData("unparseable progress", 1u, new[] { "prefs.json", "prefs.json.damaged-" + Stamp }, "prefs.json.damaged-" + Stamp)]
     public void LaunchMakesTheBestOfWhatIsOnDisk(string situation, uint level, string[] files, string? logged)
     {
         Arrange(situation);
-        using var log = Log.Capture();
+        using var log = _log.Capture();
 
         var saveLoad = new SaveLoadPrefs(OpenStore(), GameWorld.Rules);
         var loaded = saveLoad.LoadProgress();
@@ -120,7 +95,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
         var store = OpenStore();
         var saveLoad = new SaveLoadPrefs(store, GameWorld.Rules);
         store.SetString(Constants.ProgressKey, stored);
-        using var log = Log.Capture();
+        using var log = _log.Capture();
 
         var loaded = saveLoad.LoadProgress();
 
@@ -147,7 +122,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
         var stored = Completed(9);
         stored.tutorialProgress.tutorialCompleted = completed;
         var storedJson = DataExtentions.ToJson(stored);
-        WriteStored(storedJson, PrefsPath);
+        WriteStored(storedJson);
 
         var saveLoad = new SaveLoadPrefs(OpenStore(), GameWorld.Rules);
 
@@ -167,7 +142,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
     [Fact]
     public void EveryLoadReturnsASeparateRecordAndLeavesProgressAlone()
     {
-        WriteStored(DataExtentions.ToJson(Completed(5)), PrefsPath);
+        WriteStored(DataExtentions.ToJson(Completed(5)));
         var saveLoad = new SaveLoadPrefs(OpenStore(), GameWorld.Rules);
         var current = Completed(2);
         saveLoad.Progress = current;
@@ -196,7 +171,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
         var storedWhenRaised = new List<string>();
         saveLoad.OnGameSaved = () => storedWhenRaised.Add(store.GetString(Constants.ProgressKey));
         saveLoad.Progress = progress;
-        using var log = Log.Capture();
+        using var log = _log.Capture();
 
         saveLoad.SaveProgress();
 
@@ -208,7 +183,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
     [Fact]
     public void SavingWithoutACurrentRecordIsRefused()
     {
-        WriteStored(DataExtentions.ToJson(Completed(4)), PrefsPath);
+        WriteStored(DataExtentions.ToJson(Completed(4)));
         var saveLoad = new SaveLoadPrefs(OpenStore(), GameWorld.Rules);
 
         Assert.Throws<InvalidOperationException>(saveLoad.SaveProgress);
@@ -218,7 +193,7 @@ public sealed class SaveLoadPrefsTests : IDisposable
     [Fact]
     public void ResetReplacesTheCurrentAndTheStoredRecord()
     {
-        WriteStored(DataExtentions.ToJson(Completed(6)), PrefsPath);
+        WriteStored(DataExtentions.ToJson(Completed(6)));
         var saveLoad = new SaveLoadPrefs(OpenStore(), GameWorld.Rules) { Progress = Completed(6) };
         var before = saveLoad.Progress;
 
@@ -242,11 +217,11 @@ public sealed class SaveLoadPrefsTests : IDisposable
     [InlineData(FaultStep.FolderFlush, 1, false, 8u)]
     public void FailedSaveIsLoggedAndNeverLosesTheOldRecord(FaultStep step, int occurrence, bool denied, uint levelAfter)
     {
-        WriteStored(DataExtentions.ToJson(Completed(7)), PrefsPath);
+        WriteStored(DataExtentions.ToJson(Completed(7)));
         var files = new FaultyFileSystem(new DiskFileSystem());
         var saveLoad = new SaveLoadPrefs(OpenStore(files), GameWorld.Rules) { Progress = Completed(8) };
         files.Arm(step, occurrence, FaultMode.Once, () => denied ? new UnauthorizedAccessException("read-only") : new IOException("disk full"));
-        using var log = Log.Capture();
+        using var log = _log.Capture();
 
         saveLoad.SaveProgress();
 

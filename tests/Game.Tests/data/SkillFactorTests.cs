@@ -6,12 +6,16 @@ using Infrastructure.Services;
 
 namespace Game.Tests.data;
 
-public sealed class SkillFactorTests
+public sealed class SkillFactorTests : IDisposable
 {
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(systems: GameSystems.Declare());
+
+    public void Dispose() => _fixture.Dispose();
+
     // The lookups read the service root's current record; the world is never stepped, so start-up does not run.
-    private static void UseSkills(params (SkillType Type, int Percent)[] skills)
+    private void UseSkills(params (SkillType Type, int Percent)[] skills)
     {
-        var world = Worlds.CreateTemporary();
+        var world = _fixture.World;
         var root = new SceneObject("root").AddComponent<EntryPoint>();
         root.saveLoad = new SaveLoadPrefs(world.Platform.Preferences, GameWorld.Rules);
         var progress = new Progress();

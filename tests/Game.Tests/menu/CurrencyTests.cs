@@ -1,17 +1,13 @@
 using ADS;
 using Engine.Core;
-using Game.Tests.Ads;
+using Game.Tests.ads;
 using Infrastructure;
 using Sdk.Ads;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
-public sealed class CurrencyTests : IDisposable
+public sealed class CurrencyTests
 {
-    public CurrencyTests() => AdController.ResetInterstitialCounter();
-
-    public void Dispose() => AdController.ResetInterstitialCounter();
-
     /// <summary>Writes every notification of the counter in the order it fired.</summary>
     private static List<string> Record(CurrencyCounter counter)
     {
@@ -112,7 +108,8 @@ public sealed class CurrencyTests : IDisposable
     [InlineData(CurrencyType.Hard, 0u, 3u)]
     public void AWatchedAdvertisementPaysTheFixedAmountAndThenFiresOnRewarded(CurrencyType type, uint soft, uint hard)
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var controller = AdsScene.StartController(world);
         var (clicks, counter, events) = RewardedButton(type, () => controller);
 
@@ -133,7 +130,8 @@ public sealed class CurrencyTests : IDisposable
     [InlineData(AdOutcome.FailedToLoad)]
     public void AnAdvertisementNotWatchedToTheEndPaysNothing(AdOutcome outcome)
     {
-        var world = AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
+        var world = ads.World;
         var controller = AdsScene.StartController(world);
         ((HeadlessAdPresenter)AdService.For(world).Presenter).Outcome = outcome;
         var (clicks, counter, events) = RewardedButton(CurrencyType.Soft, () => controller);
@@ -151,7 +149,7 @@ public sealed class CurrencyTests : IDisposable
     [Fact]
     public void WithoutAnAdControllerAClickDoesNothing()
     {
-        AdsScene.CreateWorld();
+        using var ads = AdsScene.CreateWorld();
         var (clicks, counter, events) = RewardedButton(CurrencyType.Soft, () => null);
 
         Click(clicks);

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class HeroCardsTests
 {
@@ -36,7 +36,7 @@ public sealed class HeroCardsTests
         var panel = creator._cardPanel.GetComponent<Panel>()!;
         var level4 = GameWorld.Content.Humans[3];
 
-        game.Drag(game.Slots[0], MenuGame.SlotOnScreen(game.Slots[1]));
+        game.Drag(game.Slots[0], game.SlotOnScreen(game.Slots[1]));
 
         Assert.True(panel.IsOpen);
         Assert.True(creator.Cards[3].IsOpen);
@@ -46,7 +46,7 @@ public sealed class HeroCardsTests
         Assert.Equal(new UiColor(color.r, color.g, color.b, color.a), creator._card._tittle.Tint);
 
         panel.Hide();
-        game.Drag(game.Slots[3], MenuGame.SlotOnScreen(game.Slots[4]));
+        game.Drag(game.Slots[3], game.SlotOnScreen(game.Slots[4]));
 
         Assert.Equal(4u, game.Levels()[4]);
         Assert.False(panel.IsOpen);

@@ -4,17 +4,17 @@ using Engine.Rendering;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class HeroPortraitsTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("merge-brigade-portraits-").FullName;
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(systems: GameSystems.Declare());
     private readonly World _world;
     private readonly MenuArt _art = MenuArt.For(GameWorld.Content);
 
-    public HeroPortraitsTests() => _world = Worlds.Create(_folder);
+    public HeroPortraitsTests() => _world = _fixture.World;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _fixture.Dispose();
 
     [Fact]
     public void WithNothingToDrawWithEveryCardShowsTheIconItsContentNames()
@@ -29,7 +29,7 @@ public sealed class HeroPortraitsTests : IDisposable
     public void EachLevelIsDrawnOnceFromItsOwnFigureAndALevelThatFailsKeepsItsIcon()
     {
         var renderer = new FakeSnapshots(failLevel: 3);
-        _world.AddSystem(renderer);
+        _world.System<RenderRegistry>().Snapshots = renderer;
         var portraits = HeroPortraits.Of(_world);
 
         portraits.Prepare(_world, GameWorld.Content.Humans);

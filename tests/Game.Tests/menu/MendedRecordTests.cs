@@ -1,6 +1,6 @@
 using Gameplay;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 // Records edited by hand or damaged on disk, as the menu meets them at launch.
 public sealed class MendedRecordTests

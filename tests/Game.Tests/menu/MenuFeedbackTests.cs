@@ -3,7 +3,7 @@ using Engine.UI;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class MenuFeedbackTests
 {
@@ -81,7 +81,7 @@ public sealed class MenuFeedbackTests
 
         game.Click(game.Runner._lowQuality._button);
 
-        Assert.Equal(QualitySettings.Low, game.World.GetOrAddSystem<QualitySettings>().Level);
+        Assert.Equal(QualitySettings.Low, game.World.System<QualitySettings>().Level);
         Assert.Equal((false, true), (marks._highMark.ActiveSelf, marks._lowMark.ActiveSelf));
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class MenuFighterMotionTests
 {
@@ -15,7 +15,7 @@ public sealed class MenuFighterMotionTests
         GameSettingsStore.For(game.World).SetReduceMotion(reduced);
         var home = game.Slots[0];
 
-        game.Drag(home, MenuGame.SlotOnScreen(game.Slots[11]));
+        game.Drag(home, game.SlotOnScreen(game.Slots[11]));
 
         var figure = home.GetComponentInChildren<MenuFighterMotion>()!._figure;
         Assert.Equal([1u, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2], game.Levels());

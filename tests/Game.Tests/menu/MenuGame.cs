@@ -1,49 +1,56 @@
 using System.Numerics;
-using ADS;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 /// <summary>The real game started headless in its own data folder and stepped into the menu, with pointer helpers.</summary>
 internal sealed class MenuGame : IDisposable
 {
     private readonly string _folder;
+    private readonly WorldFixture _fixture;
+    private readonly LogCapture _log;
 
-    private MenuGame(string folder, World world)
+    private MenuGame(string folder, WorldFixture fixture, LogCapture log)
     {
         _folder = folder;
-        World = world;
+        _fixture = fixture;
+        _log = log;
     }
 
-    public World World { get; }
+    public World World => _fixture.World;
+
+    /// <summary>Every line the game logged since it started.</summary>
+    public IReadOnlyList<string> Logged => _log.Lines;
 
     public MenuRunner Runner => Find<MenuRunner>();
 
     public IReadOnlyList<MergeHumanSpawner> Slots => Runner._spawners;
 
-    public PointerRouter Router => World.GetOrAddSystem<PointerRouter>();
+    public PointerRouter Router => World.System<PointerRouter>();
 
     /// <summary>Starts the game with this record stored (a record whose tutorial is not completed is replaced by a fresh one at start).</summary>
     public static MenuGame Start(Progress? stored, AdsMode ads) => Start(stored, GameWorld.Settings(ads));
 
-    public static MenuGame Start(Progress? stored = null, GameSettings? settings = null) => StartStored(stored == null ? null : RecordJson.ToJson(stored), settings);
+    /// <summary>Starts the game with this record stored; a recorder given watches the world from its first frame.</summary>
+    public static MenuGame Start(Progress? stored = null, GameSettings? settings = null, BattleRecorder? recorder = null) =>
+        StartStored(stored == null ? null : RecordJson.ToJson(stored), settings, recorder);
 
     /// <summary>Starts the game with this text stored as the record, as a hand edit or damage may leave it.</summary>
-    public static MenuGame StartStored(string? storedText, GameSettings? settings = null)
+    public static MenuGame StartStored(string? storedText, GameSettings? settings = null, BattleRecorder? recorder = null)
     {
-        MenuRunner.ResetRateCounter();
-        AdController.ResetInterstitialCounter();
         var folder = Directory.CreateTempSubdirectory("merge-brigade-menu-").FullName;
         if (storedText != null)
         {
             Store(folder, storedText);
         }
-        var game = new MenuGame(folder, GameWorld.Start(folder, settings: settings));
+        var log = new WorldLog();
+        var game = new MenuGame(folder, GameWorld.Start(folder, settings: settings, log: log, recorder: recorder), log.Capture());
         game.WaitForMenu();
         return game;
     }
@@ -58,8 +65,8 @@ internal sealed class MenuGame : IDisposable
 
     public void Dispose()
     {
-        MenuRunner.ResetRateCounter();
-        AdController.ResetInterstitialCounter();
+        _log.Dispose();
+        _fixture.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -120,13 +127,13 @@ internal sealed class MenuGame : IDisposable
     }
 
     /// <summary>Where a world point shows on the screen.</summary>
-    public static Vector2 OnScreen(Vector3 world)
+    public Vector2 OnScreen(Vector3 point3)
     {
-        var point = Camera.Main!.WorldToScreenPoint(world);
+        var point = World.System<RenderRegistry>().MainCamera!.WorldToScreenPoint(point3);
         return new Vector2(point.X, point.Y);
     }
 
-    public static Vector2 SlotOnScreen(UnitSpawner slot) => OnScreen(slot.Transform.Position);
+    public Vector2 SlotOnScreen(UnitSpawner slot) => OnScreen(slot.Transform.Position);
 
     /// <summary>Presses on the fighter of a slot, drags through the given points, holds there, and releases at the last.</summary>
     public void Drag(UnitSpawner from, params Vector2[] path)

@@ -2,7 +2,7 @@ using Engine.Input;
 using Engine.UI;
 using Infrastructure;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class MenuPanelsTests
 {
@@ -64,7 +64,7 @@ public sealed class MenuPanelsTests
         using var game = MenuGame.Start(MenuGame.Completed(1));
         PanelNamed(game, "Heroes").Show();
 
-        game.Drag(game.Slots[0], MenuGame.SlotOnScreen(game.Slots[4]));
+        game.Drag(game.Slots[0], game.SlotOnScreen(game.Slots[4]));
 
         Assert.Equal(1u, game.Levels()[0]);
         Assert.Equal(0u, game.Levels()[4]);

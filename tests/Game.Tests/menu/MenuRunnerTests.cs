@@ -1,10 +1,9 @@
-using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class MenuRunnerTests
 {
@@ -70,11 +69,10 @@ public sealed class MenuRunnerTests
     [Fact]
     public void AnUnknownSavedLevelLeavesItsSlotEmptyWithOneLogLine()
     {
-        using var log = Log.Capture();
         using var game = MenuGame.Start(MenuGame.Completed(2, 99));
 
         Assert.Equal(Slots(2), game.Levels());
-        Assert.Single(log.Lines, line => line.Contains("level 99"));
+        Assert.Single(game.Logged, line => line.Contains("level 99"));
     }
 
     [Fact]
@@ -82,7 +80,7 @@ public sealed class MenuRunnerTests
     {
         using var game = MenuGame.Start(MenuGame.Completed(1, 0, 0, 0, 2));
 
-        game.Drag(game.Slots[0], MenuGame.SlotOnScreen(game.Slots[8]));
+        game.Drag(game.Slots[0], game.SlotOnScreen(game.Slots[8]));
         game.Runner.LoadGameplay();
 
         Assert.Equal(Slots(0, 0, 0, 0, 2, 0, 0, 0, 1), game.Stored().humans);
@@ -191,8 +189,7 @@ public sealed class MenuRunnerTests
         using var game = MenuGame.Start(MenuGame.Completed(1));
         game.Runner.CreateHuman();
 
-        GameClosing.Notify(Worlds.CreateTemporary());
-        game.World.MakeCurrent();
+        GameClosing.Notify(Worlds.CreateSimulated(systems: GameSystems.Declare()));
 
         Assert.Equal([1u], game.Stored().humans);
     }

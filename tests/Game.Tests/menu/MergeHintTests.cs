@@ -1,7 +1,7 @@
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class MergeHintTests
 {
@@ -29,14 +29,14 @@ public sealed class MergeHintTests
         game.World.Steps(180);
         Assert.True(hint.IsShown);
 
-        var start = MenuGame.SlotOnScreen(game.Slots[0]);
-        game.World.Input.SetPointer(MenuGame.OnScreen(game.Slots[0].Transform.Position + new System.Numerics.Vector3(0f, MenuFighterParts.SensorHeight, 0f)), true);
+        var start = game.SlotOnScreen(game.Slots[0]);
+        game.World.Input.SetPointer(game.OnScreen(game.Slots[0].Transform.Position + new System.Numerics.Vector3(0f, MenuFighterParts.SensorHeight, 0f)), true);
         game.World.Steps(2);
         Assert.False(hint.IsShown);
         game.World.Input.SetPointer(start, false);
         game.World.Steps(2);
 
-        game.Drag(game.Slots[0], MenuGame.SlotOnScreen(game.Slots[3]));
+        game.Drag(game.Slots[0], game.SlotOnScreen(game.Slots[3]));
         Assert.Equal(2u, game.Levels()[3]);
         game.World.Steps(300);
         Assert.False(hint.IsShown);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gameplay;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class MergeTests
 {
@@ -13,7 +13,7 @@ public sealed class MergeTests
         var merges = new List<uint>();
         EntryPoint.Instance.mergeSystem.OnMerge += merges.Add;
 
-        game.Drag(game.Slots[0], MenuGame.SlotOnScreen(game.Slots[2]));
+        game.Drag(game.Slots[0], game.SlotOnScreen(game.Slots[2]));
 
         Assert.Equal([2u], merges);
         Assert.Equal([0u, 0u, 2u, 0u, 0u, 0u, 0u, 0u, 0u, 0u, 0u, 0u], game.Levels());
@@ -29,7 +29,7 @@ public sealed class MergeTests
         var partner = game.Slots[1].Transform.Position;
         var free = game.Slots[4].Transform.Position;
         // Just short of the partner, on the free slot's side: still inside the merge sensor, over slot 5's pad.
-        var release = MenuGame.OnScreen(Vector3.Lerp(partner, free, 0.45f));
+        var release = game.OnScreen(Vector3.Lerp(partner, free, 0.45f));
 
         game.Drag(game.Slots[0], release);
 
@@ -43,11 +43,11 @@ public sealed class MergeTests
         using var game = MenuGame.Start(MenuGame.Completed(1, 0, 0, 1, 1));
         var left = game.Slots[3].Transform.Position;
         var right = game.Slots[4].Transform.Position;
-        var between = MenuGame.OnScreen((left + right) / 2f);
+        var between = game.OnScreen((left + right) / 2f);
         var trigger = game.Slots[0].GetComponentInChildren<MergeTrigger>()!;
         var leftTrigger = game.Slots[3].GetComponentInChildren<MergeTrigger>()!;
 
-        var start = MenuGame.OnScreen(game.Slots[0].Transform.Position + new Vector3(0f, MenuFighterParts.SensorHeight, 0f));
+        var start = game.OnScreen(game.Slots[0].Transform.Position + new Vector3(0f, MenuFighterParts.SensorHeight, 0f));
         game.World.Input.SetPointer(start, true);
         game.World.Steps(1);
         MoveTo(game, between);
@@ -55,11 +55,11 @@ public sealed class MergeTests
         var first = trigger.Target;
 
         // Nearer the right one: the left one leaves, which clears the partner although the right one stays inside.
-        MoveTo(game, MenuGame.OnScreen(Vector3.Lerp(left, right, 0.8f)));
+        MoveTo(game, game.OnScreen(Vector3.Lerp(left, right, 0.8f)));
         Assert.Null(trigger.Target);
         Assert.Contains(first, new[] { leftTrigger, game.Slots[4].GetComponentInChildren<MergeTrigger>() });
 
-        game.World.Input.SetPointer(MenuGame.OnScreen(Vector3.Lerp(left, right, 0.8f)), false);
+        game.World.Input.SetPointer(game.OnScreen(Vector3.Lerp(left, right, 0.8f)), false);
         game.World.Steps(2);
         Assert.Equal([1u, 0u, 0u, 1u, 1u, 0u, 0u, 0u, 0u, 0u, 0u, 0u], game.Levels());
     }
@@ -70,7 +70,7 @@ public sealed class MergeTests
         var top = (uint)GameWorld.Content.Humans.Count;
         using var game = MenuGame.Start(MenuGame.Completed(top, top));
 
-        game.Drag(game.Slots[0], MenuGame.SlotOnScreen(game.Slots[1]));
+        game.Drag(game.Slots[0], game.SlotOnScreen(game.Slots[1]));
 
         Assert.Null(game.Slots[0].GetComponentInChildren<MergeTrigger>()!.Target);
         Assert.Equal(top, game.Levels()[0]);
@@ -93,10 +93,10 @@ public sealed class MergeTests
         using var game = MenuGame.Start(MenuGame.Completed(1, 0, 0, 0, 0, 2));
         var target = drop switch
         {
-            Drop.FreeSlot => MenuGame.SlotOnScreen(game.Slots[4]),
+            Drop.FreeSlot => game.SlotOnScreen(game.Slots[4]),
             // The pad's near edge, clear of the level-2 fighter's merge sensor.
-            Drop.OccupiedSlot => MenuGame.OnScreen(game.Slots[5].Transform.Position + new Vector3(0.6f, 0f, -0.6f)),
-            _ => MenuGame.OnScreen(new Vector3(0f, 0f, -4.6f)),
+            Drop.OccupiedSlot => game.OnScreen(game.Slots[5].Transform.Position + new Vector3(0.6f, 0f, -0.6f)),
+            _ => game.OnScreen(new Vector3(0f, 0f, -4.6f)),
         };
 
         game.Drag(game.Slots[0], target);
@@ -112,17 +112,17 @@ public sealed class MergeTests
     {
         using var game = MenuGame.Start(MenuGame.Completed(1));
         var fighter = game.Slots[0].GetComponentInChildren<MergeHuman>()!;
-        var start = MenuGame.OnScreen(game.Slots[0].Transform.Position + new Vector3(0f, MenuFighterParts.SensorHeight, 0f));
+        var start = game.OnScreen(game.Slots[0].Transform.Position + new Vector3(0f, MenuFighterParts.SensorHeight, 0f));
         game.World.Input.SetPointer(start, true);
         game.World.Steps(1);
 
         // Over the next slot's fighter-free pad, then over empty ground.
-        MoveTo(game, MenuGame.SlotOnScreen(game.Slots[4]));
+        MoveTo(game, game.SlotOnScreen(game.Slots[4]));
         Assert.Equal(0f, fighter.Transform.Position.Y);
         Assert.True(Vector3.Distance(game.Slots[4].Transform.Position, fighter.Transform.Position) < 0.05f);
         Assert.True(ItemDragHandler.IsGlobalDrag);
 
-        game.World.Input.SetPointer(MenuGame.SlotOnScreen(game.Slots[4]), false);
+        game.World.Input.SetPointer(game.SlotOnScreen(game.Slots[4]), false);
         game.World.Steps(2);
         Assert.Same(game.Slots[4].SceneObject, fighter.SceneObject.Parent);
     }

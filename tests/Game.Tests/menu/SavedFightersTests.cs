@@ -1,8 +1,8 @@
 using Data;
-using Engine.Core;
+using Engine.Hosting;
 using Gameplay;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class SavedFightersTests
 {
@@ -28,7 +28,9 @@ public sealed class SavedFightersTests
     [Fact]
     public void AnUnknownLevelLeavesItsSlotEmptyAndLogsOneLine()
     {
-        using var log = Log.Capture();
+        var world = Worlds.CreateSimulated();
+        using var log = world.Log.Capture();
+        using var running = world.Enter();
         var slots = SavedFighters.ForSlots([1, 9, 3], 4, Humans);
         Assert.Equal(["One", null, "Three", null], slots.Select(data => data?.nickname));
         var line = Assert.Single(log.Lines);

@@ -1,7 +1,7 @@
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class ShopLooksTests
 {

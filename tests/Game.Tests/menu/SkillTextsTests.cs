@@ -1,6 +1,6 @@
 using Gameplay;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class SkillTextsTests
 {

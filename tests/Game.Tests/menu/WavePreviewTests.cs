@@ -1,7 +1,7 @@
 using Data;
 using Gameplay;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.menu;
 
 public sealed class WavePreviewTests
 {

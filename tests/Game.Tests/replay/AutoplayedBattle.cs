@@ -4,23 +4,23 @@ using Engine.Rendering;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Replay;
+namespace Game.Tests.replay;
 
 /// <summary>A battle started straight from a record with a given seed, played headless by the autoplay bot, fingerprinted as it goes.</summary>
 internal sealed class AutoplayedBattle : IDisposable
 {
     public const int FramesPerFingerprint = 60;
 
-    private readonly string _folder;
+    private readonly WorldFixture _fixture;
 
     public AutoplayedBattle(Progress record, int battleSeed, int worldSeed = 1, int quality = QualitySettings.High)
     {
-        _folder = Directory.CreateTempSubdirectory("merge-brigade-repeat-").FullName;
-        World = Worlds.Create(_folder, worldSeed);
+        _fixture = WorldFixture.InTemporaryFolder(worldSeed, GameSystems.Declare());
+        World = _fixture.World;
         var settings = GameWorld.Settings(AdsMode.Off) with { Autoplay = true, BattleSeed = battleSeed };
         BattleLaunch.Install(World, GameWorld.Content, record, settings);
         World.StepUntil(() => World.Scenes.ActiveSceneName == Constants.GameplayName, 600);
-        World.GetOrAddSystem<QualitySettings>().Level = quality;
+        World.System<QualitySettings>().Level = quality;
         Runner = World.Scenes.ActiveScene.FindComponent<GameplayRunner>()!;
         World.StepUntil(() => Runner.Started, 2);
     }
@@ -80,5 +80,5 @@ internal sealed class AutoplayedBattle : IDisposable
         return hash;
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _fixture.Dispose();
 }

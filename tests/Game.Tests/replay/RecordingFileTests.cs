@@ -3,7 +3,7 @@ using Engine.Input;
 using Engine.Platform;
 using Gameplay;
 
-namespace Game.Tests.Replay;
+namespace Game.Tests.replay;
 
 public sealed class RecordingFileTests
 {

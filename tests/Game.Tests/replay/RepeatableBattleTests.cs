@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game.Tests.Replay;
+namespace Game.Tests.replay;
 
 public sealed class RepeatableBattleTests
 {

@@ -2,11 +2,11 @@ using System.Text.Json.Nodes;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
-using Game.Tests.Menu;
-using Game.Tests.Widgets;
+using Game.Tests.menu;
+using Game.Tests.widgets;
 using Gameplay;
 
-namespace Game.Tests.Replay;
+namespace Game.Tests.replay;
 
 public sealed class ReplayTests
 {
@@ -60,8 +60,10 @@ public sealed class ReplayTests
         try
         {
             // Another world seed and a start-up of its own: only the file decides the battle.
-            var world = Worlds.Create(folder, seed: 77);
-            var replay = BattleReplay.Install(world, GameWorld.Content, BattleRecordingJson.Read(file), GameWorld.Settings());
+            var recording = BattleRecordingJson.Read(file);
+            using var fixture = WorldFixture.InFolder(folder, seed: 77, GameSystems.Declare(new BattleRecorder(recording.Ads)));
+            var world = fixture.World;
+            var replay = BattleReplay.Install(world, GameWorld.Content, recording, GameWorld.Settings());
             new GameLoop(world, replay.Drive(new HeadlessBackend())).Run(30_000);
             return (replay.Verdict(), replay.Replayed);
         }
@@ -85,10 +87,9 @@ public sealed class ReplayTests
         var stored = MenuGame.Completed(5, 5, 4, 4, 3, 3, 2, 0, 1);
         stored.level = 6;
         stored.hardCurrency = 4;
-        using var game = MenuGame.Start(stored, GameWorld.Settings() with { Autoplay = true });
-        var world = game.World;
         var recorder = new BattleRecorder(AdsMode.On);
-        world.AddSystem(recorder);
+        using var game = MenuGame.Start(stored, GameWorld.Settings() with { Autoplay = true }, recorder);
+        var world = game.World;
         world.StepUntil(() => world.Scenes.ActiveScene.FindComponent<GameplayRunner>() is { Started: true }, 30_000);
 
         // A player's hand beside the bot's: a pause and a resume by Esc, then double speed.

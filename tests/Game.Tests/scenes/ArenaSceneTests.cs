@@ -4,15 +4,19 @@ using Engine.Navigation;
 using Engine.Physics;
 using Gameplay;
 
-namespace Game.Tests.Scenes;
+namespace Game.Tests.scenes;
 
-public sealed class ArenaSceneTests
+public sealed class ArenaSceneTests : IDisposable
 {
-    private readonly Engine.Core.World _world = Worlds.CreateTemporary(seed: 4);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 4, GameSystems.Declare());
+    private readonly Engine.Core.World _world;
+
+    public void Dispose() => _fixture.Dispose();
     private readonly ArenaDirector _director;
 
     public ArenaSceneTests()
     {
+        _world = _fixture.World;
         GameScenes.Install(_world, GameWorld.Content, GameWorld.Settings(AdsMode.Off), GameScenes.ArenaName);
         // The first scene opens after the loading screen's second.
         _world.StepUntil(() => Director() != null, 90);

@@ -4,14 +4,15 @@ using Gameplay;
 using Infrastructure;
 using Trials;
 
-namespace Game.Tests.Scenes;
+namespace Game.Tests.scenes;
 
 public sealed class FirstSceneTests
 {
     [Fact]
     public void TheArenaOpensInsteadOfTheMenuWithTheServiceRootInPlace()
     {
-        var world = Worlds.CreateTemporary(seed: 2);
+        using var worldFixture = WorldFixture.Simulated(seed: 2, GameSystems.Declare());
+        var world = worldFixture.World;
         GameScenes.Install(world, GameWorld.Content, GameWorld.Settings(), GameScenes.ArenaName);
 
         // Past the second the menu load would have waited.
@@ -36,7 +37,8 @@ public sealed class FirstSceneTests
             var stored = Launch.Played(4);
             stored.skillProgress.skills.First(s => s.skillType == SkillType.MeleeArmor).percent = 12;
             Launch.Save(new DiskFileSystem(), stored, folder);
-            var world = Worlds.Create(folder, seed: 2);
+            using var game = WorldFixture.InFolder(folder, seed: 2, GameSystems.Declare());
+            var world = game.World;
             GameScenes.Install(world, GameWorld.Content, GameWorld.Settings(), scene);
 
             world.Steps(240);
@@ -53,7 +55,8 @@ public sealed class FirstSceneTests
     [Fact]
     public void AnUnknownFirstSceneIsRefusedBeforeAnythingStarts()
     {
-        var world = Worlds.CreateTemporary(seed: 2);
+        using var worldFixture = WorldFixture.Simulated(seed: 2, GameSystems.Declare());
+        var world = worldFixture.World;
 
         var error = Assert.Throws<ArgumentException>(() => GameScenes.Install(world, GameWorld.Content, GameWorld.Settings(), "nowhere"));
 

@@ -1,7 +1,7 @@
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Scenes;
+namespace Game.Tests.scenes;
 
 public sealed class LoadingScreenTests : IDisposable
 {
@@ -12,7 +12,8 @@ public sealed class LoadingScreenTests : IDisposable
     [Fact]
     public void TheBarFillsWhileTheLoaderWaitsStartsEmptyEachTimeAndTheFightersHavePictures()
     {
-        var world = GameWorld.Start(_folder);
+        using var game = GameWorld.Start(_folder);
+        var world = game.World;
         world.Steps(1);
         var screen = EntryPoint.Instance.SceneObject.FindChild("Loading Screen")!;
         var bar = screen.GetComponentInChildren<LoadingBar>()!;

@@ -3,13 +3,16 @@ using Engine.Hosting;
 using Engine.Input;
 using Gameplay;
 
-namespace Game.Tests.Scenes;
+namespace Game.Tests.scenes;
 
 public sealed class MapsSceneTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(seed: 5);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 5, GameSystems.Declare());
+    private readonly World _world;
 
-    public void Dispose() => CameraHider.player = null;
+    public MapsSceneTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
 
     [Theory]
     [InlineData(0, "Container depot")]

@@ -2,17 +2,21 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Navigation;
-using Engine.Physics;
 using Engine.Rendering;
-using Game.Tests.Widgets;
+using Game.Tests.widgets;
 using Gameplay;
 using Sdk.Ads;
 
-namespace Game.Tests.Scenes;
+namespace Game.Tests.scenes;
 
-public sealed class SandboxSceneTests
+public sealed class SandboxSceneTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary(seed: 5);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 5, GameSystems.Declare());
+    private readonly World _world;
+
+    public SandboxSceneTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
 
     private SandboxRefs Open(IAdPresenter? presenter = null)
     {
@@ -77,7 +81,7 @@ public sealed class SandboxSceneTests
                 var p = figure.Transform.Position;
                 insideObstacle += MathF.Abs(p.X) < 1.2f && MathF.Abs(p.Z - 3f) < 1.2f ? 1 : 0;
             }
-            hidden |= roofRenderer.SharedMaterial == seeThrough && refs.Roof.Layer == Layers.NameToLayer("Roof");
+            hidden |= roofRenderer.SharedMaterial == seeThrough && refs.Roof.Layer == UnitLayers.Roof;
             restored = hidden && roofRenderer.SharedMaterial == ownMaterial && refs.Roof.Layer == 0;
         }
 

@@ -1,25 +1,33 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Tests.Ads;
-using Game.Tests.Widgets;
+using Game.Tests.ads;
+using Game.Tests.widgets;
 using Gameplay;
 using Sdk.Ads;
 
-namespace Game.Tests.Scenes;
+namespace Game.Tests.scenes;
 
-public sealed class WindowAdPresenterTests
+public sealed class WindowAdPresenterTests : IDisposable
 {
     private const float Countdown = 3f;
 
-    private readonly World _world = AdsScene.CreateWorld();
+    private readonly WorldFixture _fixture = AdsScene.CreateWorld();
+
+    private readonly World _world;
+
+
+    public void Dispose() => _fixture.Dispose();
     private readonly WindowAdPresenter _presenter = new(Countdown);
     private int _rewards;
 
     public WindowAdPresenterTests()
     {
+
+        _world = _fixture.World;
         AdService.For(_world).Presenter = _presenter;
         var controller = AdsScene.StartController(_world);
         controller.ShowRewarded(() => _rewards++);

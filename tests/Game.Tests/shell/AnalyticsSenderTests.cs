@@ -1,11 +1,12 @@
 using Engine.Core;
 using Engine.Hosting;
+using Gameplay;
 using Infrastructure;
 using Sdk.Analytics;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.shell;
 
-public sealed class AnalyticsSenderTests
+public sealed class AnalyticsSenderTests : IDisposable
 {
     private const string Stamp = "2025-03-04T05:06:07.089Z";
 
@@ -14,11 +15,18 @@ public sealed class AnalyticsSenderTests
         public override DateTimeOffset GetUtcNow() => new(2025, 3, 4, 5, 6, 7, 89, TimeSpan.Zero);
     }
 
-    private readonly World _world = Worlds.CreateTemporary(seed: 3);
+    private readonly WorldFixture _fixture = WorldFixture.InTemporaryFolder(seed: 3, GameSystems.Declare());
+
+    private readonly World _world;
+
+
+    public void Dispose() => _fixture.Dispose();
     private readonly AnalyticsService _service;
 
     public AnalyticsSenderTests()
     {
+
+        _world = _fixture.World;
         _service = AnalyticsService.For(_world);
         _service.Clock = new FixedClock();
     }
@@ -36,7 +44,7 @@ public sealed class AnalyticsSenderTests
     [Fact]
     public void StartUpReturnsAtOnceAndReportsLoadedOnALaterFrame()
     {
-        using var log = Log.Capture();
+        using var log = _world.Log.Capture();
 
         _ = new AnalyticsSender();
         Assert.Empty(log.Lines);
@@ -53,7 +61,7 @@ public sealed class AnalyticsSenderTests
     {
         _service.FailStart = failStart;
         _service.FailConsentCheck = failConsent;
-        using var log = Log.Capture();
+        using var log = _world.Log.Capture();
 
         _ = new AnalyticsSender();
         Frames(5);
@@ -90,7 +98,7 @@ public sealed class AnalyticsSenderTests
         _service.DataFolder = Path.Combine(blocker, "analytics");
         var sender = new AnalyticsSender();
         Frames(3);
-        using var log = Log.Capture();
+        using var log = _world.Log.Capture();
 
         sender.SendCounterEvent("completeLevel", "level", 7);
 
@@ -105,7 +113,7 @@ public sealed class AnalyticsSenderTests
         _service.FailStart = true;
         var sender = new AnalyticsSender();
         Frames(3);
-        using var log = Log.Capture();
+        using var log = _world.Log.Capture();
 
         sender.SendEvent("tutorialMelee");
 

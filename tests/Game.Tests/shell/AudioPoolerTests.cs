@@ -2,13 +2,19 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
+using Gameplay;
 using Infrastructure;
 
 namespace Game.Tests.shell;
 
-public sealed class AudioPoolerTests
+public sealed class AudioPoolerTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(systems: GameSystems.Declare());
+    private readonly World _world;
+
+    public AudioPoolerTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
     private readonly AudioClip _menu = Clip("menu", 2f);
     private readonly AudioClip _gameplay = Clip("gameplay", 2f);
 

@@ -1,6 +1,7 @@
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.UI;
-using Game.Tests.Menu;
+using Game.Tests.menu;
 using Gameplay;
 using Infrastructure;
 
@@ -34,7 +35,8 @@ public sealed class ComfortSettingsTests
         Assert.Equal((true, false), (stored.reduceMotion, stored.damageNumbers));
         Assert.DoesNotContain("reduceMotion", disk.GetString(Constants.ProgressKey), StringComparison.Ordinal);
 
-        var next = GameWorld.Start(folder);
+        using var relaunch = GameWorld.Start(folder);
+        var next = relaunch.World;
         next.Steps(1);
         var reread = GameSettingsStore.For(next);
         Assert.Equal((true, false), (reread.ReduceMotion, reread.DamageNumbers));
@@ -53,7 +55,8 @@ public sealed class ComfortSettingsTests
             preferences.SetString(GameSettingsStore.PreferenceKey, text);
             preferences.Save();
 
-            var store = GameSettingsStore.For(Engine.Hosting.Worlds.Create(folder));
+            using var settings = WorldFixture.InFolder(folder, systems: GameSystems.Declare());
+            var store = GameSettingsStore.For(settings.World);
 
             Assert.Equal((reduceMotion, damageNumbers), (store.ReduceMotion, store.DamageNumbers));
         }

@@ -7,7 +7,8 @@ public sealed class EntryPointTests
     [Fact]
     public void StartUpCreatesServicesFillsListsAndOpensTheMenuAfterTheLoadingScreen()
     {
-        var world = GameWorld.Start();
+        using var game = GameWorld.Start();
+        var world = game.World;
         world.Steps(1);
         var root = EntryPoint.Instance;
 

@@ -2,18 +2,26 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Gameplay;
 
 namespace Game.Tests.shell;
 
-public sealed class PlayerInputTests
+public sealed class PlayerInputTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly World _world = Worlds.CreateTemporary(1);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(1, GameSystems.Declare());
+
+    private readonly World _world;
+
+
+    public void Dispose() => _fixture.Dispose();
     private readonly PlayerInput _input;
 
     public PlayerInputTests()
     {
+
+        _world = _fixture.World;
         _input = new SceneObject("Input").AddComponent<PlayerInput>();
         _world.Step(Frame);
     }

@@ -15,7 +15,8 @@ public sealed class SaveNoticeTests : IDisposable
     {
         var disk = new FaultyFileSystem(new DiskFileSystem());
         disk.Arm(FaultStep.Write | FaultStep.Rename, 1, FaultMode.ForGood, () => new IOException("No space left on device"));
-        var world = GameWorld.Start(_folder, files: disk);
+        using var game = GameWorld.Start(_folder, files: disk);
+        var world = game.World;
         world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.MenuName);
         var line = EntryPoint.Instance._saveNotice!._label;
 
@@ -41,7 +42,8 @@ public sealed class SaveNoticeTests : IDisposable
     [Fact]
     public void SavesThatWorkShowNothing()
     {
-        var world = GameWorld.Start(_folder);
+        using var game = GameWorld.Start(_folder);
+        var world = game.World;
         world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.MenuName);
         world.Steps(2);
 

@@ -1,15 +1,20 @@
 using Engine.Core;
+using Engine.Hosting;
 using Gameplay;
 using Infrastructure;
 
 namespace Game.Tests.shell;
 
-public sealed class SceneLoaderTests
+public sealed class SceneLoaderTests : IDisposable
 {
+    private readonly WorldFixture _game = GameWorld.Start();
+
+    public void Dispose() => _game.Dispose();
+
     // The loader's routine runs on the service root, so start the real game and wait for the menu first.
-    private static (World World, List<string> Calls, SceneLoader Loader) Setup()
+    private (World World, List<string> Calls, SceneLoader Loader) Setup()
     {
-        var world = GameWorld.Start();
+        var world = _game.World;
         world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.MenuName);
         var calls = new List<string>();
         var shownAt = world.Time.GameTime;

@@ -3,14 +3,25 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Tests.Widgets;
+using Game.Tests.widgets;
 using Gameplay;
 using Infrastructure;
 
 namespace Game.Tests.shell;
 
-public sealed class SettingsTests
+public sealed class SettingsTests : IDisposable
 {
+    private readonly string _folder = Directory.CreateTempSubdirectory("merge-brigade-settings-").FullName;
+    private readonly List<WorldFixture> _launches = [];
+
+    public void Dispose()
+    {
+        foreach (var launch in Enumerable.Reverse(_launches))
+        {
+            launch.Dispose();
+        }
+        Directory.Delete(_folder, recursive: true);
+    }
     private sealed record Panel(UiSlider Music, UiSlider Sounds, UiButton Low, UiButton High);
 
     /// <summary>The settings panel as the menu would build it, sliders authored at full volume.</summary>
@@ -32,31 +43,46 @@ public sealed class SettingsTests
     }
 
     /// <summary>Starts the game and waits for the menu, once the loading screen no longer takes the pointer.</summary>
-    private static World Launch(string folder)
+    private World Launch(WorldLog? log = null)
     {
-        var world = GameWorld.Start(folder);
+        var world = Start(log);
         world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.MenuName);
         world.Steps(1);
         return world;
     }
 
+    /// <summary>Starts the game over the test's data folder, ended with the test.</summary>
+    private World Start(WorldLog? log = null)
+    {
+        var launch = GameWorld.Start(_folder, log: log);
+        _launches.Add(launch);
+        return launch.World;
+    }
+
+    /// <summary>A bare game world over the test's data folder, ended with the test.</summary>
+    private World Bare()
+    {
+        var launch = WorldFixture.InFolder(_folder, systems: GameSystems.Declare());
+        _launches.Add(launch);
+        return launch.World;
+    }
+
     [Fact]
     public void VolumesAndQualityComeBackOnTheNextLaunchAndTheSlidersOpenAtThem()
     {
-        var folder = Directory.CreateTempSubdirectory("merge-brigade-").FullName;
-        var first = Launch(folder);
+        var first = Launch();
         var panel = OpenPanel();
         panel.Music._slider.Value = 0.3f;
         panel.Sounds._slider.Value = 0.6f;
         UiPointer.Click(panel.Low);
-        Assert.Equal(QualitySettings.Low, first.GetOrAddSystem<QualitySettings>().Level);
+        Assert.Equal(QualitySettings.Low, first.System<QualitySettings>().Level);
 
-        var second = GameWorld.Start(folder);
+        var second = Start();
         second.Steps(1);
         var pooler = EntryPoint.Instance.audioPooler;
 
         Assert.All(pooler._volumeSources, source => Assert.Equal(0.6f, source.Volume));
-        Assert.Equal(QualitySettings.Low, second.GetOrAddSystem<QualitySettings>().Level);
+        Assert.Equal(QualitySettings.Low, second.System<QualitySettings>().Level);
         // Start-up stays silent; the menu track then fades in only as far as the stored volume.
         Assert.Equal(0f, pooler._musicSource.Volume);
         second.StepUntil(() => second.Scenes.ActiveSceneName == Constants.MenuName);
@@ -71,13 +97,12 @@ public sealed class SettingsTests
     [Fact]
     public void SettingsLiveUnderTheirOwnKeyAndNeverInTheProgressRecord()
     {
-        var folder = Directory.CreateTempSubdirectory("merge-brigade-").FullName;
-        var world = Launch(folder);
+        var world = Launch();
         OpenPanel().Music._slider.Value = 0.25f;
         world.Steps(1);
         EntryPoint.Instance.saveLoad.SaveProgress();
 
-        var stored = new PreferenceStore(folder);
+        var stored = new PreferenceStore(_folder);
         var settings = RecordJson.FromJson<StoredSettings>(stored.GetString(GameSettingsStore.PreferenceKey))!;
         Assert.Equal(0.25f, settings.musicVolume);
         Assert.DoesNotContain("Volume", stored.GetString(Constants.ProgressKey), StringComparison.Ordinal);
@@ -86,18 +111,17 @@ public sealed class SettingsTests
     [Fact]
     public void ADragIsWrittenOnceThePointerLetsGo()
     {
-        var folder = Directory.CreateTempSubdirectory("merge-brigade-").FullName;
-        var world = Launch(folder);
+        var world = Launch();
         var music = OpenPanel().Music;
         var center = UiPointer.ScreenCenter(music);
 
         world.Input.SetPointer(center, true);
         world.Steps(1);
-        Assert.False(new PreferenceStore(folder).HasKey(GameSettingsStore.PreferenceKey));
+        Assert.False(new PreferenceStore(_folder).HasKey(GameSettingsStore.PreferenceKey));
 
         world.Input.SetPointer(center, false);
         world.Steps(1);
-        var stored = RecordJson.FromJson<StoredSettings>(new PreferenceStore(folder).GetString(GameSettingsStore.PreferenceKey))!;
+        var stored = RecordJson.FromJson<StoredSettings>(new PreferenceStore(_folder).GetString(GameSettingsStore.PreferenceKey))!;
         Assert.Equal(0.5f, stored.musicVolume, 2);
     }
 
@@ -108,8 +132,8 @@ public sealed class SettingsTests
     [InlineData(QualitySettings.High, false, QualitySettings.High)]
     public void TheLowButtonSelectsLevelZeroAndTheHighButtonLevelOneWhateverTheLevelWas(int before, bool low, int after)
     {
-        var world = Launch(Directory.CreateTempSubdirectory("merge-brigade-").FullName);
-        var quality = world.GetOrAddSystem<QualitySettings>();
+        var world = Launch();
+        var quality = world.System<QualitySettings>();
         quality.Level = before;
         var panel = OpenPanel();
 
@@ -125,17 +149,17 @@ public sealed class SettingsTests
     [InlineData("null")]
     public void UnreadableStoredSettingsFallBackToTheDefaultsWithOneLogLine(string text)
     {
-        var folder = Directory.CreateTempSubdirectory("merge-brigade-").FullName;
-        var preferences = new PreferenceStore(folder);
+        var preferences = new PreferenceStore(_folder);
         preferences.SetString(GameSettingsStore.PreferenceKey, text);
         preferences.Save();
-        using var log = Log.Capture();
+        var log = new WorldLog();
+        using var lines = log.Capture();
 
-        var world = Launch(folder);
+        var world = Launch(log);
 
-        Assert.Single(log.Lines, line => line.StartsWith("Settings", StringComparison.Ordinal));
+        Assert.Single(lines.Lines, line => line.StartsWith("Settings", StringComparison.Ordinal));
         Assert.All(EntryPoint.Instance.audioPooler._volumeSources, source => Assert.Equal(1f, source.Volume));
-        Assert.Equal(QualitySettings.High, world.GetOrAddSystem<QualitySettings>().Level);
+        Assert.Equal(QualitySettings.High, world.System<QualitySettings>().Level);
         var panel = OpenPanel();
         Assert.Equal(1f, panel.Music._slider.Value);
     }
@@ -143,12 +167,11 @@ public sealed class SettingsTests
     [Fact]
     public void StoredValuesOutsideTheirRangesAreBroughtBackIntoThem()
     {
-        var folder = Directory.CreateTempSubdirectory("merge-brigade-").FullName;
-        var preferences = new PreferenceStore(folder);
+        var preferences = new PreferenceStore(_folder);
         preferences.SetString(GameSettingsStore.PreferenceKey, """{"musicVolume":4,"soundsVolume":-2,"qualityLevel":7}""");
         preferences.Save();
 
-        var world = Launch(folder);
+        var world = Launch();
 
         var store = GameSettingsStore.For(world);
         Assert.Equal((1f, 0f, QualitySettings.High), (store.MusicVolume, store.SoundsVolume, store.QualityLevel));
@@ -157,24 +180,16 @@ public sealed class SettingsTests
     [Fact]
     public void TheWindowPlaceIsKeptWithTheOtherSettingsForTheNextLaunch()
     {
-        var folder = Directory.CreateTempSubdirectory("merge-brigade-").FullName;
-        try
-        {
-            var first = GameSettingsStore.For(Worlds.Create(folder));
-            Assert.Null(first.WindowBounds);
-            first.SetMusicVolume(0.4f);
-            first.SetWindowBounds(new WindowBounds(120, 40, 400, 711));
-            first.Save();
+        var first = GameSettingsStore.For(Bare());
+        Assert.Null(first.WindowBounds);
+        first.SetMusicVolume(0.4f);
+        first.SetWindowBounds(new WindowBounds(120, 40, 400, 711));
+        first.Save();
 
-            var next = GameSettingsStore.For(Worlds.Create(folder));
+        var next = GameSettingsStore.For(Bare());
 
-            Assert.Equal(new WindowBounds(120, 40, 400, 711), next.WindowBounds);
-            Assert.Equal(0.4f, next.MusicVolume);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(new WindowBounds(120, 40, 400, 711), next.WindowBounds);
+        Assert.Equal(0.4f, next.MusicVolume);
     }
 
     [Theory]
@@ -183,18 +198,10 @@ public sealed class SettingsTests
     [InlineData("""{"windowX":5,"windowY":5,"windowWidth":400,"windowHeight":0}""")]
     public void SettingsWithoutAUsableWindowSizeLeaveThePlaceToTheWindow(string text)
     {
-        var folder = Directory.CreateTempSubdirectory("merge-brigade-").FullName;
-        try
-        {
-            var preferences = new PreferenceStore(folder);
-            preferences.SetString(GameSettingsStore.PreferenceKey, text);
-            preferences.Save();
+        var preferences = new PreferenceStore(_folder);
+        preferences.SetString(GameSettingsStore.PreferenceKey, text);
+        preferences.Save();
 
-            Assert.Null(GameSettingsStore.For(Worlds.Create(folder)).WindowBounds);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Null(GameSettingsStore.For(Bare()).WindowBounds);
     }
 }

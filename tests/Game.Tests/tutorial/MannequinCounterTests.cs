@@ -1,7 +1,7 @@
 using Engine.Core;
 using Gameplay;
 
-namespace Game.Tests.Tutorials;
+namespace Game.Tests.tutorial;
 
 public sealed class MannequinCounterTests : IDisposable
 {

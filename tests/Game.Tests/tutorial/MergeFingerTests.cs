@@ -4,11 +4,14 @@ using Engine.Hosting;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Tutorials;
+namespace Game.Tests.tutorial;
 
 public sealed class MergeFingerTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(systems: GameSystems.Declare());
+    private readonly World _world;
+
+    public MergeFingerTests() => _world = _fixture.World;
     private MergeFinger? _hand;
 
     private static readonly Vector3 First = new(0f, 1f, 0f);
@@ -21,7 +24,7 @@ public sealed class MergeFingerTests : IDisposable
         {
             _hand.Enabled = false;
         }
-        Directory.Delete(_world.Platform.DataFolder, recursive: true);
+        _fixture.Dispose();
     }
 
     /// <summary>A grid of three fighters' sensors, the first inactive, and the hand over it; enabled once built.</summary>

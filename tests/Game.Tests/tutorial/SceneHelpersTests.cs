@@ -4,16 +4,21 @@ using Engine.Hosting;
 using Engine.Physics;
 using Gameplay;
 
-namespace Game.Tests.Tutorials;
+namespace Game.Tests.tutorial;
 
 public sealed class SceneHelpersTests : IDisposable
 {
     // Quarter seconds add up exactly, so the waits land on whole frames.
     private const float Step = 0.25f;
 
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(systems: GameSystems.Declare());
 
-    public void Dispose() => Directory.Delete(_world.Platform.DataFolder, recursive: true);
+    private readonly World _world;
+
+
+    public SceneHelpersTests() => _world = _fixture.World;
+
+    public void Dispose() => _fixture.Dispose();
 
     private void Seconds(float seconds)
     {
@@ -107,11 +112,11 @@ public sealed class SceneHelpersTests : IDisposable
         var entered = volume.AddComponent<TriggerEnterEvent>();
         var fired = 0;
         entered.OnEntered.Bind(() => fired++);
-        var visitors = new[] { ("Human", new Vector3(5f, 0f, 0f)), ("Zombie", new Vector3(-5f, 0f, 0f)) }
+        var visitors = new[] { ("Human", UnitLayers.Human, new Vector3(5f, 0f, 0f)), ("Zombie", UnitLayers.Zombie, new Vector3(-5f, 0f, 0f)) }
             .Select(v =>
             {
-                var visitor = new SceneObject(v.Item1) { Layer = Layers.NameToLayer(v.Item1) };
-                visitor.Transform.Position = v.Item2;
+                var visitor = new SceneObject(v.Item1) { Layer = v.Item2 };
+                visitor.Transform.Position = v.Item3;
                 visitor.AddComponent<Rigidbody>().UseGravity = false;
                 visitor.AddComponent<BoxCollider>();
                 return visitor;

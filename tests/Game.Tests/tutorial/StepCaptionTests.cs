@@ -3,13 +3,15 @@ using Engine.Hosting;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Tutorials;
+namespace Game.Tests.tutorial;
 
 public sealed class StepCaptionTests : IDisposable
 {
-    private readonly World _world = Worlds.CreateTemporary();
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(systems: GameSystems.Declare());
+    private readonly World _world;
 
-    public void Dispose() => Directory.Delete(_world.Platform.DataFolder, recursive: true);
+    public StepCaptionTests() => _world = _fixture.World;
+    public void Dispose() => _fixture.Dispose();
 
     // -1 hides the line; other numbers ask for that step.
     [Theory]

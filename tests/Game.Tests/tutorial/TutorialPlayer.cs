@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
-using Game.Tests.Menu;
+using Game.Tests.menu;
 using Gameplay;
 
-namespace Game.Tests.Tutorials;
+namespace Game.Tests.tutorial;
 
 /// <summary>Plays the tutorial scene the way a player does: presses, drags and keys only, on the real game started in the menu.</summary>
 internal sealed class TutorialPlayer : IDisposable
@@ -59,7 +59,7 @@ internal sealed class TutorialPlayer : IDisposable
     public void MergeTheTwo()
     {
         var slots = Slots();
-        Game.Drag(slots[0], MenuGame.SlotOnScreen(slots[1]));
+        Game.Drag(slots[0], Game.SlotOnScreen(slots[1]));
     }
 
     /// <summary>Walks the leader with the keys to the nearest standing target until it falls, then the next, until none stands.</summary>

@@ -6,7 +6,7 @@ using Gameplay;
 using Infrastructure;
 using Sdk.Analytics;
 
-namespace Game.Tests.Tutorials;
+namespace Game.Tests.tutorial;
 
 /// <summary>A combat ground whose service root also sends analytics and merges, in a data folder removed afterwards.</summary>
 internal sealed class TutorialRig : IDisposable
@@ -24,7 +24,7 @@ internal sealed class TutorialRig : IDisposable
 
     public EntryPoint Root => Combat.Root;
 
-    public void Dispose() => Directory.Delete(World.Platform.DataFolder, recursive: true);
+    public void Dispose() => Combat.Dispose();
 
     public void Steps(int frames) => Combat.Steps(frames);
 

@@ -3,7 +3,7 @@ using Engine.Input;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Tutorials;
+namespace Game.Tests.tutorial;
 
 public sealed class TutorialSceneTests
 {
@@ -116,7 +116,7 @@ public sealed class TutorialSceneTests
         player.PressPlay();
         var slots = player.Slots();
         var hand = player.Hand();
-        var start = Menu.MenuGame.OnScreen(slots[0].Transform.Position + new System.Numerics.Vector3(0f, MenuFighterParts.SensorHeight, 0f));
+        var start = player.Game.OnScreen(slots[0].Transform.Position + new System.Numerics.Vector3(0f, MenuFighterParts.SensorHeight, 0f));
 
         player.World.Input.SetPointer(start, true);
         player.World.Steps(1);

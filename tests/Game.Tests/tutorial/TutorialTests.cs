@@ -2,7 +2,7 @@ using Engine.Core;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Tutorials;
+namespace Game.Tests.tutorial;
 
 public sealed class TutorialTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Gameplay;
 
-namespace Game.Tests.Widgets;
+namespace Game.Tests.widgets;
 
 public sealed class FillBarTests
 {

@@ -1,7 +1,7 @@
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Widgets;
+namespace Game.Tests.widgets;
 
 public sealed class UiBarTests
 {
@@ -15,7 +15,7 @@ public sealed class UiBarTests
     [InlineData(false, 8, 0, 0f, "0")]
     public void ShowsTheValueItWasHandedAsFillAndText(bool currentMax, int max, int? change, float fill, string text)
     {
-        var scene = new WidgetScene();
+        using var scene = new WidgetScene();
         UiBar widget = currentMax
             ? WidgetFactory.Bar<UiFillBarCurrentMax>("Bar", scene.Canvas, UiColor.White)
             : WidgetFactory.Bar<UiFillBarCurrent>("Bar", scene.Canvas, UiColor.White);
@@ -34,7 +34,7 @@ public sealed class UiBarTests
     [Fact]
     public void ConstructDrawsNothingUntilTheModelChanges()
     {
-        var scene = new WidgetScene();
+        using var scene = new WidgetScene();
         var widget = WidgetFactory.Bar<UiFillBarCurrentMax>("Bar", scene.Canvas, UiColor.White);
         widget._bar.FillAmount = 0.5f;
         var bar = new FillBar(10, 4);

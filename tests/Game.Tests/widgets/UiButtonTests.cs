@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Widgets;
+namespace Game.Tests.widgets;
 
 public sealed class UiButtonTests
 {
@@ -16,7 +16,7 @@ public sealed class UiButtonTests
     [Fact]
     public void EachConstructAddsOneMoreListenerSoTheSameCallbackRunsTwicePerClick()
     {
-        var scene = new WidgetScene();
+        using var scene = new WidgetScene();
         var button = PlacedButton(scene);
         var clicks = 0;
         void Count() => clicks++;
@@ -31,7 +31,7 @@ public sealed class UiButtonTests
     [Fact]
     public void ADisabledButtonCallsNoListenerAndShowsItsDisabledLook()
     {
-        var scene = new WidgetScene();
+        using var scene = new WidgetScene();
         var button = PlacedButton(scene);
         var clicks = 0;
         button.Construct(() => clicks++);
@@ -47,7 +47,7 @@ public sealed class UiButtonTests
     [Fact]
     public void DestroyingTheWidgetDropsCodeListenersAndKeepsBoundOnes()
     {
-        var scene = new WidgetScene();
+        using var scene = new WidgetScene();
         var button = PlacedButton(scene);
         var engineButton = button._button;
         var bound = 0;

@@ -1,6 +1,6 @@
 using Gameplay;
 
-namespace Game.Tests.Widgets;
+namespace Game.Tests.widgets;
 
 public sealed class UiCounterTests
 {
@@ -11,7 +11,7 @@ public sealed class UiCounterTests
     [InlineData("Level", 4294967295u, "Level 4294967295")]
     public void WritesTheWordASpaceAndTheNumberOrTheNumberAlone(string additionalText, uint count, string expected)
     {
-        var scene = new WidgetScene();
+        using var scene = new WidgetScene();
         var counter = WidgetFactory.Counter("Counter", scene.Canvas, additionalText);
 
         counter.UpdateText(count);

@@ -1,13 +1,13 @@
 using Gameplay;
 
-namespace Game.Tests.Widgets;
+namespace Game.Tests.widgets;
 
 public sealed class UiCurrentMaxCounterTests
 {
     [Fact]
     public void StartsAtZeroOfTheMaximumWhateverTheCounterHoldsThenFollowsIt()
     {
-        var scene = new WidgetScene();
+        using var scene = new WidgetScene();
         var label = WidgetFactory.CurrentMaxCounter("Counter", scene.Canvas);
         var counter = new CurrentMaxCounter(5, null);
         counter.AddCounter();

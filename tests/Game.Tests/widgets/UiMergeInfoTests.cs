@@ -5,7 +5,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Widgets;
+namespace Game.Tests.widgets;
 
 public sealed class UiMergeInfoTests
 {
@@ -17,7 +17,7 @@ public sealed class UiMergeInfoTests
     [InlineData(1u, AttackType.Melee, "1", true)]
     public void ShowsTheLevelAndTheAttackTypeIcon(uint level, AttackType attackType, string text, bool melee)
     {
-        _ = new WidgetScene();
+        using var scene = new WidgetScene();
         var badge = WidgetFactory.MergeInfo(new SceneObject("Fighter"), Vector3.Zero, Melee, FireArm);
 
         badge.Construct(level, attackType);
@@ -29,7 +29,7 @@ public sealed class UiMergeInfoTests
     [Fact]
     public void TiltsAboutTheWorldXAxisTowardTheCameraAndStopsWhenTheCameraIsGone()
     {
-        var scene = new WidgetScene();
+        using var scene = new WidgetScene();
         var cameraObject = new SceneObject("Camera");
         cameraObject.Transform.Position = new Vector3(6f, 10f, -8f);
         var fov = cameraObject.AddComponent<CameraFOV>();

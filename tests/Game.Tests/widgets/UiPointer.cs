@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Tests.Widgets;
+namespace Game.Tests.widgets;
 
 /// <summary>Presses and releases the pointer over UI elements, one frame each, as a player's tap would.</summary>
 internal static class UiPointer
@@ -14,7 +14,7 @@ internal static class UiPointer
     {
         var canvas = element.SceneObject.GetComponentInParent<Canvas>()!;
         var rect = element.SceneObject.GetComponent<UiRect>()!.CanvasRect;
-        var router = element.World.GetOrAddSystem<PointerRouter>();
+        var router = element.World.System<PointerRouter>();
         Assert.True(router.TryGetFit(canvas, element.World.Input.ScreenSize, out var fit));
         return fit.ToScreen(rect.Center);
     }

@@ -1,13 +1,13 @@
 using Gameplay;
 
-namespace Game.Tests.Widgets;
+namespace Game.Tests.widgets;
 
 public sealed class UiSliderTests
 {
     [Fact]
     public void PassesEveryNewValueToItsCallbackButNotAValueOnlyShown()
     {
-        var scene = new WidgetScene();
+        using var scene = new WidgetScene();
         var slider = WidgetFactory.Slider("Slider", scene.Canvas);
         var values = new List<float>();
         slider.Construct(values.Add);

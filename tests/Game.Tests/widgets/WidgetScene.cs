@@ -1,19 +1,25 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Gameplay;
 
-namespace Game.Tests.Widgets;
+namespace Game.Tests.widgets;
 
 /// <summary>A headless world with one screen canvas to hang widgets on.</summary>
-internal sealed class WidgetScene
+internal sealed class WidgetScene : IDisposable
 {
+    private readonly WorldFixture _fixture;
+
     public WidgetScene()
     {
-        World = Worlds.CreateTemporary(seed: 3);
+        _fixture = WorldFixture.Simulated(seed: 3, GameSystems.Declare());
+        World = _fixture.World;
         Canvas = UiFactory.CreateCanvas("Canvas").SceneObject;
     }
 
     public World World { get; }
+
+    public void Dispose() => _fixture.Dispose();
 
     public SceneObject Canvas { get; }
 

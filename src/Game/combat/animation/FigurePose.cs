@@ -75,7 +75,7 @@ public sealed class FigurePose : Component
     /// <summary>Tested at the unit the animated object hangs from: its pose is at hand, the figure's own is not.</summary>
     private bool InView()
     {
-        _view ??= World.GetOrAddSystem<RenderRegistry>();
+        _view ??= World.System<RenderRegistry>();
         var camera = _view.MainCamera;
         if (camera == null)
         {

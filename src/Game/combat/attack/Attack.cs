@@ -14,7 +14,6 @@ public sealed class Attack : Component
     internal Template<Bullet>? bullet;
     internal UnitAnimator _unitAnimator = null!;
     internal SphereCollider _followingTrigger = null!;
-    private static readonly HashSet<Type> LoggedFailures = [];
     private readonly List<Health> _targets = [];
     private float _attackDistance;
     private float _rechargeTime;
@@ -57,15 +56,12 @@ public sealed class Attack : Component
         }
     }
 
-    // Each kind of failure is written to the log once per run, so a fault shows without flooding the log every frame.
-    private static void LogOnce(Exception e)
+    // Each kind of failure is written to the log once per run of a world, so a fault shows without flooding the log every frame.
+    private void LogOnce(Exception e)
     {
-        lock (LoggedFailures)
+        if (!World.Shared<LoggedFailures>().Kinds.Add(e.GetType()))
         {
-            if (!LoggedFailures.Add(e.GetType()))
-            {
-                return;
-            }
+            return;
         }
         Log.Line($"An attack's frame failed and was skipped: {e.GetType().Name}: {e.Message}");
     }
@@ -195,4 +191,9 @@ public sealed class Attack : Component
     }
 
     private void RemoveTarget(Health health) => _targets.Remove(health);
+
+    private sealed class LoggedFailures
+    {
+        public HashSet<Type> Kinds { get; } = [];
+    }
 }

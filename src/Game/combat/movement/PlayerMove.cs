@@ -45,7 +45,7 @@ public sealed class PlayerMove : Component
         }
         var direction = CalculateMoveVector();
         // Gravity is a constant fall speed, not accumulated.
-        _characterController.Move(((direction * _speed) + Physics.Gravity) * Time.DeltaTime);
+        _characterController.Move(((direction * _speed) + World.System<PhysicsWorld>().Gravity) * Time.DeltaTime);
         var speed = GetVelocity();
         if (ShouldMove(speed))
         {

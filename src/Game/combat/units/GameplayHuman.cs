@@ -28,7 +28,7 @@ public sealed class GameplayHuman : Human
         base.Construct(unitData);
         var progress = EntryPoint.Instance.saveLoad.Progress ?? throw new InvalidOperationException("No progress record is current.");
         // The firearm speed skill is applied by the attack itself, to the pause between shots.
-        _attack?.Construct(unitData, Layers.NameToLayer(LayerName), UnitType.GameplayHuman);
+        _attack?.Construct(unitData, UnitLayers.Human, UnitType.GameplayHuman);
         var armor = 0;
         var slopeChance = 0;
         if (unitData.attackType == AttackType.Melee)

@@ -1,5 +1,4 @@
 using Data;
-using Engine.Physics;
 using Engine.UI;
 using Infrastructure;
 
@@ -19,7 +18,7 @@ public sealed class Zombie : Unit
     {
         base.Construct(unitData);
         _health?.Construct(unitData.hp, 0, 0, SoundType.ZombieDie);
-        _attack?.Construct(unitData, Layers.NameToLayer(LayerName), UnitType.Zombie);
+        _attack?.Construct(unitData, UnitLayers.Zombie, UnitType.Zombie);
         var zombieData = unitData as ZombieData ?? throw new ArgumentException($"A zombie is built from a ZombieData, not {unitData.GetType().Name}.", nameof(unitData));
         _move?.Construct(zombieData);
         _animator.SetAttackAnimationSpeed(zombieData.attackSpeed);

@@ -17,7 +17,7 @@ public sealed class MeleeWeapon : Weapon
     public override void WeaponHit()
     {
         base.WeaponHit();
-        var physics = World.GetOrAddSystem<PhysicsWorld>();
+        var physics = World.System<PhysicsWorld>();
         if (physics.Raycast(CalculateHitPoint(), Transform.Forward, Distance, _layerMask, out var hit)
             && hit.Collider.GetComponent<Health>() is { } health)
         {

@@ -27,13 +27,13 @@ internal static class ArenaStage
     /// <summary>Builds the stage in the current scene and returns the camera rig.</summary>
     public static FollowCamera Build(World world)
     {
-        UnitLayers.Configure(world.GetOrAddSystem<PhysicsWorld>());
+        UnitLayers.Configure(world);
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEulerDegrees(55f, 35f, 0f);
         sun.AddComponent<DirectionalLight>();
 
-        var ground = new SceneObject("Ground") { Layer = Layers.NameToLayer("Ground") };
+        var ground = new SceneObject("Ground") { Layer = UnitLayers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         var floor = ground.AddComponent<BoxCollider>();
         floor.Size = new Vector3(HalfSize * 2f, 1f, HalfSize * 2f);

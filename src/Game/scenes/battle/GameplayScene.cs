@@ -16,16 +16,16 @@ internal static class GameplayScene
     // High and far with a narrow lens: units at the bottom of the screen look about as big as those in the middle.
     public static readonly Vector3 CameraOffset = new(0f, 13f, -9.5f);
 
-    public static GameplayRunner Build(World world)
+    public static GameplayRunner Build(World world, Scene scene)
     {
-        UnitLayers.Configure(world.GetOrAddSystem<PhysicsWorld>());
-        var sun = new SceneObject("Sun");
+        UnitLayers.Configure(world);
+        var sun = new SceneObject("Sun", scene);
         sun.Transform.Rotation = Rotations.FromEulerDegrees(55f, 35f, 0f);
         sun.AddComponent<DirectionalLight>();
         var maps = BattleMaps.Build(world);
-        var camera = Camera();
+        var camera = Camera(scene);
 
-        var runnerObject = new SceneObject("GameplayRunner");
+        var runnerObject = new SceneObject("GameplayRunner", scene);
         runnerObject.SetActive(false);
         var runner = runnerObject.AddComponent<GameplayRunner>();
         runner._maps.AddRange(maps);
@@ -41,7 +41,7 @@ internal static class GameplayScene
         runner._finish = hud.Finish;
         runner.OnWin.Bind(() => hud.Finish.SceneObject.SetActive(true));
         hud.Heal._gameplayRunner = runner;
-        Trajectory(hud.Grenade);
+        Trajectory(scene, hud.Grenade);
 
         runner._gameOver = RewardPanel.Build(panels, runner);
         runner._gameOver._runner = runner;
@@ -67,9 +67,9 @@ internal static class GameplayScene
         gameOver.OnShow.Bind(speed.Reset);
     }
 
-    private static Camera Camera()
+    private static Camera Camera(Scene scene)
     {
-        var cameraObject = new SceneObject("Main Camera");
+        var cameraObject = new SceneObject("Main Camera", scene);
         var camera = cameraObject.AddComponent<Camera>();
         camera.Far = 150f;
         var fieldOfView = cameraObject.AddComponent<CameraFOV>();
@@ -84,13 +84,13 @@ internal static class GameplayScene
         var hider = cameraObject.AddComponent<CameraHider>();
         hider._transparencyDistance = follow.Distance;
         hider._transparentMaterial = UnitMaterials.CreateTransparent();
-        hider._layerMask = LayerMask.FromLayers(Layers.Default, Layers.NameToLayer(CameraHider.RoofLayer));
+        hider._layerMask = LayerMask.FromLayers(Layers.Default, UnitLayers.Roof);
         return camera;
     }
 
-    private static void Trajectory(GrenadeDragHandler dragHandler)
+    private static void Trajectory(Scene scene, GrenadeDragHandler dragHandler)
     {
-        var lineObject = new SceneObject("Grenade trajectory");
+        var lineObject = new SceneObject("Grenade trajectory", scene);
         lineObject.SetActive(false);
         var line = lineObject.AddComponent<LineRenderer>();
         line.PositionCount = 16;

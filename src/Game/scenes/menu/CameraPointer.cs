@@ -14,16 +14,16 @@ public sealed class CameraPointer : IScenePicker
 {
     private const float MaxDistance = 200f;
 
-    public SceneObject? Pick(Vector2 screenPixel, out Vector3 hitPoint)
+    public SceneObject? Pick(World world, Vector2 screenPixel, out Vector3 hitPoint)
     {
         hitPoint = default;
-        var camera = Camera.Main;
+        var camera = world.System<RenderRegistry>().MainCamera;
         if (camera == null)
         {
             return null;
         }
         var ray = camera.ScreenPointToRay(screenPixel);
-        var hits = Physics.RaycastAll(ray.Origin, ray.Direction, MaxDistance, LayerMask.DefaultRaycastLayers);
+        var hits = world.System<PhysicsWorld>().RaycastAll(ray.Origin, ray.Direction, MaxDistance, LayerMask.DefaultRaycastLayers);
         Array.Sort(hits, (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var hit in hits)
         {

@@ -46,7 +46,7 @@ internal static class MenuBoard
         groundCollider.Center = new Vector3(0f, -0.2f, 0f);
         MenuYard.Build();
 
-        world.GetOrAddSystem<PointerRouter>().ScenePicker = new CameraPointer();
+        world.System<PointerRouter>().ScenePicker = new CameraPointer();
 
         var padMaterial = PadMaterial();
         var board = new SceneObject("Board");

@@ -1,14 +1,18 @@
+using Engine.Core;
 using Engine.Physics;
 
 namespace Gameplay;
 
 /// <summary>
-/// The combat layers and what touches what. Attack spheres only notice enemy bodies, so crowds
+/// The game's physics layers and what touches what. Attack spheres only notice enemy bodies, so crowds
 /// of one side never fill each other's target lists; bullets stop at enemy bodies and walls only;
 /// loot chests count fighters' bodies alone.
 /// </summary>
 public static class UnitLayers
 {
+    public const string UIName = "UI";
+    public const string RoofName = "Roof";
+    public const string GroundName = "Ground";
     public const string HumanAttackName = "HumanAttack";
     public const string ZombieAttackName = "ZombieAttack";
     public const string HumanBulletName = "HumanBullet";
@@ -16,15 +20,18 @@ public static class UnitLayers
     public const string GrenadeName = "Grenade";
     public const string LootName = "Loot";
 
-    public static int Human => Layers.NameToLayer(Gameplay.GameplayHuman.LayerName);
-    public static int Zombie => Layers.NameToLayer(Gameplay.Zombie.LayerName);
-    public static int HumanAttack => Layers.Define(HumanAttackName);
-    public static int ZombieAttack => Layers.Define(ZombieAttackName);
-    public static int HumanBullet => Layers.Define(HumanBulletName);
-    public static int ZombieBullet => Layers.Define(ZombieBulletName);
-    public static int Grenade => Layers.Define(GrenadeName);
-    public static int Ground => Layers.NameToLayer("Ground");
-    public static int Loot => Layers.Define(LootName);
+    public const int UI = 2;
+    public const int Human = 3;
+    public const int Zombie = 4;
+    public const int Roof = 5;
+    public const int Ground = 6;
+    public const int Loot = 7;
+    public const int HumanAttack = 8;
+    public const int ZombieAttack = 9;
+    public const int HumanBullet = 10;
+    public const int ZombieBullet = 11;
+    public const int Grenade = 12;
+    public const int Approach = 13;
 
     /// <summary>What a fighter's melee ray may strike.</summary>
     public static LayerMask FighterTargets => LayerMask.FromLayers(Zombie);
@@ -32,9 +39,28 @@ public static class UnitLayers
     /// <summary>What a zombie's melee ray may strike.</summary>
     public static LayerMask ZombieTargets => LayerMask.FromLayers(Human);
 
-    /// <summary>Writes the combat rows of the layer matrix into a world's physics.</summary>
-    public static void Configure(PhysicsWorld physics)
+    /// <summary>Names the game's layers in a world's layer table, each at its fixed index.</summary>
+    public static void Declare(LayerTable layers)
     {
+        layers.Define(UI, UIName);
+        layers.Define(Human, GameplayHuman.LayerName);
+        layers.Define(Zombie, Gameplay.Zombie.LayerName);
+        layers.Define(Roof, RoofName);
+        layers.Define(Ground, GroundName);
+        layers.Define(Loot, LootName);
+        layers.Define(HumanAttack, HumanAttackName);
+        layers.Define(ZombieAttack, ZombieAttackName);
+        layers.Define(HumanBullet, HumanBulletName);
+        layers.Define(ZombieBullet, ZombieBulletName);
+        layers.Define(Grenade, GrenadeName);
+        layers.Define(Approach, TutorialStage.ApproachLayerName);
+    }
+
+    /// <summary>Names the game's layers in the world and writes the combat rows of its layer matrix.</summary>
+    public static void Configure(World world)
+    {
+        Declare(world.Layers);
+        var physics = world.System<PhysicsWorld>();
         Only(physics, HumanAttack, Zombie);
         Only(physics, ZombieAttack, Human);
         Only(physics, HumanBullet, Zombie, Layers.Default);
@@ -43,6 +69,8 @@ public static class UnitLayers
         Only(physics, Grenade, Ground, Layers.Default, Zombie);
         // A bot's capsule or the leader's controller; never a zombie, an attack sphere or a bullet.
         Only(physics, Loot, Human);
+        // Volumes on the approach layer notice fighters only, not targets, slots or bullets.
+        Only(physics, Approach, Human);
     }
 
     private static void Only(PhysicsWorld physics, int layer, params int[] touches)

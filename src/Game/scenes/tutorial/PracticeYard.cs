@@ -106,7 +106,7 @@ internal static class PracticeYard
     // Switched on with the leader, so a fighter dragged near the targets does not count as arriving.
     private static TriggerEnterEvent Approach(SceneObject yard, Vector3 centre, float radius)
     {
-        var volume = new SceneObject("Approach", yard) { Layer = TutorialStage.ApproachLayer };
+        var volume = new SceneObject("Approach", yard) { Layer = UnitLayers.Approach };
         volume.Transform.Position = centre;
         var sphere = volume.AddComponent<SphereCollider>();
         sphere.Radius = radius;

@@ -19,12 +19,12 @@ internal static class TutorialScene
     // Behind the pen's front fence, within the gun's reach of a fighter standing at it.
     private static readonly Vector3[] FirearmTargets = [new(-2.4f, 0f, 8.4f), new(0f, 0f, 8.8f), new(2.4f, 0f, 8.4f)];
 
-    public static Tutorial Build(World world, GameContent content)
+    public static Tutorial Build(World world, Scene scene, GameContent content)
     {
         // The path ends short of both steps' targets, in front of the firearm step's fence.
         var camera = TutorialStage.Build(world, PracticeYard.GridCentre, new Vector3(0f, 0f, 6f));
 
-        var tutorialObject = new SceneObject("Tutorial");
+        var tutorialObject = new SceneObject("Tutorial", scene);
         tutorialObject.SetActive(false);
         var tutorial = tutorialObject.AddComponent<Tutorial>();
 

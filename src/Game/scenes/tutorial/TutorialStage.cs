@@ -15,19 +15,12 @@ internal static class TutorialStage
     /// <summary>Volumes on this layer notice fighters only, not targets, slots or bullets.</summary>
     public const string ApproachLayerName = "Approach";
 
-    public static int ApproachLayer => Layers.Define(ApproachLayerName);
-
     /// <summary>Builds the ground, a path from the grid to pathEnd, and the camera, which looks at the grid from where it will follow the leader, so the hand-over hardly moves it.</summary>
     public static FollowCamera Build(World world, Vector3 gridCentre, Vector3 pathEnd)
     {
-        var physics = world.GetOrAddSystem<PhysicsWorld>();
-        UnitLayers.Configure(physics);
-        for (var other = 0; other < Layers.Count; other++)
-        {
-            physics.SetLayerCollision(ApproachLayer, other, other == UnitLayers.Human);
-        }
+        UnitLayers.Configure(world);
         // Fighters are dragged through the camera, looking past the one in hand, as on the menu board.
-        world.GetOrAddSystem<PointerRouter>().ScenePicker = new CameraPointer();
+        world.System<PointerRouter>().ScenePicker = new CameraPointer();
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEulerDegrees(55f, 35f, 0f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Gameplay;
 using Infrastructure;
 
 namespace Game.Tests.art.audio;
@@ -12,7 +13,7 @@ public sealed class AudioPoolerBuilderTests
     [Fact]
     public void BuildsTheMusicSourceBothPoolsAndTheCueTable()
     {
-        Worlds.CreateTemporary();
+        using var fixture = WorldFixture.Simulated(systems: GameSystems.Declare());
         var pooler = AudioPoolerBuilder.Build(new SceneObject("Service root"), Library);
 
         Assert.Equal(AudioPoolerBuilder.PlacedSources, pooler._volumeSources.Distinct().Count());
@@ -30,7 +31,8 @@ public sealed class AudioPoolerBuilderTests
     [Fact]
     public void MenuMusicFadesInToFullVolumeWithinASecond()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated(systems: GameSystems.Declare());
+        var world = worldFixture.World;
         var pooler = AudioPoolerBuilder.Build(new SceneObject("Service root"), Library);
 
         pooler.PlayMenuMusic();
@@ -46,7 +48,8 @@ public sealed class AudioPoolerBuilderTests
     [Fact]
     public void ABusyBattleDropsNoPlacedCue()
     {
-        var world = Worlds.CreateTemporary();
+        using var worldFixture = WorldFixture.Simulated(systems: GameSystems.Declare());
+        var world = worldFixture.World;
         var pooler = AudioPoolerBuilder.Build(new SceneObject("Service root"), Library);
         // Cue and how many frames apart it repeats: a dozen fighters and zombies trading blows, rounded up.
         (SoundType Cue, int Every)[] schedule =

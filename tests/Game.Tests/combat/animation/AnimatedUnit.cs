@@ -3,16 +3,19 @@ using Engine.Core;
 using Engine.Hosting;
 using Gameplay;
 
-namespace Game.Tests.Combat.Animation;
+namespace Game.Tests.combat.animation;
 
 /// <summary>A unit's animated object: the controller, its front, and a listener that notes when each blow lands.</summary>
-internal sealed class AnimatedUnit
+internal sealed class AnimatedUnit : IDisposable
 {
+    private readonly WorldFixture _fixture;
+
     public const float Frame = 1f / 60f;
 
     public AnimatedUnit(int seed = 1)
     {
-        World = Worlds.CreateTemporary(seed);
+        _fixture = WorldFixture.Simulated(seed, GameSystems.Declare());
+        World = _fixture.World;
         Model = new SceneObject("Model");
         Animator = Model.AddComponent<Animator>();
         Animator.Asset = UnitAnimations.Melee;
@@ -24,6 +27,8 @@ internal sealed class AnimatedUnit
     }
 
     public World World { get; }
+
+    public void Dispose() => _fixture.Dispose();
     public SceneObject Model { get; }
     public Animator Animator { get; }
     public UnitAnimator Front { get; }

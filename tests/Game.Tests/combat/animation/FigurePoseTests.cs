@@ -3,11 +3,13 @@ using Engine.Core;
 using Engine.Rendering;
 using Gameplay;
 
-namespace Game.Tests.Combat.Animation;
+namespace Game.Tests.combat.animation;
 
-public sealed class FigurePoseTests
+public sealed class FigurePoseTests : IDisposable
 {
     private readonly AnimatedUnit _unit = new();
+
+    public void Dispose() => _unit.Dispose();
 
     private FigurePose Show(FigureLook look)
     {

@@ -3,18 +3,25 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Gameplay;
 
-namespace Game.Tests.Combat.Animation;
+namespace Game.Tests.combat.animation;
 
-public sealed class MaterialChangerTests
+public sealed class MaterialChangerTests : IDisposable
 {
     private const float Frame = 0.02f;
 
-    private readonly World _world = Worlds.CreateTemporary(seed: 3);
+    private readonly WorldFixture _fixture = WorldFixture.Simulated(seed: 3, GameSystems.Declare());
+
+    private readonly World _world;
+
+
+    public void Dispose() => _fixture.Dispose();
     private readonly EntryPoint _root;
     private readonly Material _skin = UnitMaterials.CreateSkin();
 
     public MaterialChangerTests()
     {
+
+        _world = _fixture.World;
         // An inactive holder keeps the service root from starting its services.
         var holder = new SceneObject("Services");
         holder.SetActive(false);

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Gameplay;
 
-namespace Game.Tests.Combat.Animation;
+namespace Game.Tests.combat.animation;
 
 public sealed class UnitAnimatorTests
 {
@@ -11,7 +11,7 @@ public sealed class UnitAnimatorTests
     [InlineData(0f)]
     public void MoveSetsTheSpeedAndTheMovingFlag(float speed)
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
 
         unit.Front.Move(speed);
 
@@ -22,7 +22,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void StopMovingAfterMoveInTheSameFrameLeavesTheUnitStill()
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
 
         unit.Front.Move(2.4f);
         unit.Front.StopMoving();
@@ -36,7 +36,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void MovingWalksAndStoppingIdlesAgain()
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
 
         unit.Front.Move(3.5f);
         unit.Run(0.2f);
@@ -53,7 +53,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void HitStartsTheAttackOnLayerOneAndTheBlowLandsOnce()
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
 
         unit.Front.Hit();
         unit.Run(1f / 60f);
@@ -72,7 +72,7 @@ public sealed class UnitAnimatorTests
     [InlineData(0.5f)]
     public void AttackSpeedScalesWhenTheBlowLands(float attackSpeed)
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
 
         unit.Front.SetAttackAnimationSpeed(attackSpeed);
         unit.Front.Hit();
@@ -87,7 +87,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void DieStartsTheDeathAndTheBodyFalls()
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
         unit.Front.Move(2f);
         unit.Run(0.2f);
 
@@ -101,7 +101,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void PlayFixedTimeStartsIdleAWholeNumberOfSecondsIn()
     {
-        var unit = new AnimatedUnit(seed: 7);
+        using var unit = new AnimatedUnit(seed: 7);
         var offsets = new HashSet<float>();
         var shared = new SharedRandom(7);
 
@@ -123,7 +123,7 @@ public sealed class UnitAnimatorTests
     [InlineData(false)]
     public void ControllerSwapInstallsTheAssetAndIdles(bool firearm)
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
         unit.Front.Move(3f);
         unit.Run(0.3f);
 
@@ -144,7 +144,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void FirearmBlowLandsEarlierThanTheMeleeBlow()
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
         unit.Front.SetFirearm();
 
         unit.Front.Hit();
@@ -157,7 +157,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void DisabledAttackLayerDeliversNoBlow()
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
 
         unit.Front.DisableAttackLayer();
         unit.Front.Hit();
@@ -171,7 +171,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void HitDuringASwingStrikesAgainAfterItEnds()
     {
-        var unit = new AnimatedUnit();
+        using var unit = new AnimatedUnit();
 
         unit.Front.Hit();
         unit.Run(0.1f);

@@ -6,12 +6,14 @@ using Infrastructure;
 
 namespace Game.Tests.combat.attack;
 
-public sealed class AttackTests
+public sealed class AttackTests : IDisposable
 {
     // A frame time that float adds up exactly, so waits end on a known frame.
     private const float ExactFrame = 1f / 64f;
 
     private readonly CombatScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     private void Steps(int frames, float dt = CombatScene.Frame)
     {
@@ -221,7 +223,7 @@ public sealed class AttackTests
     [InlineData(UnitType.Zombie, AttackType.Firearm, 10, SoundType.Spit)]
     public void ConstructionInstallsTheWeaponAndControllerOfTheUnitsKind(UnitType unitType, AttackType attackType, int damage, SoundType cue)
     {
-        var scene = new CombatScene(skills: [(SkillType.MeleeDamage, 50), (SkillType.FirearmDamage, 20)]);
+        using var scene = new CombatScene(skills: [(SkillType.MeleeDamage, 50), (SkillType.FirearmDamage, 20)]);
         scene.OnlyCue(cue);
         var data = attackType == AttackType.Melee ? (UnitData)CombatScene.Melee(damage: 10) : CombatScene.Firearm(damage: 10);
         var attack = scene.Attacker(Vector3.Zero, CombatScene.HumanLayer, data, unitType, bullet: CombatScene.BulletTemplate());
@@ -249,7 +251,7 @@ public sealed class AttackTests
     [InlineData(UnitType.GameplayHuman, 100, 7f, 0)]
     public void FirearmFighterRangeAndPauseFollowTheirSkillsWithinTheSphere(UnitType unitType, int distanceSkill, float targetX, int gap)
     {
-        var scene = new CombatScene(skills: [(SkillType.FirearmDistance, distanceSkill), (SkillType.FirearmSpeed, 50)]);
+        using var scene = new CombatScene(skills: [(SkillType.FirearmDistance, distanceSkill), (SkillType.FirearmSpeed, 50)]);
         var attack = scene.Attacker(Vector3.Zero, CombatScene.HumanLayer, CombatScene.Firearm(distance: 4f, recharge: 1f), unitType, bullet: CombatScene.BulletTemplate());
         var probe = HitProbe.Watch(attack);
         scene.Body(new Vector3(targetX, 0, 0), CombatScene.ZombieLayer);

@@ -1,12 +1,14 @@
 using System.Numerics;
-using Game.Tests.Scenes.Templates;
+using Game.Tests.scenes.templates;
 using Gameplay;
 
 namespace Game.Tests.combat.health;
 
-public sealed class FighterTallyTests
+public sealed class FighterTallyTests : IDisposable
 {
     private readonly UnitTemplateScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     private static FighterTally TallyOf(GameplayHuman fighter) => fighter.GetComponent<FighterTally>()!;
 

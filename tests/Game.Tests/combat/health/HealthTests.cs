@@ -6,9 +6,11 @@ using Infrastructure;
 
 namespace Game.Tests.combat.health;
 
-public sealed class HealthTests
+public sealed class HealthTests : IDisposable
 {
     private readonly CombatScene _scene = new(seed: 7);
+
+    public void Dispose() => _scene.Dispose();
 
     private static Image BarImage(Health health) => health.SceneObject.GetComponentInChildren<Image>()!;
 

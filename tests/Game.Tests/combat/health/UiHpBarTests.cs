@@ -4,9 +4,11 @@ using Gameplay;
 
 namespace Game.Tests.combat.health;
 
-public sealed class UiHpBarTests
+public sealed class UiHpBarTests : IDisposable
 {
     private readonly CombatScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     private static UiHpBar PlaceBar(Vector3 at)
     {

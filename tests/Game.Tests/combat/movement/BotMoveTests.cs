@@ -6,7 +6,7 @@ using Gameplay;
 
 namespace Game.Tests.combat.movement;
 
-public sealed class BotMoveTests
+public sealed class BotMoveTests : IDisposable
 {
     private const float AttackDistance = 2f;
 
@@ -15,6 +15,8 @@ public sealed class BotMoveTests
     private readonly SceneObject _leader = new("Leader");
 
     public BotMoveTests() => _bot = _rig.Fighter(UnitRig.Human(distance: AttackDistance), Vector3.Zero);
+
+    public void Dispose() => _rig.Dispose();
 
     private NavAgent Agent => _bot.GetComponent<NavAgent>()!;
 

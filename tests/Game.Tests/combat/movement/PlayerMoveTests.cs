@@ -6,7 +6,7 @@ using Gameplay;
 
 namespace Game.Tests.combat.movement;
 
-public sealed class PlayerMoveTests
+public sealed class PlayerMoveTests : IDisposable
 {
     private const int Frames = 30;
     private const float Seconds = Frames * CombatScene.Frame;
@@ -20,6 +20,8 @@ public sealed class PlayerMoveTests
         _leader.StayPlayer();
         _rig.Steps(1);
     }
+
+    public void Dispose() => _rig.Dispose();
 
     private PlayerInput Input => _rig.Root.playerInput;
 

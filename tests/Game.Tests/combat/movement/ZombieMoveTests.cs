@@ -5,13 +5,15 @@ using Gameplay;
 
 namespace Game.Tests.combat.movement;
 
-public sealed class ZombieMoveTests
+public sealed class ZombieMoveTests : IDisposable
 {
     private readonly UnitRig _rig = new();
     private readonly Zombie _zombie;
     private readonly List<Health> _humans = [];
 
     public ZombieMoveTests() => _zombie = _rig.Zombie(UnitRig.Walker(speed: 1f), Vector3.Zero);
+
+    public void Dispose() => _rig.Dispose();
 
     private NavAgent Agent => _zombie.GetComponent<NavAgent>()!;
 

@@ -5,11 +5,13 @@ using Gameplay;
 
 namespace Game.Tests.combat.spawners;
 
-public sealed class SpawnerTests
+public sealed class SpawnerTests : IDisposable
 {
     private const int Spawns = 400;
 
     private readonly UnitRig _rig = new(seed: 5);
+
+    public void Dispose() => _rig.Dispose();
 
     private T Spawner<T>(Vector3 position, float yaw = 0f) where T : UnitSpawner, new()
     {

@@ -18,7 +18,7 @@ public sealed class GameplayHumanTests
     [InlineData(AttackType.Firearm, 0, 0)]
     public void MeleeFightersTakeArmourAndDodgeFromTheSkillsFirearmOnesNone(AttackType attackType, int armor, int slopeChance)
     {
-        var rig = new UnitRig(seed: 3, skills: [(SkillType.MeleeArmor, 20), (SkillType.MeleeSlopeChance, 5)]);
+        using var rig = new UnitRig(seed: 3, skills: [(SkillType.MeleeArmor, 20), (SkillType.MeleeSlopeChance, 5)]);
         var fighter = rig.Fighter(UnitRig.Human(attackType, hp: 100_000), Vector3.Zero);
         var health = fighter.GetHealth()!;
 
@@ -38,7 +38,7 @@ public sealed class GameplayHumanTests
     [Fact]
     public void ConstructionShowsTheLevelOnItsLabel()
     {
-        var rig = new UnitRig();
+        using var rig = new UnitRig();
 
         var fighter = rig.Fighter(UnitRig.Human(level: 3), Vector3.Zero);
 
@@ -49,7 +49,7 @@ public sealed class GameplayHumanTests
     [Fact]
     public void StayPlayerSwapsTheBotPartsForAControllerAndAPlayerMove()
     {
-        var rig = new UnitRig();
+        using var rig = new UnitRig();
         var fighter = rig.Fighter(UnitRig.Human(), new Vector3(1, 0, 2));
         var fired = 0;
         fighter.OnPlayer.AddListener(() => fired++);
@@ -72,7 +72,7 @@ public sealed class GameplayHumanTests
     [Fact]
     public void StayBotEnablesTheAgentAndHeadsForTheTarget()
     {
-        var rig = new UnitRig();
+        using var rig = new UnitRig();
         var leader = new SceneObject("Leader");
         leader.Transform.Position = new Vector3(0, 0, 5);
         var fighter = rig.Fighter(UnitRig.Human(distance: 2f), Vector3.Zero);
@@ -89,7 +89,7 @@ public sealed class GameplayHumanTests
     [Fact]
     public void ZombieTakesItsLabelHealthAndWalkingSpeedFromItsDefinition()
     {
-        var rig = new UnitRig();
+        using var rig = new UnitRig();
 
         var zombie = rig.Zombie(UnitRig.Walker(level: 2, speed: 2.5f, distance: 1.3f), Vector3.Zero);
 
@@ -106,7 +106,7 @@ public sealed class GameplayHumanTests
     [InlineData(1u, AttackType.Melee, "Melee")]
     public void MergeFighterShowsItsLevelAndAttackTypeOnItsBadge(uint level, AttackType attackType, string sprite)
     {
-        var rig = new UnitRig(skinLevels: [1, 4]);
+        using var rig = new UnitRig(skinLevels: [1, 4]);
         var holder = new SceneObject("Slot");
 
         var unit = (MergeHuman)rig.Root.unitFactory.Create(UnitRig.Human(attackType, level), holder.Transform, UnitType.MergeHuman, Vector3.Zero);

@@ -5,9 +5,11 @@ using Gameplay;
 
 namespace Game.Tests.combat.units;
 
-public sealed class UnitFactoryTests
+public sealed class UnitFactoryTests : IDisposable
 {
     private readonly UnitRig _rig = new(skinLevels: [1, 3, 2, 3, 1]);
+
+    public void Dispose() => _rig.Dispose();
 
     [Theory]
     [InlineData(UnitType.MergeHuman)]

@@ -5,11 +5,13 @@ using Gameplay;
 
 namespace Game.Tests.combat.weapons;
 
-public sealed class BulletTests
+public sealed class BulletTests : IDisposable
 {
     private static readonly Vector3 Muzzle = new(0, 1.3f, 0);
 
     private readonly CombatScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     private static Bullet Launch(float distance, int damage = 10)
     {

@@ -5,9 +5,11 @@ using Infrastructure;
 
 namespace Game.Tests.combat.weapons;
 
-public sealed class FirearmWeaponTests
+public sealed class FirearmWeaponTests : IDisposable
 {
     private readonly CombatScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     [Fact]
     public void ShotPlacesABulletAtHandHeightWithTheWeaponsFacingAndLaunchesIt()

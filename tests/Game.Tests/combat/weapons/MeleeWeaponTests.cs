@@ -6,9 +6,11 @@ using Infrastructure;
 
 namespace Game.Tests.combat.weapons;
 
-public sealed class MeleeWeaponTests
+public sealed class MeleeWeaponTests : IDisposable
 {
     private readonly CombatScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     private static MeleeWeapon Weapon(Vector3 at, Quaternion facing, float distance = 2f, int damage = 10)
     {

@@ -4,9 +4,11 @@ using Gameplay;
 
 namespace Game.Tests.combat.weapons;
 
-public sealed class WeaponChangerTests
+public sealed class WeaponChangerTests : IDisposable
 {
     private readonly CombatScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     [Fact]
     public void ModelSitsExactlyInTheHolder()

@@ -5,13 +5,15 @@ using Engine.Rendering;
 using Game.Tests.combat;
 using Gameplay;
 
-namespace Game.Tests.Scenes.Templates;
+namespace Game.Tests.scenes.templates;
 
-public sealed class BulletTemplatesTests
+public sealed class BulletTemplatesTests : IDisposable
 {
     private readonly CombatScene _scene = new();
 
-    public BulletTemplatesTests() => UnitLayers.Configure(_scene.World.GetOrAddSystem<PhysicsWorld>());
+    public BulletTemplatesTests() => UnitLayers.Configure(_scene.World);
+
+    public void Dispose() => _scene.Dispose();
 
     private Bullet Launch(Template<Bullet> template, float distance = 30f)
     {

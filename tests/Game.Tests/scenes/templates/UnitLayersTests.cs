@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Gameplay;
 
-namespace Game.Tests.Scenes.Templates;
+namespace Game.Tests.scenes.templates;
 
 public sealed class UnitLayersTests
 {
@@ -39,18 +39,19 @@ public sealed class UnitLayersTests
     [MemberData(nameof(Spheres))]
     public void EachCombatLayerNoticesOnlyWhatItMayFightOrStopAt(string layerName, string[] expected)
     {
-        var world = Worlds.CreateTemporary(seed: 1);
-        UnitLayers.Configure(world.GetOrAddSystem<PhysicsWorld>());
+        using var worldFixture = WorldFixture.Simulated(seed: 1, GameSystems.Declare());
+        var world = worldFixture.World;
+        UnitLayers.Configure(world);
         Body("human", UnitLayers.Human, new Vector3(1f, 0f, 0f));
         Body("zombie", UnitLayers.Zombie, new Vector3(-1f, 0f, 0f));
         Body("wall", Layers.Default, new Vector3(0f, 0f, 1.5f));
-        Body("loot", Layers.NameToLayer("Loot"), new Vector3(0f, 0f, -1.5f));
+        Body("loot", UnitLayers.Loot, new Vector3(0f, 0f, -1.5f));
         Body("other sphere", UnitLayers.ZombieAttack, new Vector3(0f, 0f, 2f), trigger: true);
         var leader = Body("leader", UnitLayers.Human, new Vector3(2f, 0f, 1f));
         leader.GetComponent<CapsuleCollider>()!.Enabled = false;
         leader.AddComponent<CharacterController>().Center = new Vector3(0f, 1f, 0f);
 
-        var sphere = new SceneObject("sphere") { Layer = Layers.NameToLayer(layerName) };
+        var sphere = new SceneObject("sphere") { Layer = world.Layers.Require(layerName) };
         var trigger = sphere.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 6f;

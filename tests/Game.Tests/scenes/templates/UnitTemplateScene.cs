@@ -5,10 +5,10 @@ using Game.Tests.combat;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Scenes.Templates;
+namespace Game.Tests.scenes.templates;
 
 /// <summary>A battle ground whose service root carries the real unit templates, materials and factory.</summary>
-internal sealed class UnitTemplateScene
+internal sealed class UnitTemplateScene : IDisposable
 {
     public UnitTemplateScene(int seed = 1)
     {
@@ -21,6 +21,8 @@ internal sealed class UnitTemplateScene
     public CombatScene Combat { get; }
     public World World => Combat.World;
     public EntryPoint Root => Combat.Root;
+
+    public void Dispose() => Combat.Dispose();
     public SceneObject Spawner { get; }
 
     public static HumanData Fighter(int level) => GameWorld.Content.Humans.First(h => h.level == level);

@@ -7,11 +7,13 @@ using Engine.Rendering;
 using Engine.UI;
 using Gameplay;
 
-namespace Game.Tests.Scenes.Templates;
+namespace Game.Tests.scenes.templates;
 
-public sealed class UnitTemplatesTests
+public sealed class UnitTemplatesTests : IDisposable
 {
     private readonly UnitTemplateScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     public static TheoryData<UnitType, int> BattleUnits => new()
     {
@@ -40,7 +42,7 @@ public sealed class UnitTemplatesTests
         var health = Assert.Single(root.GetComponentsInChildren<Health>());
         Assert.Same(root, health.SceneObject);
         Assert.NotNull(root.GetComponent<CapsuleCollider>());
-        Assert.Equal(type == UnitType.Zombie ? "Zombie" : "Human", Layers.LayerToName(root.Layer));
+        Assert.Equal(type == UnitType.Zombie ? "Zombie" : "Human", root.World.Layers.LayerToName(root.Layer));
         Assert.NotNull(root.GetComponent<NavAgent>());
 
         var attack = Assert.Single(root.GetComponentsInChildren<Attack>());

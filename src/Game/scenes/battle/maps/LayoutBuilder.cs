@@ -63,7 +63,7 @@ internal sealed class LayoutBuilder
     /// <summary>The ground on the layer the grenade aims at, reaching margin past the walls so the view never ends in the void.</summary>
     public void Ground(Color colour, float margin)
     {
-        var ground = new SceneObject("Ground", Root) { Layer = Layers.NameToLayer("Ground") };
+        var ground = new SceneObject("Ground", Root) { Layer = UnitLayers.Ground };
         var size = new Vector3((HalfSize.X + margin) * 2f, 1f, (HalfSize.Y + margin) * 2f);
         ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = size;

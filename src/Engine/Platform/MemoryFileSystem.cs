@@ -1,8 +1,6 @@
-using Engine.Platform;
+namespace Engine.Platform;
 
-namespace Trials;
-
-/// <summary>Files and folders held in memory, so thousands of launches take seconds, not a disk's flushes.</summary>
+/// <summary>Files and folders held in memory: a world that must write no file, and trials that launch thousands of times.</summary>
 public sealed class MemoryFileSystem : IFileSystem
 {
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
@@ -58,9 +56,10 @@ public sealed class MemoryFileSystem : IFileSystem
 
     private void RequireFolderOf(string path) => RequireFolder(Path.GetDirectoryName(path)!);
 
+    // The empty folder is the root, which is always there.
     private void RequireFolder(string folder)
     {
-        if (!_folders.Contains(folder))
+        if (folder.Length > 0 && !_folders.Contains(folder))
         {
             throw new DirectoryNotFoundException($"Could not find a part of the path '{folder}'.");
         }
