@@ -90,9 +90,6 @@ public sealed class World
         return (T)(_shared[index] ??= new T());
     }
 
-    /// <summary>The world's systems in the order every frame hook calls them.</summary>
-    public IReadOnlyList<IWorldSystem> Systems => _systems;
-
     /// <summary>The world's declared system of type T; a world that does not declare one is an error.</summary>
     public T System<T>() where T : class, IWorldSystem =>
         GetSystem<T>() ?? throw new InvalidOperationException($"This world declares no {typeof(T).Name}; declare it in the world's systems when the world is made.");

@@ -9,8 +9,6 @@ public sealed class WorldSystems
 {
     private readonly List<SystemDeclaration> _declarations = [];
 
-    public IReadOnlyList<SystemDeclaration> Declarations => _declarations;
-
     /// <summary>Declares a system that each world makes with its parameterless constructor.</summary>
     public SystemDeclaration Add<T>(SystemPhase phase) where T : class, IWorldSystem, new() => Add(phase, static () => new T());
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.Navigation;
 
@@ -150,23 +151,10 @@ internal sealed class AgentCrowd
         // Cells a little over two radii wide: every neighbour that can touch is in the 3 x 3 block around an agent.
         // Walking the cells once costs little next to the agents; only a widely scattered crowd, over more
         // cells than that, gets wider ones.
-        var cellSize = 2f * maxRadius * QueueReach;
         var limit = (16 * count) + 1024;
-        int originX, originZ;
-        while (true)
-        {
-            originX = CellOf(low.X, cellSize);
-            originZ = CellOf(low.Y, cellSize);
-            _cellsX = CellOf(high.X, cellSize) - originX + 1;
-            _cellsZ = CellOf(high.Y, cellSize) - originZ + 1;
-            if ((long)_cellsX * _cellsZ <= limit || cellSize > 1e18f)
-            {
-                break;
-            }
-            cellSize *= 2f;
-        }
-        _cellsX = Math.Clamp(_cellsX, 1, limit);
-        _cellsZ = Math.Clamp(_cellsZ, 1, limit / _cellsX);
+        var block = GridBlock.Fit(low, high, 2f * maxRadius * QueueReach, limit);
+        _cellsX = Math.Clamp(block.Width, 1, limit);
+        _cellsZ = Math.Clamp(block.Height, 1, limit / _cellsX);
         var cells = _cellsX * _cellsZ;
         if (_cellStart.Length < cells + 1)
         {
@@ -186,8 +174,8 @@ internal sealed class AgentCrowd
         for (var i = 0; i < count; i++)
         {
             ref var body = ref _body[i];
-            body.CellX = Math.Clamp(CellOf(body.Position.X, cellSize) - originX, 0, _cellsX - 1);
-            body.CellZ = Math.Clamp(CellOf(body.Position.Y, cellSize) - originZ, 0, _cellsZ - 1);
+            body.CellX = Math.Clamp(block.Column(body.Position.X), 0, _cellsX - 1);
+            body.CellZ = Math.Clamp(block.Row(body.Position.Y), 0, _cellsZ - 1);
             body.Slot = i;
             var cell = (body.CellZ * _cellsX) + body.CellX;
             _cellOf[i] = cell;
@@ -205,9 +193,6 @@ internal sealed class AgentCrowd
             _filed[--_cellStart[_cellOf[i]]] = _body[i];
         }
     }
-
-    // Saturates for positions out of int range, and a position that is not a number lands in cell 0.
-    private static int CellOf(float coordinate, float cellSize) => (int)MathF.Floor(coordinate / cellSize);
 
     /// <summary>
     /// Sums the push away from touching neighbours. Against settled neighbours nearer its goal an

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Engine.Core;
 
 namespace Engine.Physics;
 
@@ -56,7 +57,7 @@ internal sealed class BroadphaseGrid
         new(Cell(min.X), Cell(min.Z), Cell(max.X), Cell(max.Z));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * _inverseCellSize, -1e8f, 1e8f));
+    public int Cell(float coordinate) => GridBlock.Cell(coordinate, _inverseCellSize);
 
     public bool IsLargeRange(in GridRange range) =>
         (long)(range.MaxX - range.MinX + 1) * (range.MaxZ - range.MinZ + 1) > MaxCellsPerCollider;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Engine.Core;
 
 namespace Engine.Physics;
 
@@ -66,7 +67,7 @@ internal sealed class PointGrid
     public bool Fits(Vector3 min, Vector3 max) => max.X - min.X <= _baseCellSize && max.Z - min.Z <= _baseCellSize;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * _inverseCellSize, -1e8f, 1e8f));
+    public int Cell(float coordinate) => GridBlock.Cell(coordinate, _inverseCellSize);
 
     /// <summary>Where a present layer's cells begin among the runs.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -131,18 +132,12 @@ internal sealed class PointGrid
         }
 
         // A far-flung solid would make the block huge: coarser cells keep it near the number of solids.
-        var cap = 4096 + (4 * count);
-        var size = _baseCellSize;
-        _inverseCellSize = 1f / size;
-        while ((long)(Cell(high.X) - Cell(low.X) + 1) * (Cell(high.Y) - Cell(low.Y) + 1) > cap)
-        {
-            size *= 2f;
-            _inverseCellSize = 1f / size;
-        }
-        OriginX = Cell(low.X);
-        OriginZ = Cell(low.Y);
-        Width = Cell(high.X) - OriginX + 1;
-        Height = Cell(high.Y) - OriginZ + 1;
+        var block = GridBlock.Fit(low, high, _baseCellSize, 4096 + (4 * count));
+        _inverseCellSize = block.InverseCellSize;
+        OriginX = block.OriginX;
+        OriginZ = block.OriginZ;
+        Width = block.Width;
+        Height = block.Height;
         _cellsPerLayer = Width * Height;
         var blocks = 0;
         for (var layer = 0; layer < Layers.Count; layer++)

@@ -27,6 +27,8 @@ public sealed class WorldSystemsTests
 
     private sealed class Sound(List<string> calls) : Recording(calls);
 
+    private sealed class Shove(List<string> calls) : Recording(calls);
+
     private static World Create(WorldSystems systems) => Worlds.Create("/memory", files: new MemoryFileSystem(), systems: systems);
 
     [Fact]
@@ -35,16 +37,17 @@ public sealed class WorldSystemsTests
         var systems = new WorldSystems();
         systems.Add(SystemPhase.Presentation, () => new Sound(_calls));
         systems.Add(SystemPhase.Simulation, () => new Crowd(_calls)).After<Bodies>();
-        systems.Add(SystemPhase.Simulation, () => new Bodies(_calls));
         systems.Add(SystemPhase.Input, () => new Pointer(_calls));
+        systems.Add(SystemPhase.Simulation, () => new Bodies(_calls));
+        systems.Add(SystemPhase.Simulation, () => new Shove(_calls)).Before<Bodies>();
         var world = Create(systems);
 
         world.Step(0.02f);
 
         Assert.Equal(
-            ["Pointer.before", "Bodies.before", "Crowd.before", "Sound.before",
-             "Pointer.fixed", "Bodies.fixed", "Crowd.fixed", "Sound.fixed",
-             "Pointer.end", "Bodies.end", "Crowd.end", "Sound.end"],
+            ["Pointer.before", "Shove.before", "Bodies.before", "Crowd.before", "Sound.before",
+             "Pointer.fixed", "Shove.fixed", "Bodies.fixed", "Crowd.fixed", "Sound.fixed",
+             "Pointer.end", "Shove.end", "Bodies.end", "Crowd.end", "Sound.end"],
             _calls);
     }
 

@@ -5,7 +5,7 @@ using Engine.Rendering;
 using Gameplay;
 using Infrastructure;
 
-namespace Game.Tests.Battle;
+namespace Game.Tests.battle;
 
 public sealed class ComfortEffectsTests
 {
