@@ -35,7 +35,7 @@ internal static class FigureSnapshot
         };
     }
 
-    public static List<SnapshotPart> Parts(FigureLook look)
+    private static List<SnapshotPart> Parts(FigureLook look)
     {
         var meshes = FigureMeshes.For(look);
         var skin = Matrix4x4.CreateScale(look.Scale);

@@ -36,9 +36,6 @@ public sealed class MenuFighterMotion : Component
     private float _yawTarget;
     private float _nextLook;
 
-    /// <summary>How far the figure still is from its place, in the world.</summary>
-    public Vector3 GlideLeft => _glide;
-
     protected override void Start()
     {
         _badgeHome = _badge.LocalPosition;

@@ -48,15 +48,16 @@ internal static class MenuScene
         return runner;
     }
 
-    /// <summary>The hint hand over the board and its line of text above the buy and play buttons.</summary>
+    /// <summary>The hint hand over the board and its line of text.</summary>
     private static MergeHint MergeHintHand(MenuRunner runner, SceneObject hud)
     {
         var (hand, _) = HintHandBuilder.Hand(null);
-        var plate = MenuStyle.Picture("Merge hint", hud, MenuStyle.Bar, MenuStyle.Ink.WithAlpha(0.88f), new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(820f, 100f));
+        // Under the level, between the ad buttons and the panel buttons, where it covers neither the board nor the wave preview.
+        var plate = MenuStyle.Picture("Merge hint", hud, MenuStyle.Bar, MenuStyle.Ink.WithAlpha(0.88f), new Vector2(0.5f, 0f), new Vector2(0f, 175f), new Vector2(420f, 130f));
         plate.RaycastTarget = false;
-        var text = MenuStyle.Text("Text", plate.SceneObject, MergeHint.Caption, 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(790f, 90f));
+        var text = MenuStyle.Text("Text", plate.SceneObject, MergeHint.Caption, 42f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(390f, 120f));
         text.Color = MenuStyle.Gold;
-        text.ShrinkToFit = true;
+        text.RaycastTarget = false;
         plate.SceneObject.SetActive(false);
         var hint = new SceneObject("Merge hint").AddComponent<MergeHint>();
         hint._runner = runner;
