@@ -124,7 +124,7 @@ public sealed class GameOver : Component
         _lootCurrency.Text = Format("+{0}", 50);
         ConnectButtons();
         OnShow.Invoke();
-        MenuSounds.PlayAtCamera(SoundType.CompleteGame);
+        InterfaceSounds.PlayAtCamera(SoundType.CompleteGame);
     }
 
     public void Complete()
@@ -133,14 +133,14 @@ public sealed class GameOver : Component
         _level++;
         _label.Text = CompleteText;
         _labelFlag.Sprite = _completeFlag;
-        MenuSounds.PlayAtCamera(SoundType.CompleteGame);
+        InterfaceSounds.PlayAtCamera(SoundType.CompleteGame);
     }
 
     public void Fail()
     {
         _label.Text = FailText;
         _labelFlag.Sprite = _failFlag;
-        MenuSounds.PlayAtCamera(SoundType.FailGame);
+        InterfaceSounds.PlayAtCamera(SoundType.FailGame);
     }
 
     private void ConnectButtons()

@@ -57,7 +57,7 @@ public sealed class Loot : Component
         _soundTimer += step;
         if (_soundTimer >= 1.1f)
         {
-            MenuSounds.PlayAtCamera(SoundType.Loot);
+            InterfaceSounds.PlayAtCamera(SoundType.Loot);
             _soundTimer = 0f;
         }
     }

@@ -44,7 +44,7 @@ public sealed class HeroCardsCreator : Component
         // A panel still on its way out is brought back rather than left to go.
         _cardPanel.GetComponent<Panel>()?.Show();
         OpenCard(humanData.level, humanData);
-        MenuSounds.PlayAtCamera(SoundType.NewCard);
+        InterfaceSounds.PlayAtCamera(SoundType.NewCard);
     }
 
     private void OpenCard(uint level, HumanData humanData)

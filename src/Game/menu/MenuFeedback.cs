@@ -59,6 +59,6 @@ public sealed class MenuFeedback : Component
     private void ShowShortfall(CurrencyType currency)
     {
         Notify(ShopLooks.Shortfall(currency));
-        MenuSounds.PlayAtCamera(SoundType.Refused);
+        InterfaceSounds.PlayAtCamera(SoundType.Refused);
     }
 }

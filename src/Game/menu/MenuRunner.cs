@@ -143,7 +143,7 @@ public sealed class MenuRunner : Component
             var root = EntryPoint.Instance;
             spawner.Spawn(root.humans[0], null);
             root.createEffect?.Instantiate(spawner.Transform.Position, System.Numerics.Quaternion.Identity);
-            MenuSounds.PlayAtCamera(SoundType.CreateHuman);
+            InterfaceSounds.PlayAtCamera(SoundType.CreateHuman);
         });
     }
 

@@ -23,7 +23,7 @@ public sealed class MergeSystem
         // Destruction waits for the end of the frame, so the release callbacks still running stay safe.
         dragging.GetComponentInParent<ItemDragHandler>()?.SceneObject.Destroy();
         standing.GetComponentInParent<ItemDragHandler>()?.SceneObject.Destroy();
-        MenuSounds.PlayAtCamera(SoundType.Merge);
+        InterfaceSounds.PlayAtCamera(SoundType.Merge);
         OnMerge?.Invoke(level + 1);
     }
 }

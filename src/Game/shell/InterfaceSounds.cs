@@ -2,8 +2,8 @@ using Infrastructure;
 
 namespace Gameplay;
 
-/// <summary>Interface cues of the menu, played where the camera stands.</summary>
-public static class MenuSounds
+/// <summary>Interface cues of the menu, the battle and the reward screen, played where the camera stands.</summary>
+public static class InterfaceSounds
 {
     public static void PlayAtCamera(SoundType soundType)
     {
