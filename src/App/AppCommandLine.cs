@@ -13,7 +13,7 @@ internal sealed class AppCommandLine
 
     private const string Description = """
         Merge Brigade: buy fighters, merge them into stronger ones and lead them against waves of zombies.
-        Exit codes: 0 when the run ends normally; 1 when the content is broken, the data folder cannot be written, there is no display for the window, or a recording, a replay or a screenshot fails; 2 for a bad option or value.
+        Exit codes: 0 when the run ends normally; 1 when the content is broken, the data folder cannot be written, there is no display for the window, a screenshot or a recording cannot be made, or a replay cannot be played or ends differently; 2 for a bad option or value.
         """;
 
     private static readonly Dictionary<string, string> Scenes = new() { ["sandbox"] = "sandbox", ["arena"] = "arena", ["maps"] = "maps" };

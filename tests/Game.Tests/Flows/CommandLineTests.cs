@@ -18,6 +18,7 @@ public sealed class CommandLineTests
         { "--replay battle.json --headless", new AppOptions { Replay = "battle.json", Headless = true } },
         { "--frames 2147483647 --seed -2147483648", new AppOptions { Frames = int.MaxValue, Seed = int.MinValue } },
         { "--seed +2147483647", new AppOptions { Seed = int.MaxValue } },
+        { "--seed=3 --scene=arena", new AppOptions { Seed = 3, Scene = "arena" } },
         { "-h", new AppOptions { Help = true } },
         { "--help --version", new AppOptions { Help = true, Version = true } },
         { "--bogus", "Unknown option '--bogus'." },
