@@ -55,8 +55,6 @@ public sealed class Material
     /// <summary>The named colour, or black when the material has none by that name.</summary>
     public Color GetColor(string name) => _colors.GetValueOrDefault(name, Color.Black);
 
-    public bool HasColor(string name) => _colors.ContainsKey(name);
-
     /// <summary>A separate material with the same values; changing one never changes the other.</summary>
     public Material Clone()
     {
