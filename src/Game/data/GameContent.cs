@@ -4,7 +4,7 @@ namespace Data;
 
 /// <summary>
 /// The authored definitions, as loaded and validated at start-up: the one source every reader takes
-/// them from. Lists and definitions are read-only; a test that wants other content builds it with <c>with</c>.
+/// them from. Lists and definitions are read-only; other content is built as a copy with <c>with</c>.
 /// </summary>
 /// <param name="Humans">One fighter per merge level, ascending from 1.</param>
 /// <param name="Zombies">One zombie per kind; each one's level is its kind's number.</param>
