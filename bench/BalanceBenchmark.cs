@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Data;
+using Sdk.Ads;
 
 namespace Bench;
 
@@ -20,11 +21,12 @@ internal sealed class BalanceBenchmark(BalanceOptions options) : IBenchmark
     {
         var content = ContentLoader.Load(ContentLoader.DefaultFolder);
         var levels = options.LevelsFor(content.Levels.Count);
-        var campaigns = Enumerable.Range(1, options.Campaigns).Select(seed => new BalanceCampaign(content, seed, levels)).ToList();
+        var ads = options.Ads ? AdsSettings.Load(Path.Combine(AppContext.BaseDirectory, "settings", "ads.json")) : null;
+        var campaigns = Enumerable.Range(1, options.Campaigns).Select(seed => new BalanceCampaign(content, ads, seed, levels)).ToList();
         var threads = Math.Min(options.Threads, campaigns.Count);
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"balance start campaigns={campaigns.Count} levels={levels} content_levels={content.Levels.Count} threads={threads}"));
+            $"balance start campaigns={campaigns.Count} levels={levels} content_levels={content.Levels.Count} ads={(options.Ads ? "on" : "off")} threads={threads}"));
         var clock = Stopwatch.StartNew();
         var runs = RunAll(campaigns, threads);
         BalanceProgress.Watch(campaigns, levels, runs, output);
@@ -39,7 +41,7 @@ internal sealed class BalanceBenchmark(BalanceOptions options) : IBenchmark
             output.WriteLine(level.Line());
         }
         var walls = BalanceReport.Walls(report);
-        BalanceChart.Write(report, campaigns.Count, options.Chart);
+        BalanceChart.Write(report, $"{campaigns.Count} autoplayed campaigns, advertisements {(options.Ads ? "on" : "off")}", options.Chart);
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"balance summary campaigns={campaigns.Count} battles={results.Sum(r => r.Battles.Count)} walls={(walls.Count == 0 ? "none" : string.Join(',', walls))} wall_rule=first_try_win<{BalanceLevel.WallBelow:F2} seconds={clock.Elapsed.TotalSeconds:F0}"));

@@ -3,12 +3,14 @@ using System.Text.RegularExpressions;
 using Data;
 using Engine.Hosting;
 using Gameplay;
+using Sdk.Ads;
 
 namespace Bench;
 
 /// <summary>
 /// One campaign from a fresh record, played headless by the autoplay bot (tutorial, buying, merging, skills,
-/// advertisements, battles) on the calling thread, until it wins its last level or gets stuck.
+/// advertisements, battles) on the calling thread, until it wins its last level or gets stuck. Given an advertising
+/// account, advertisements run as in the game, so the multipliers the bot claims are in the currency it earns; without one they never start.
 /// </summary>
 internal sealed partial class BalanceCampaign
 {
@@ -21,15 +23,17 @@ internal sealed partial class BalanceCampaign
     public const float MaxSecondsPerBattle = 900f;
 
     private readonly GameContent _content;
+    private readonly AdsSettings? _ads;
     private readonly int _levels;
     private readonly List<BalanceBattle> _battles = [];
     private readonly Dictionary<uint, int> _tries = [];
     private int _cleared;
-    private int _level = 1;
+    private int _level;
 
-    public BalanceCampaign(GameContent content, int seed, int levels)
+    public BalanceCampaign(GameContent content, AdsSettings? ads, int seed, int levels)
     {
         _content = content;
+        _ads = ads;
         Seed = seed;
         _levels = levels;
     }
@@ -39,11 +43,12 @@ internal sealed partial class BalanceCampaign
     /// <summary>Levels won so far; read from other threads for the progress display.</summary>
     public int Cleared => Volatile.Read(ref _cleared);
 
-    /// <summary>The level being played; read from other threads.</summary>
+    /// <summary>The level being played, 0 before the campaign starts; read from other threads.</summary>
     public int Level => Volatile.Read(ref _level);
 
     public BalanceCampaignResult Run()
     {
+        Volatile.Write(ref _level, 1);
         using var fixture = WorldFixture.InTemporaryFolder(Seed, GameSystems.Declare());
         var world = fixture.World;
         string? paid = null;
@@ -54,7 +59,9 @@ internal sealed partial class BalanceCampaign
                 paid = line;
             }
         });
-        GameScenes.Install(world, _content, new GameSettings { Ads = AdsMode.On, Autoplay = true });
+        GameScenes.Install(world, _content, _ads != null
+            ? new GameSettings { Ads = AdsMode.On, AdsAccount = _ads, Autoplay = true }
+            : new GameSettings { Ads = AdsMode.Off, Autoplay = true });
         GameplayRunner? runner = null;
         GameplayRunner? finished = null;
         var started = 0f;
@@ -101,7 +108,8 @@ internal sealed partial class BalanceCampaign
             }
             if (now - lastPaid > MaxSecondsPerBattle)
             {
-                return Stop($"stalled at level {Level} in scene {world.Scenes.ActiveSceneName}: no battle paid in {MaxSecondsPerBattle:F0} game seconds");
+                var battle = runner != null ? $" ({Describe(runner)})" : "";
+                return Stop($"stalled at level {Level} in scene {world.Scenes.ActiveSceneName}{battle}: no battle paid in {MaxSecondsPerBattle:F0} game seconds");
             }
         }
     }
@@ -128,6 +136,17 @@ internal sealed partial class BalanceCampaign
             Volatile.Write(ref _level, (int)level + 1);
         }
         return battle;
+    }
+
+    // What a stalled battle was doing, so the stall can be looked into.
+    private static string Describe(GameplayRunner runner)
+    {
+        var wave = runner.Wave.waveElements.Sum(e => Math.Max(0, e.zombieCount));
+        var fighters = runner.Humans.Count(h => h.GetHealth() is { IsDie: false });
+        var zombies = runner.CurrentMap.zombieSpawners.Sum(s => s.SceneObject.Children.Count(c => c.GetComponent<Zombie>()?.GetHealth() is { IsDie: false }));
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"killed {runner.ZombieBar?.Current ?? 0}/{wave}, zombies alive {zombies}, fighters alive {fighters}, reward screen {(runner._gameOver.IsShown ? "shown" : "not shown")}, battle seed {runner.BattleSeed}");
     }
 
     private BalanceCampaignResult Stop(string reason) => new(Seed, _battles, reason);

@@ -12,7 +12,7 @@ internal static class BalanceChart
     // The game's own font, so the chart's text draws on a machine with no system fonts at all.
     private static readonly string FontFile = Path.Combine(AppContext.BaseDirectory, "art", "fonts", "UiFont-Bold.ttf");
 
-    public static void Write(IReadOnlyList<BalanceLevel> levels, int campaigns, string path)
+    public static void Write(IReadOnlyList<BalanceLevel> levels, string runs, string path)
     {
         // One face serves every weight the chart asks for.
         Fonts.AddFontFile(FontName, FontFile, bold: false, italic: false);
@@ -57,7 +57,7 @@ internal static class BalanceChart
 
         plot.Axes.Bottom.Label.Text = "level";
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
-        plot.Title($"Balance by level: {campaigns} autoplayed campaigns");
+        plot.Title($"Balance by level: {runs}");
         plot.ShowLegend(Edge.Bottom);
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))

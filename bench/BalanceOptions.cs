@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Bench;
 
-/// <summary>The balance run's options from the bench line: <c>--campaigns N --levels M --threads T --out FILE</c>.</summary>
+/// <summary>The balance run's options from the bench line: <c>--campaigns N --levels M --threads T --ads on|off --out FILE</c>.</summary>
 internal sealed record BalanceOptions
 {
     /// <summary>Levels played when the content authors more than this and no --levels is given.</summary>
@@ -14,6 +14,9 @@ internal sealed record BalanceOptions
     public int? Levels { get; init; }
 
     public int Threads { get; init; } = Math.Max(1, Environment.ProcessorCount - 1);
+
+    /// <summary>Whether advertisements work, as in the shipped game, or never start: a player who watches none.</summary>
+    public bool Ads { get; init; } = true;
 
     /// <summary>Where the chart goes: beside the bench's own build output unless given, never in the repository's tracked files.</summary>
     public string Chart { get; init; } = Path.Combine(AppContext.BaseDirectory, "balance.png");
@@ -27,15 +30,25 @@ internal sealed record BalanceOptions
         {
             var name = args[i];
             var value = i + 1 < args.Count ? args[i + 1] : null;
-            if (name is not ("--campaigns" or "--levels" or "--threads" or "--out"))
+            if (name is not ("--campaigns" or "--levels" or "--threads" or "--ads" or "--out"))
             {
-                error = $"Unknown option '{name}'. Known: --campaigns N, --levels N, --threads N, --out FILE.";
+                error = $"Unknown option '{name}'. Known: --campaigns N, --levels N, --threads N, --ads on|off, --out FILE.";
                 return null;
             }
             if (value == null)
             {
                 error = $"Option '{name}' needs a value.";
                 return null;
+            }
+            if (name == "--ads")
+            {
+                if (value is not ("on" or "off"))
+                {
+                    error = $"Option '--ads' takes on or off, not '{value}'.";
+                    return null;
+                }
+                options = options with { Ads = value == "on" };
+                continue;
             }
             if (name == "--out")
             {

@@ -40,9 +40,7 @@ internal static class BalanceProgress
                     {
                         var campaign = campaigns[i];
                         bars[i].Value = campaign.Cleared;
-                        bars[i].Description = runs[i].IsCompleted
-                            ? $"campaign seed={campaign.Seed} [green]done[/]"
-                            : $"campaign seed={campaign.Seed} level {campaign.Level}";
+                        bars[i].Description = $"campaign seed={campaign.Seed} {State(campaign, runs[i])}";
                         if (runs[i].IsCompleted)
                         {
                             bars[i].StopTask();
@@ -51,6 +49,14 @@ internal static class BalanceProgress
                 }
             });
     }
+
+    private static string State(BalanceCampaign campaign, Task<BalanceCampaignResult> run) => run.IsCompleted switch
+    {
+        true when run.IsCompletedSuccessfully && run.Result.StoppedShort == null => "[green]done[/]",
+        true => $"[red]stopped at level {campaign.Level}[/]",
+        false when campaign.Level == 0 => "[grey]waiting[/]",
+        false => $"level {campaign.Level}",
+    };
 
     private static void Plain(IReadOnlyList<BalanceCampaign> campaigns, int levels, Task<BalanceCampaignResult>[] runs, TextWriter output)
     {
