@@ -40,7 +40,7 @@ internal static class BalanceChart
         soft.Color = Colors.DarkGoldenRod;
         soft.LineWidth = 3;
         soft.MarkerSize = 8;
-        soft.LegendText = "soft currency earned on the level (median)";
+        soft.LegendText = "soft currency earned on the level (mean)";
         plot.Axes.Right.Label.Text = "soft currency";
         plot.Axes.SetLimitsY(0, Top(reached.Select(l => l.Soft)), plot.Axes.Right);
 
@@ -52,10 +52,11 @@ internal static class BalanceChart
         hard.LineWidth = 2;
         hard.MarkerSize = 6;
         hard.LinePattern = LinePattern.Dotted;
-        hard.LegendText = "hard currency earned on the level (median)";
+        hard.LegendText = "hard currency earned on the level (mean)";
         plot.Axes.SetLimitsY(0, Top(reached.Select(l => l.Hard)), hardAxis);
 
         plot.Axes.Bottom.Label.Text = "level";
+        plot.Axes.SetLimitsX(0.4, levels.Count + 0.6);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
         plot.Title($"Balance by level: {runs}");
         plot.ShowLegend(Edge.Bottom);

@@ -4,7 +4,8 @@ namespace Bench;
 
 /// <summary>
 /// One level across the campaigns that reached it: the first-try win rate, the median first-try battle length,
-/// the median currency a campaign earned on the level over all its tries, and the board a player typically brought.
+/// the mean currency a campaign earned on the level over all its tries (a mean, since hard loot comes seldom and a
+/// median would hide it), and the board a player typically brought.
 /// </summary>
 internal sealed record BalanceLevel(
     uint Level,

@@ -33,8 +33,8 @@ internal static class BalanceReport
                 firsts.Count(b => b.Won),
                 firsts.Count == 0 ? 0 : tries.Average(),
                 Median(firsts.Select(b => (double)b.Seconds).ToList()),
-                Median(soft),
-                Median(hard),
+                soft.Count == 0 ? 0 : soft.Average(),
+                hard.Count == 0 ? 0 : hard.Average(),
                 TypicalBoard(firsts.Select(b => b.Board).ToList())));
         }
         return result;

@@ -21,19 +21,20 @@ public sealed class BalanceReportTests
     }
 
     [Fact]
-    public void LevelsCountFirstTriesForTheWinRateAndEveryTryForTheCurrency()
+    public void LevelsCountFirstTriesForTheWinRateAndEveryTryForTheMeanCurrency()
     {
         BalanceCampaignResult[] campaigns =
         [
             new(1, [Battle(1, 1, won: true, 20, soft: 60, hard: 1), Battle(2, 1, won: false, 40, soft: 30, hard: 2), Battle(2, 2, won: true, 50, soft: 100, hard: 0)], null),
             new(2, [Battle(1, 1, won: true, 30, soft: 70, hard: 3), Battle(2, 1, won: false, 44, soft: 20, hard: 0)], "stuck"),
+            new(3, [Battle(1, 1, won: true, 10, soft: 200, hard: 8)], "stalled"),
         ];
 
         var levels = BalanceReport.Levels(campaigns, levels: 3, contentLevels: 2);
 
         Assert.Equal(
             [
-                "balance level=1 content=1 reached=2 first_try_win=1.00 tries=1.00 median_seconds=25.0 soft=65 hard=2 board=[3,1]",
+                "balance level=1 content=1 reached=3 first_try_win=1.00 tries=1.00 median_seconds=20.0 soft=110 hard=4 board=[3,1]",
                 "balance level=2 content=2 reached=2 first_try_win=0.00 tries=1.50 median_seconds=42.0 soft=75 hard=1 board=[3,1]",
                 "balance level=3 content=2 reached=0",
             ],
