@@ -2,6 +2,7 @@ using System.Numerics;
 using Data;
 using Engine.Core;
 using Engine.Navigation;
+using Engine.Physics;
 
 namespace Gameplay;
 
@@ -14,11 +15,17 @@ public sealed class ZombieMove : Component
     internal UnitAnimator _animator = null!;
     private List<Health> _humans = [];
     private bool _hasHumans;
+    private bool _spits;
+    private float _attackDistance;
+    private float _stoppingDistance;
 
     public void Construct(ZombieData zombieData)
     {
+        _spits = zombieData.attackType == AttackType.Firearm;
+        _attackDistance = zombieData.attackDistance;
+        _stoppingDistance = zombieData.attackDistance - Eps;
         _agent.Speed = zombieData.speed;
-        _agent.StoppingDistance = zombieData.attackDistance - Eps;
+        _agent.StoppingDistance = _stoppingDistance;
         _agent.Enabled = true;
     }
 
@@ -63,6 +70,14 @@ public sealed class ZombieMove : Component
             return;
         }
         _agent.SetDestination(nearest.Transform.Position);
+        _agent.StoppingDistance = IsBehindCover(position, nearest, bestDistance) ? 0f : _stoppingDistance;
         _animator.Move(_agent.Velocity.Length());
     }
+
+    // A spitter in range whose gobs stop at a wall or a prop, facing a fighter who stands still,
+    // would stand there for ever and the battle never end: it walks on until its line of fire is clear.
+    private bool IsBehindCover(Vector3 position, Health target, float squaredDistance) =>
+        _spits
+        && squaredDistance <= _attackDistance * _attackDistance
+        && !LineOfFire.IsClear(World.System<PhysicsWorld>(), position, target.Transform.Position);
 }

@@ -7,7 +7,10 @@ namespace Gameplay;
 /// <summary>Deals one blow when the attack clip reaches its hit event.</summary>
 public abstract class Weapon : Component
 {
-    private readonly float _height = 1.3f;
+    /// <summary>Height above the unit at which blows and bullets start.</summary>
+    public const float HitHeight = 1.3f;
+
+    private readonly float _height = HitHeight;
     private int _damage;
     private float _distance;
     private SoundType _soundType;

@@ -11,6 +11,9 @@ public static class BulletTemplates
     public const float BulletImpulse = 24f;
     public const float SpitImpulse = 12f;
 
+    /// <summary>The contact sphere of both projectiles.</summary>
+    public const float Radius = 0.15f;
+
     private static readonly Lazy<Mesh> SlugMesh = new(() => new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.07f, 0.07f, 0.3f)).Build("Bullet"));
     private static readonly Lazy<Mesh> GobMesh = new(() => new MeshBuilder().AddSphere(Vector3.Zero, 0.13f, 6, 4).Build("Spit"));
 
@@ -41,7 +44,7 @@ public static class BulletTemplates
             body.Mass = 1f;
             var collider = root.AddComponent<SphereCollider>();
             collider.IsTrigger = true;
-            collider.Radius = 0.15f;
+            collider.Radius = Radius;
             ModelBuilder.AddRenderer(root, mesh, material);
 
             var trailObject = new SceneObject("Trail", root);

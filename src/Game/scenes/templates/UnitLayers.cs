@@ -39,6 +39,9 @@ public static class UnitLayers
     /// <summary>What a zombie's melee ray may strike.</summary>
     public static LayerMask ZombieTargets => LayerMask.FromLayers(Human);
 
+    /// <summary>What stops a bullet besides the other side: walls, props and every other solid of the map.</summary>
+    public static LayerMask Walls => LayerMask.FromLayers(Layers.Default);
+
     /// <summary>Names the game's layers in a world's layer table, each at its fixed index.</summary>
     public static void Declare(LayerTable layers)
     {
