@@ -6,6 +6,7 @@ namespace Engine.Input;
 public sealed class InputActionSystem : IWorldSystem
 {
     private readonly List<InputAction> _actions = [];
+    private InputAction[] _snapshot = [];
 
     /// <summary>Actions currently enabled in this world, in the order they were enabled.</summary>
     public int Count => _actions.Count;
@@ -13,8 +14,16 @@ public sealed class InputActionSystem : IWorldSystem
     public void BeforeUpdate(World world)
     {
         // Handlers may enable or disable actions; this frame evaluates the ones enabled now.
-        foreach (var action in _actions.ToArray())
+        var count = _actions.Count;
+        if (_snapshot.Length < count)
         {
+            _snapshot = new InputAction[Math.Max(count, _snapshot.Length * 2)];
+        }
+        _actions.CopyTo(_snapshot);
+        for (var i = 0; i < count; i++)
+        {
+            var action = _snapshot[i];
+            _snapshot[i] = null!;
             if (action.Enabled)
             {
                 action.Update(world.Input);
