@@ -1,56 +1,26 @@
-using System.Buffers;
-
 namespace Engine.Core;
 
 /// <summary>
 /// Calls listeners as they stood when the call began: ones added meanwhile wait for the next call, ones
-/// removed meanwhile still hear this one. The snapshot is borrowed from a shared pool, so calling allocates nothing.
+/// removed meanwhile still hear this one. The snapshot is borrowed, so calling allocates nothing.
 /// </summary>
 public static class ListenerCalls
 {
     public static void Call(List<Action> listeners)
     {
-        var count = listeners.Count;
-        if (count == 0)
+        using var snapshot = new ListSnapshot<Action>(listeners);
+        foreach (var listener in snapshot.Items)
         {
-            return;
-        }
-        var snapshot = ArrayPool<Action>.Shared.Rent(count);
-        listeners.CopyTo(snapshot);
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                snapshot[i]();
-            }
-        }
-        finally
-        {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Action>.Shared.Return(snapshot);
+            listener();
         }
     }
 
     public static void Call<T>(List<Action<T>> listeners, T value)
     {
-        var count = listeners.Count;
-        if (count == 0)
+        using var snapshot = new ListSnapshot<Action<T>>(listeners);
+        foreach (var listener in snapshot.Items)
         {
-            return;
-        }
-        var snapshot = ArrayPool<Action<T>>.Shared.Rent(count);
-        listeners.CopyTo(snapshot);
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                snapshot[i](value);
-            }
-        }
-        finally
-        {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Action<T>>.Shared.Return(snapshot);
+            listener(value);
         }
     }
 }
