@@ -30,15 +30,15 @@ internal sealed class ComponentRegistry
     public void Register(Component component)
     {
         var callbacks = CallbacksByType.GetOrAdd(component.GetType(), FindCallbacks);
-        if (callbacks.HasFlag(Callbacks.FixedUpdate))
+        if ((callbacks & Callbacks.FixedUpdate) != 0)
         {
             _fixedUpdate.Add(component);
         }
-        if (callbacks.HasFlag(Callbacks.Update))
+        if ((callbacks & Callbacks.Update) != 0)
         {
             _update.Add(component);
         }
-        if (callbacks.HasFlag(Callbacks.LateUpdate))
+        if ((callbacks & Callbacks.LateUpdate) != 0)
         {
             _lateUpdate.Add(component);
         }
