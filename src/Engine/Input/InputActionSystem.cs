@@ -6,7 +6,6 @@ namespace Engine.Input;
 public sealed class InputActionSystem : IWorldSystem
 {
     private readonly List<InputAction> _actions = [];
-    private InputAction[] _snapshot = [];
 
     /// <summary>Actions currently enabled in this world, in the order they were enabled.</summary>
     public int Count => _actions.Count;
@@ -14,16 +13,9 @@ public sealed class InputActionSystem : IWorldSystem
     public void BeforeUpdate(World world)
     {
         // Handlers may enable or disable actions; this frame evaluates the ones enabled now.
-        var count = _actions.Count;
-        if (_snapshot.Length < count)
+        using var actions = new ListSnapshot<InputAction>(_actions);
+        foreach (var action in actions.Items)
         {
-            _snapshot = new InputAction[Math.Max(count, _snapshot.Length * 2)];
-        }
-        _actions.CopyTo(_snapshot);
-        for (var i = 0; i < count; i++)
-        {
-            var action = _snapshot[i];
-            _snapshot[i] = null!;
             if (action.Enabled)
             {
                 action.Update(world.Input);
