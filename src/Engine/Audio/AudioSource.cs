@@ -6,6 +6,9 @@ namespace Engine.Audio;
 public sealed class AudioSource : Component
 {
     private readonly List<AudioVoice> _oneShots = [];
+
+    // Voices that ran out, kept for the next clips: a unit's shots and hits would otherwise allocate one each.
+    private readonly Stack<AudioVoice> _spareVoices = new();
     private AudioVoice? _main;
     private float _volume = 1f;
     private float _pitch = 1f;
@@ -79,7 +82,8 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        _main = new AudioVoice(Clip, _loop, 1f);
+        StopMain();
+        _main = Voice(Clip, _loop, 1f);
     }
 
     /// <summary>Plays a clip once on top of whatever this source is playing.</summary>
@@ -90,13 +94,17 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        _oneShots.Add(new AudioVoice(clip, false, Clamp01(volumeScale)));
+        _oneShots.Add(Voice(clip, false, Clamp01(volumeScale)));
     }
 
     /// <summary>Silences the main clip and every one-shot.</summary>
     public void Stop()
     {
-        _main = null;
+        StopMain();
+        foreach (var voice in _oneShots)
+        {
+            _spareVoices.Push(voice);
+        }
         _oneShots.Clear();
     }
 
@@ -113,13 +121,14 @@ public sealed class AudioSource : Component
     {
         if (_main != null && !_main.Advance(ClipFrames(_main, outputFrames, outputRate)))
         {
-            _main = null;
+            StopMain();
         }
         // Backwards by index: a lambda here would capture the frame counts and allocate every call.
         for (var i = _oneShots.Count - 1; i >= 0; i--)
         {
             if (!_oneShots[i].Advance(ClipFrames(_oneShots[i], outputFrames, outputRate)))
             {
+                _spareVoices.Push(_oneShots[i]);
                 _oneShots.RemoveAt(i);
             }
         }
@@ -133,14 +142,34 @@ public sealed class AudioSource : Component
         right *= _volume;
         if (_main != null && !_main.MixInto(stereo, Step(_main, outputRate), left, right))
         {
-            _main = null;
+            StopMain();
         }
         for (var i = _oneShots.Count - 1; i >= 0; i--)
         {
             if (!_oneShots[i].MixInto(stereo, Step(_oneShots[i], outputRate), left, right))
             {
+                _spareVoices.Push(_oneShots[i]);
                 _oneShots.RemoveAt(i);
             }
+        }
+    }
+
+    private AudioVoice Voice(AudioClip clip, bool loop, float volumeScale)
+    {
+        if (_spareVoices.TryPop(out var voice))
+        {
+            voice.Restart(clip, loop, volumeScale);
+            return voice;
+        }
+        return new AudioVoice(clip, loop, volumeScale);
+    }
+
+    private void StopMain()
+    {
+        if (_main != null)
+        {
+            _spareVoices.Push(_main);
+            _main = null;
         }
     }
 

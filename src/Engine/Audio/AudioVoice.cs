@@ -10,14 +10,23 @@ internal sealed class AudioVoice
         VolumeScale = volumeScale;
     }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
 
     public bool Loop { get; set; }
 
-    public float VolumeScale { get; }
+    public float VolumeScale { get; private set; }
 
     /// <summary>Read position in clip frames; fractional when pitched or resampled.</summary>
     public double Position { get; private set; }
+
+    /// <summary>Plays another clip from its start: a source reuses the voices that ran out.</summary>
+    public void Restart(AudioClip clip, bool loop, float volumeScale)
+    {
+        Clip = clip;
+        Loop = loop;
+        VolumeScale = volumeScale;
+        Position = 0;
+    }
 
     /// <summary>Moves on by a number of clip frames; false once a non-looping voice has run out.</summary>
     public bool Advance(double clipFrames)

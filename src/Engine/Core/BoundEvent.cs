@@ -23,13 +23,7 @@ public sealed class BoundEvent
     /// <summary>Calls the bound listeners, then the added ones, each in the order connected.</summary>
     public void Invoke()
     {
-        foreach (var listener in _bound.ToArray())
-        {
-            listener();
-        }
-        foreach (var listener in _added.ToArray())
-        {
-            listener();
-        }
+        ListenerCalls.Call(_bound);
+        ListenerCalls.Call(_added);
     }
 }

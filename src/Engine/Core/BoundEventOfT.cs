@@ -18,13 +18,7 @@ public sealed class BoundEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var listener in _bound.ToArray())
-        {
-            listener(value);
-        }
-        foreach (var listener in _added.ToArray())
-        {
-            listener(value);
-        }
+        ListenerCalls.Call(_bound, value);
+        ListenerCalls.Call(_added, value);
     }
 }

@@ -30,15 +30,15 @@ internal sealed class ComponentRegistry
     public void Register(Component component)
     {
         var callbacks = CallbacksByType.GetOrAdd(component.GetType(), FindCallbacks);
-        if (callbacks.HasFlag(Callbacks.FixedUpdate))
+        if ((callbacks & Callbacks.FixedUpdate) != 0)
         {
             _fixedUpdate.Add(component);
         }
-        if (callbacks.HasFlag(Callbacks.Update))
+        if ((callbacks & Callbacks.Update) != 0)
         {
             _update.Add(component);
         }
-        if (callbacks.HasFlag(Callbacks.LateUpdate))
+        if ((callbacks & Callbacks.LateUpdate) != 0)
         {
             _lateUpdate.Add(component);
         }
@@ -59,9 +59,9 @@ internal sealed class ComponentRegistry
     public void StartPending()
     {
         // Start can add components; those wait for the next frame's pass.
-        var pending = _pendingStart.ToArray();
+        using var pending = new ListSnapshot<Component>(_pendingStart);
         _pendingStart.Clear();
-        foreach (var component in pending)
+        foreach (var component in pending.Items)
         {
             // One disabled again before its first frame is queued anew when it is next enabled.
             if (!component.SceneObject.IsDestroyed)
@@ -79,10 +79,13 @@ internal sealed class ComponentRegistry
 
     public void DestroyPendingComponents()
     {
-        foreach (var component in _pendingComponentDestroy.ToArray())
+        using (var pending = new ListSnapshot<Component>(_pendingComponentDestroy))
         {
-            component.RunDestroy();
-            component.SceneObject.RemoveComponent(component);
+            foreach (var component in pending.Items)
+            {
+                component.RunDestroy();
+                component.SceneObject.RemoveComponent(component);
+            }
         }
         _pendingComponentDestroy.Clear();
     }

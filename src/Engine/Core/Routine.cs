@@ -5,12 +5,14 @@ namespace Engine.Core;
 /// <summary>A running timed routine: a C# iterator that resumes between frames.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _frames = new();
+    // The innermost running iterator, and the ones it was yielded from; most routines never nest, so they need no stack.
+    private IEnumerator? _current;
+    private Stack<IEnumerator>? _outer;
 
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        _frames.Push(body);
+        _current = body;
     }
 
     public Component Owner { get; }
@@ -30,15 +32,15 @@ public sealed class Routine
     {
         while (!IsDone)
         {
-            if (_frames.Count == 0)
+            var top = _current;
+            if (top == null)
             {
                 IsDone = true;
                 return;
             }
-            var top = _frames.Peek();
             if (!top.MoveNext())
             {
-                _frames.Pop();
+                _current = _outer is { Count: > 0 } ? _outer.Pop() : null;
                 continue;
             }
             switch (top.Current)
@@ -54,10 +56,10 @@ public sealed class Routine
                     _waited = 0f;
                     return;
                 case IEnumerator nested:
-                    _frames.Push(nested);
+                    Nest(nested);
                     continue;
                 case Routine other:
-                    _frames.Push(WaitFor(other));
+                    Nest(WaitFor(other));
                     continue;
                 default:
                     throw new InvalidOperationException($"A routine yielded {top.Current.GetType().Name}; yield null, Wait.Seconds or an iterator.");
@@ -74,6 +76,12 @@ public sealed class Routine
         }
         _waited += time.DeltaTime;
         return _waited >= _waitSeconds - 1e-6f;
+    }
+
+    private void Nest(IEnumerator inner)
+    {
+        (_outer ??= new()).Push(_current!);
+        _current = inner;
     }
 
     private static IEnumerator WaitFor(Routine other)

@@ -308,15 +308,21 @@ public sealed class SceneObject
 
     private void TearDown()
     {
-        foreach (var child in _children.ToArray())
+        using (var children = new ListSnapshot<SceneObject>(_children))
         {
-            child.IsDestroyed = true;
-            child.ActiveInHierarchy = false;
-            child.TearDown();
+            foreach (var child in children.Items)
+            {
+                child.IsDestroyed = true;
+                child.ActiveInHierarchy = false;
+                child.TearDown();
+            }
         }
-        foreach (var component in _components.ToArray())
+        using (var components = new ListSnapshot<Component>(_components))
         {
-            component.RunDestroy();
+            foreach (var component in components.Items)
+            {
+                component.RunDestroy();
+            }
         }
         _components.Clear();
         _children.Clear();
@@ -326,11 +332,15 @@ public sealed class SceneObject
 
     private void NotifyDisable()
     {
-        foreach (var component in _components.ToArray())
+        using (var components = new ListSnapshot<Component>(_components))
         {
-            component.RunDisableIfEnabled();
+            foreach (var component in components.Items)
+            {
+                component.RunDisableIfEnabled();
+            }
         }
-        foreach (var child in _children.ToArray())
+        using var children = new ListSnapshot<SceneObject>(_children);
+        foreach (var child in children.Items)
         {
             if (child._activeSelf)
             {
@@ -356,22 +366,23 @@ public sealed class SceneObject
             return;
         }
         ActiveInHierarchy = shouldBeActive;
-        if (shouldBeActive)
+        using (var components = new ListSnapshot<Component>(_components))
         {
-            foreach (var component in _components.ToArray())
+            foreach (var component in components.Items)
             {
-                component.RunAwake();
-                component.RunEnableIfActive();
+                if (shouldBeActive)
+                {
+                    component.RunAwake();
+                    component.RunEnableIfActive();
+                }
+                else
+                {
+                    component.RunDisableIfEnabled();
+                }
             }
         }
-        else
-        {
-            foreach (var component in _components.ToArray())
-            {
-                component.RunDisableIfEnabled();
-            }
-        }
-        foreach (var child in _children.ToArray())
+        using var children = new ListSnapshot<SceneObject>(_children);
+        foreach (var child in children.Items)
         {
             child.RefreshActiveInHierarchy();
         }

@@ -1,4 +1,11 @@
 namespace Engine.Core;
 
 /// <summary>A wait of some seconds of game time.</summary>
-public sealed record WaitSeconds(float Seconds);
+public sealed class WaitSeconds
+{
+    internal WaitSeconds()
+    {
+    }
+
+    public float Seconds { get; internal set; }
+}

@@ -183,9 +183,9 @@ public sealed class World
         // Destroying can queue more (OnDestroy of one object destroying another); drain until quiet.
         while (_pendingDestroy.Count > 0)
         {
-            var batch = _pendingDestroy.ToArray();
+            using var batch = new ListSnapshot<SceneObject>(_pendingDestroy);
             _pendingDestroy.Clear();
-            foreach (var sceneObject in batch)
+            foreach (var sceneObject in batch.Items)
             {
                 sceneObject.DestroyNow();
             }

@@ -13,7 +13,8 @@ public sealed class InputActionSystem : IWorldSystem
     public void BeforeUpdate(World world)
     {
         // Handlers may enable or disable actions; this frame evaluates the ones enabled now.
-        foreach (var action in _actions.ToArray())
+        using var actions = new ListSnapshot<InputAction>(_actions);
+        foreach (var action in actions.Items)
         {
             if (action.Enabled)
             {

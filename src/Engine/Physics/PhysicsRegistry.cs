@@ -97,7 +97,8 @@ internal sealed class PhysicsRegistry
         }
         body.Physics = null;
         MovingBodies.Remove(body);
-        foreach (var collider in body.Colliders.ToArray())
+        using var colliders = new ListSnapshot<Collider>(body.Colliders);
+        foreach (var collider in colliders.Items)
         {
             Carry(collider, FindBody(collider, body));
             Refresh(collider);

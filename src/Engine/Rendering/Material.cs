@@ -9,6 +9,12 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
 
+    // Lerp's staging, kept per thread: a dying unit's fade lerps every few frames.
+    [ThreadStatic]
+    private static List<KeyValuePair<string, float>>? _lerpFloats;
+    [ThreadStatic]
+    private static List<KeyValuePair<string, Color>>? _lerpColors;
+
     public Material(string name, Color color)
     {
         Name = name;
@@ -79,12 +85,14 @@ public sealed class Material
         var color = Color.Lerp(a.Color, b.Color, t);
         var transparent = t >= 1f ? b.Transparent : a.Transparent || (t > 0f && b.Transparent);
         // Read everything from the sources before writing, as this may be one of them.
-        var floats = new List<KeyValuePair<string, float>>(a._floats.Count);
+        var floats = _lerpFloats ??= [];
+        floats.Clear();
         foreach (var (key, from) in a._floats)
         {
             floats.Add(new(key, b._floats.TryGetValue(key, out var to) ? from + ((to - from) * t) : from));
         }
-        var colors = new List<KeyValuePair<string, Color>>(a._colors.Count);
+        var colors = _lerpColors ??= [];
+        colors.Clear();
         foreach (var (key, from) in a._colors)
         {
             colors.Add(new(key, b._colors.TryGetValue(key, out var to) ? Color.Lerp(from, to, t) : from));

@@ -67,8 +67,10 @@ public static class BattlePolicy
         {
             var count = 0;
             var sum = Vector3.Zero;
-            foreach (var other in zombies)
+            // By index: a foreach over the read-only list would allocate for every zombie looked from.
+            for (var j = 0; j < zombies.Count; j++)
             {
+                var other = zombies[j];
                 if (Flat(other - zombies[i]).Length() <= GrenadeRadius)
                 {
                     count++;

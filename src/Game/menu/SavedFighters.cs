@@ -35,11 +35,12 @@ public static class SavedFighters
     /// <summary>The first definition of this level in list order, or null.</summary>
     public static HumanData? Find(ContentList<HumanData> humans, uint level)
     {
-        foreach (var human in humans)
+        // By index: the bot asks every look, and a foreach over the read-only list would allocate each time.
+        for (var i = 0; i < humans.Count; i++)
         {
-            if (human.level == level)
+            if (humans[i].level == level)
             {
-                return human;
+                return humans[i];
             }
         }
         return null;

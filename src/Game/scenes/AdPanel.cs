@@ -23,6 +23,10 @@ public sealed class AdPanel : Component
     private AdCountdown _countdown = null!;
     private Label _countdownLabel = null!;
 
+    // What the label was last given: the countdown moves every frame but its text once a second.
+    private int _shownSeconds = int.MinValue;
+    private bool _shownDone;
+
     /// <summary>Closes early, before the countdown ends: a skip.</summary>
     public Button SkipButton { get; private set; } = null!;
 
@@ -90,7 +94,13 @@ public sealed class AdPanel : Component
     private void ShowCountdown()
     {
         var done = _countdown.CanCloseAsWatched;
-        _countdownLabel.Text = done ? Finished : CountdownPrefix + _countdown.SecondsShown.ToString(CultureInfo.InvariantCulture);
+        var seconds = _countdown.SecondsShown;
+        if (done != _shownDone || seconds != _shownSeconds)
+        {
+            _shownDone = done;
+            _shownSeconds = seconds;
+            _countdownLabel.Text = done ? Finished : CountdownPrefix + seconds.ToString(CultureInfo.InvariantCulture);
+        }
         if (done && !CloseButton.SceneObject.ActiveSelf)
         {
             CloseButton.SceneObject.SetActive(true);

@@ -23,7 +23,7 @@ internal static class ArenaScene
         kills.ShadowColor = UiColor.Black.WithAlpha(0.6f);
         kills.RaycastTarget = false;
         kills.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 90f), new Vector2(0.5f, 0f));
-        director.OnKill += count => kills.Text = string.Format(CultureInfo.InvariantCulture, "Kills: {0}", count);
+        director.OnKill += count => kills.Text = string.Create(CultureInfo.InvariantCulture, $"Kills: {count}");
         return director;
     }
 }

@@ -17,5 +17,5 @@ public sealed class UiCurrentMaxCounter : Component
     }
 
     public void UpdateText(int current, int max) =>
-        _text.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", current, max);
+        _text.Text = string.Create(CultureInfo.InvariantCulture, $"{current}/{max}");
 }

@@ -8,6 +8,6 @@ public sealed class UiFillBarCurrentMax : UiBar
     protected override void FillBar(int current, int max)
     {
         CalculateBarFillAmount(current, max);
-        _counterText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", current, max);
+        _counterText.Text = string.Create(CultureInfo.InvariantCulture, $"{current}/{max}");
     }
 }

@@ -151,4 +151,22 @@ public sealed class AudioSourceTests : IDisposable
         source.PlayOneShot(TestClips.Constant(0.5f));
         Assert.InRange(FramesUntilSilent(world, source, 0.01f), expectedFrames, expectedFrames + 1);
     }
+
+    [Fact]
+    public void AVoiceUsedAgainStartsItsNewClipFromTheTopWithoutTheOldLoop()
+    {
+        var (world, source) = MakeSource();
+        source.Clip = TestClips.Constant(1f);
+        source.Loop = true;
+        source.Play();
+        world.Step(0.5f);
+        source.Stop();
+
+        // The stopped looping voice is the one these take up again.
+        source.PlayOneShot(TestClips.Constant(0.2f));
+        Assert.InRange(FramesUntilSilent(world, source, 0.05f), 4, 5);
+        source.Loop = false;
+        source.Play();
+        Assert.Equal(0f, source.PlaybackTime);
+    }
 }

@@ -15,6 +15,7 @@ public sealed class Attack : Component
     internal UnitAnimator _unitAnimator = null!;
     internal SphereCollider _followingTrigger = null!;
     private readonly List<Health> _targets = [];
+    private readonly Action<Health> _removeTarget;
     private float _attackDistance;
     private float _rechargeTime;
     private bool _isRecharging;
@@ -26,6 +27,9 @@ public sealed class Attack : Component
 
     /// <summary>Fired in every frame with a target, after the hit attempt and the turn.</summary>
     public event Action? OnAttackBreak;
+
+    // One handler for every target joined and left, instead of a new one each time.
+    public Attack() => _removeTarget = RemoveTarget;
 
     public Health? CurrentTarget { get; private set; }
 
@@ -80,7 +84,7 @@ public sealed class Attack : Component
         var health = other.GetComponent<Health>();
         if (health != null && CheckLayer(health))
         {
-            health.OnDie -= RemoveTarget;
+            health.OnDie -= _removeTarget;
             _targets.Remove(health);
         }
     }
@@ -187,7 +191,7 @@ public sealed class Attack : Component
     private void AddTarget(Health health)
     {
         _targets.Add(health);
-        health.OnDie += RemoveTarget;
+        health.OnDie += _removeTarget;
     }
 
     private void RemoveTarget(Health health) => _targets.Remove(health);

@@ -13,8 +13,29 @@ public sealed class Health : Component
     private int _slopeChance;
     private bool _deathStarted;
 
+    // Every attacker with this unit in reach listens; a list, unlike a delegate, is not copied whole on each join and leave.
+    private readonly List<Action<Health>> _onDie = [];
+
     /// <summary>Fired at the start of the death sequence, with the dying health.</summary>
-    public event Action<Health>? OnDie;
+    public event Action<Health>? OnDie
+    {
+        add
+        {
+            if (value != null)
+            {
+                _onDie.Add(value);
+            }
+        }
+        remove
+        {
+            // Like a delegate's removal: the latest equal subscription goes.
+            var index = value == null ? -1 : _onDie.LastIndexOf(value);
+            if (index >= 0)
+            {
+                _onDie.RemoveAt(index);
+            }
+        }
+    }
 
     public BoundEvent OnDieEvent { get; } = new();
 
@@ -72,7 +93,7 @@ public sealed class Health : Component
         }
         _deathStarted = true;
         IsDie = true;
-        OnDie?.Invoke(this);
+        ListenerCalls.Call(_onDie, this);
         EntryPoint.Instance.audioPooler.PlaySound(_soundType, Transform.Position);
         OnDieEvent.Invoke();
     }

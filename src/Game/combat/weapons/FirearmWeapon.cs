@@ -17,7 +17,7 @@ public sealed class FirearmWeapon : Weapon
     public override void WeaponHit()
     {
         base.WeaponHit();
-        var bullet = _bullet.Instantiate(CalculateHitPoint(), Transform.Rotation);
+        var bullet = BulletPool.Take(World, _bullet, CalculateHitPoint(), Transform.Rotation);
         bullet.Striker = Striker;
         bullet.AddImpulse(Damage, Distance);
     }

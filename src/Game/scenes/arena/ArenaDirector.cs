@@ -98,7 +98,13 @@ internal sealed class ArenaDirector : Component
     private void ZombieDied(Health health)
     {
         health.OnDie -= ZombieDied;
-        _zombies.RemoveAll(z => z.GetHealth() == health);
+        for (var i = _zombies.Count - 1; i >= 0; i--)
+        {
+            if (_zombies[i].GetHealth() == health)
+            {
+                _zombies.RemoveAt(i);
+            }
+        }
         Kills++;
         OnKill?.Invoke(Kills);
     }

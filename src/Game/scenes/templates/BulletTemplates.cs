@@ -58,5 +58,6 @@ public static class BulletTemplates
             bullet._rb = body;
             bullet._impulse = impulse;
             bullet._trail = trailObject.Transform;
+            trail._bullet = bullet;
         });
 }

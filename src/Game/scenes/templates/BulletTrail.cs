@@ -8,6 +8,9 @@ namespace Gameplay;
 public sealed class BulletTrail : Component
 {
     internal LineRenderer _line = null!;
+
+    // The bullet it streaks behind, which takes it back once it has faded when the bullet belongs to a pool.
+    internal Bullet? _bullet;
     internal float _length = 0.9f;
     internal float _fadeSeconds = 0.15f;
 
@@ -15,6 +18,7 @@ public sealed class BulletTrail : Component
     private bool _hasStart;
     private float _fade;
     private Color _color;
+    private bool _colorKept;
 
     // The muzzle is where the bullet was placed, before its first physics step carries it off.
     protected override void Awake()
@@ -26,6 +30,7 @@ public sealed class BulletTrail : Component
     protected override void Start()
     {
         _color = _line.Color;
+        _colorKept = true;
         _line.PositionCount = 2;
         Follow();
     }
@@ -41,10 +46,29 @@ public sealed class BulletTrail : Component
         var left = 1f - (_fade / _fadeSeconds);
         if (left <= 0f)
         {
-            SceneObject.Destroy();
+            if (_bullet is { Template: not null })
+            {
+                _bullet.TrailBack(Transform);
+            }
+            else
+            {
+                SceneObject.Destroy();
+            }
             return;
         }
         _line.Color = _color.WithAlpha(_color.A * left);
+    }
+
+    /// <summary>Starts over at the muzzle, unfaded, as a new trail would.</summary>
+    internal void Restart()
+    {
+        _fade = 0f;
+        if (_colorKept)
+        {
+            _line.Color = _color;
+        }
+        _start = Transform.Position;
+        _hasStart = true;
     }
 
     private void Follow()

@@ -36,8 +36,10 @@ public sealed class UnitRemains : Component
             part.Enabled = false;
         }
         // The body collider, and for a leader the controller it was given at run time, stop blocking the living.
-        foreach (var part in SceneObject.Components)
+        var parts = SceneObject.Components;
+        for (var i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             if (part is Collider or NavAgent or PlayerMove)
             {
                 part.Enabled = false;

@@ -169,4 +169,31 @@ public sealed class HealthTests : IDisposable
         Assert.Equal(1, deaths);
         Assert.False(_scene.Speaker.IsPlaying);
     }
+
+    [Fact]
+    public void DeathListenersAreCalledAsTheyStoodWhenTheDeathBeganAndLeaveLatestFirst()
+    {
+        var health = _scene.Body(Vector3.Zero, CombatScene.ZombieLayer, hp: 10);
+        var heard = new List<string>();
+        void Late(Health _) => heard.Add("late");
+        void Twice(Health _) => heard.Add("twice");
+        void Second(Health _) => heard.Add("second");
+        void First(Health dying)
+        {
+            heard.Add("first");
+            // Joining and leaving during the call change the next call only.
+            dying.OnDie -= Second;
+            dying.OnDie += Late;
+        }
+        health.OnDie += Twice;
+        health.OnDie += First;
+        health.OnDie += Second;
+        health.OnDie += Twice;
+        // Like a delegate: the latest of two equal subscriptions goes, so the first keeps its place.
+        health.OnDie -= Twice;
+
+        health.TakeDamage(10);
+
+        Assert.Equal(["twice", "first", "second"], heard);
+    }
 }

@@ -31,7 +31,9 @@ public sealed class FirearmWeaponTests : IDisposable
 
         _scene.Steps(30);
 
-        Assert.True(bullet.IsRemoved);
+        // Spent, it waits switched off for the next shot instead of being destroyed.
+        Assert.False(bullet.ActiveInHierarchy);
+        Assert.DoesNotContain(bullet, _scene.World.Scenes.ActiveScene.Roots);
         Assert.Equal(88, target.HpBar.CurrentHp);
     }
 }
