@@ -21,7 +21,7 @@ public sealed class CameraWorldProjectorTests
         world.Input.ScreenSize = new Vector2(540f, 960f);
         // A 90 degree view 960 pixels high: at distance d one unit spans 480 / d pixels.
         new SceneObject("Camera").AddComponent<Camera>().FieldOfView = 90f;
-        var projector = world.System<PointerRouter>().WorldProjector!;
+        var projector = world.System<CanvasRegistry>().WorldProjector!;
 
         var placed = projector.TryProject(world, new Vector3(x, y, z), out var pixel, out var pixelsPerUnit);
 
@@ -39,7 +39,7 @@ public sealed class CameraWorldProjectorTests
     {
         using var worldFixture = WorldFixture.Simulated();
         var world = worldFixture.World;
-        var projector = world.System<PointerRouter>().WorldProjector!;
+        var projector = world.System<CanvasRegistry>().WorldProjector!;
 
         Assert.False(projector.TryProject(world, Vector3.UnitZ, out _, out _));
     }

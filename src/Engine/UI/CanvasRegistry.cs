@@ -3,8 +3,11 @@ using Engine.Core;
 
 namespace Engine.UI;
 
-/// <summary>The enabled canvases: where each sits in the window, their draw order, and which element is on top at a point.</summary>
-internal sealed class CanvasSet
+/// <summary>
+/// The enabled canvases: where each sits in the window, their draw order, what each draws, and which
+/// element is on top at a point. The pointer router and the window's UI pass both read it.
+/// </summary>
+public sealed class CanvasRegistry : IWorldSystem
 {
     private readonly List<Canvas> _canvases = [];
 
@@ -14,12 +17,31 @@ internal sealed class CanvasSet
     private readonly List<UiDrawItem> _scratch = [];
     private SortEntry[] _entries = [];
 
-    public IWorldProjector? WorldProjector { get; set; }
+    /// <summary>The camera seam for world-space canvases; with none set they are neither drawn nor hit.</summary>
+    public IWorldProjector? WorldProjector { get; set; } = new CameraWorldProjector();
 
-    /// <summary>The window size of the latest frame, for ordering world canvases by how large they look.</summary>
-    public Vector2 Window { get; set; } = new(540f, 960f);
+    /// <summary>The window size the latest frame was stepped with, for ordering world canvases by how large they look.</summary>
+    public Vector2 Window { get; private set; } = new(540f, 960f);
 
-    public void Add(Canvas canvas)
+    /// <summary>
+    /// Canvases in draw order: world-space ones first (farthest first), then screen ones; each group
+    /// by rising sort order, then the order they were enabled.
+    /// </summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            Sort();
+            return _sorted;
+        }
+    }
+
+    public void BeforeUpdate(World world) => Window = world.Input.ScreenSize;
+
+    /// <summary>A canvas's graphics in draw order, children over their parents, laid out in a window of this size; items is cleared first.</summary>
+    public static void CollectDrawList(Canvas canvas, Vector2 windowSize, List<UiDrawItem> items) => UiLayout.CollectDrawList(canvas, windowSize, items);
+
+    internal void Add(Canvas canvas)
     {
         if (!_canvases.Contains(canvas))
         {
@@ -31,26 +53,20 @@ internal sealed class CanvasSet
         }
     }
 
-    public void Remove(Canvas canvas)
+    internal void Remove(Canvas canvas)
     {
         _canvases.Remove(canvas);
         _blockers.Remove(canvas);
     }
 
     /// <summary>Files an enabled canvas among the blockers, or takes it out, after its flag changed.</summary>
-    public void BlockingChanged(Canvas canvas)
+    internal void BlockingChanged(Canvas canvas)
     {
         _blockers.Remove(canvas);
         if (canvas.BlocksAllInput && _canvases.Contains(canvas))
         {
             _blockers.Add(canvas);
         }
-    }
-
-    public IReadOnlyList<Canvas> Sorted()
-    {
-        Sort();
-        return _sorted;
     }
 
     /// <summary>Where a canvas sits in a window of this size; false for a world-space canvas that cannot be placed now.</summary>
@@ -76,7 +92,7 @@ internal sealed class CanvasSet
     }
 
     /// <summary>The top-most raycast target under a window pixel; a blocking canvas stops the search and counts as the hit.</summary>
-    public SceneObject? HitTest(Vector2 screen, Vector2 window, out Canvas? hitCanvas, out bool blocked)
+    internal SceneObject? HitTest(Vector2 screen, Vector2 window, out Canvas? hitCanvas, out bool blocked)
     {
         Sort();
         blocked = false;
@@ -114,7 +130,7 @@ internal sealed class CanvasSet
     }
 
     /// <summary>The pointer in a canvas's units; the default reference letterbox when there is no canvas.</summary>
-    public Vector2 CanvasPoint(Canvas? canvas, Vector2 window, Vector2 screen)
+    internal Vector2 CanvasPoint(Canvas? canvas, Vector2 window, Vector2 screen)
     {
         if (canvas != null && TryGetFit(canvas, window, out var fit))
         {
@@ -123,7 +139,7 @@ internal sealed class CanvasSet
         return CanvasScaler.Fit(window, Canvas.DefaultReferenceResolution).ToCanvas(screen);
     }
 
-    public bool AnyBlocking()
+    internal bool AnyBlocking()
     {
         foreach (var canvas in _blockers)
         {
