@@ -25,14 +25,10 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
     {
         _frame++;
         // Indexed, so that walking the list allocates no enumerator.
-        var canvases = registry.Canvases;
+        var canvases = registry.Place(windowSize);
         for (var c = 0; c < canvases.Count; c++)
         {
-            var canvas = canvases[c];
-            if (!canvas.IsActiveAndEnabled || !registry.TryGetFit(canvas, windowSize, out var fit))
-            {
-                continue;
-            }
+            var (canvas, fit) = canvases[c];
             CanvasRegistry.CollectDrawList(canvas, windowSize, _items);
             foreach (var item in _items)
             {

@@ -14,6 +14,7 @@ public sealed class CanvasRegistry : IWorldSystem
     // The enabled canvases that block input, so the per-frame check does not visit every floating bar.
     private readonly List<Canvas> _blockers = [];
     private readonly List<Canvas> _sorted = [];
+    private readonly List<CanvasPlacement> _placed = [];
     private readonly List<UiDrawItem> _scratch = [];
     private SortEntry[] _entries = [];
 
@@ -31,9 +32,19 @@ public sealed class CanvasRegistry : IWorldSystem
     {
         get
         {
-            Sort();
+            Sort(Window);
             return _sorted;
         }
+    }
+
+    /// <summary>
+    /// The canvases to draw in a window of this size, in draw order, each placed once: inactive
+    /// canvases and world ones that cannot be placed now are left out.
+    /// </summary>
+    public IReadOnlyList<CanvasPlacement> Place(Vector2 windowSize)
+    {
+        Sort(windowSize);
+        return _placed;
     }
 
     public void BeforeUpdate(World world) => Window = world.Input.ScreenSize;
@@ -94,20 +105,12 @@ public sealed class CanvasRegistry : IWorldSystem
     /// <summary>The top-most raycast target under a window pixel; a blocking canvas stops the search and counts as the hit.</summary>
     internal SceneObject? HitTest(Vector2 screen, Vector2 window, out Canvas? hitCanvas, out bool blocked)
     {
-        Sort();
+        var placed = Place(window);
         blocked = false;
         hitCanvas = null;
-        for (var c = _sorted.Count - 1; c >= 0; c--)
+        for (var c = placed.Count - 1; c >= 0; c--)
         {
-            var canvas = _sorted[c];
-            if (!canvas.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            if (!TryGetFit(canvas, window, out var fit))
-            {
-                continue;
-            }
+            var (canvas, fit) = placed[c];
             var point = fit.ToCanvas(screen);
             UiLayout.CollectDrawList(canvas, window, _scratch);
             for (var i = _scratch.Count - 1; i >= 0; i--)
@@ -151,7 +154,7 @@ public sealed class CanvasRegistry : IWorldSystem
         return false;
     }
 
-    private void Sort()
+    private void Sort(Vector2 window)
     {
         var count = _canvases.Count;
         if (_entries.Length < count)
@@ -161,22 +164,28 @@ public sealed class CanvasRegistry : IWorldSystem
         for (var i = 0; i < count; i++)
         {
             var canvas = _canvases[i];
-            var depth = canvas.WorldSpace && TryGetFit(canvas, Window, out var fit) ? fit.Scale : 0f;
-            _entries[i] = new SortEntry(canvas, depth, i);
+            var fit = default(CanvasFit);
+            var placed = canvas.IsActiveAndEnabled && TryGetFit(canvas, window, out fit);
+            _entries[i] = new SortEntry(canvas, fit, placed, canvas.WorldSpace ? fit.Scale : 0f, i);
         }
         var entries = _entries.AsSpan(0, count);
         entries.Sort(default(DrawOrder));
         _sorted.Clear();
+        _placed.Clear();
         foreach (var entry in entries)
         {
             _sorted.Add(entry.Canvas);
+            if (entry.Placed)
+            {
+                _placed.Add(new CanvasPlacement(entry.Canvas, entry.Fit));
+            }
         }
         // No hold on canvases that may be removed before the next sort.
         entries.Clear();
     }
 
     /// <summary>A canvas with what its place in the draw order depends on, worked out once per sort.</summary>
-    private readonly record struct SortEntry(Canvas Canvas, float Depth, int Enabled);
+    private readonly record struct SortEntry(Canvas Canvas, CanvasFit Fit, bool Placed, float Depth, int Enabled);
 
     /// <summary>
     /// World canvases first, then by sort order; among world canvases the nearer one, drawn larger,

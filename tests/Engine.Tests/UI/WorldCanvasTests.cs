@@ -6,18 +6,6 @@ namespace Engine.Tests.UI;
 
 public sealed class WorldCanvasTests
 {
-    /// <summary>A flat camera: world x and y map straight to pixels around a centre, one unit being a fixed number of pixels.</summary>
-    private sealed class FlatProjector : IWorldProjector
-    {
-        public bool TryProject(World world, Vector3 worldPoint, out Vector2 screenPixel, out float pixelsPerWorldUnit)
-        {
-            // Farther along z looks smaller; behind the camera (z < 0) is not drawn.
-            pixelsPerWorldUnit = worldPoint.Z > 0f ? 100f / worldPoint.Z : 0f;
-            screenPixel = new Vector2(270f + (worldPoint.X * 100f), 480f - (worldPoint.Y * 100f));
-            return worldPoint.Z > 0f;
-        }
-    }
-
     private static Canvas Badge(string name, Vector3 position, SceneObject? parent = null)
     {
         var canvas = UiFactory.CreateCanvas(name, parent: parent);
@@ -61,6 +49,9 @@ public sealed class WorldCanvasTests
         // The one behind the camera is never drawn; it sorts as the farthest.
         Assert.Equal(["Behind", "Far", "Near", "Canvas"], scene.Canvases.Canvases.Select(c => c.SceneObject.Name));
         Assert.False(scene.Canvases.TryGetFit(behind, scene.World.Input.ScreenSize, out _));
+        var placed = scene.Canvases.Place(scene.World.Input.ScreenSize);
+        Assert.Equal(["Far", "Near", "Canvas"], placed.Select(p => p.Canvas.SceneObject.Name));
+        Assert.Equal([0.25f, 1f, 0.5f], placed.Select(p => p.Fit.Scale));
     }
 
     [Fact]
