@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.UI;
 using Raylib_cs;
 using UiImage = Engine.UI.Image;
@@ -228,7 +229,8 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
         {
             return;
         }
-        var glyphs = atlas.For(pixelSize);
+        // A layout kept at the font's baked size is stretched to the drawn one.
+        var stretch = layout.Stretch ? pixelSize / layout.Glyphs.BaseSize : 1f;
         var lines = layout.Lines;
         var lineHeight = pixelSize * label.LineSpacing;
         var blockHeight = pixelSize + (lineHeight * (lines.Count - 1));
@@ -242,41 +244,53 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
         var shadowOffset = MathF.Max(1f, pixelSize * 0.06f);
         foreach (var line in lines)
         {
+            var width = line.Width * stretch;
             var x = label.Alignment switch
             {
                 TextAlign.Left => dst.X,
-                TextAlign.Right => dst.X + dst.Width - line.Width,
-                _ => dst.X + ((dst.Width - line.Width) / 2f),
+                TextAlign.Right => dst.X + dst.Width - width,
+                _ => dst.X + ((dst.Width - width) / 2f),
             };
             foreach (var segment in line.Segments)
             {
-                var position = new Vector2(MathF.Round(x + segment.X), MathF.Round(y));
+                var position = new Vector2(MathF.Round(x + (segment.X * stretch)), MathF.Round(y));
                 if (label.ShadowColor is { } shadow)
                 {
                     var shadowColor = shadow.WithAlpha(shadow.A * baseColor.A) * label.StateTint;
-                    glyphs.Write(batch, segment.Text, position + new Vector2(0f, shadowOffset), pixelSize, ToColor(shadowColor));
+                    layout.Glyphs.Write(batch, segment.Text, position + new Vector2(0f, shadowOffset), pixelSize, ToColor(shadowColor));
                 }
                 var runColor = segment.Color is { } own ? own.WithAlpha(own.A * baseColor.A) : baseColor;
-                glyphs.Write(batch, segment.Text, position, pixelSize, ToColor(runColor * label.StateTint));
+                layout.Glyphs.Write(batch, segment.Text, position, pixelSize, ToColor(runColor * label.StateTint));
             }
             y += lineHeight;
         }
     }
 
     // Labels rarely change between frames; lay each out again only when its text, size or box does.
+    // One that neither wraps nor shrinks is laid out once per baked size: widths grow with the size
+    // at one baked size, so a floating number that the camera's distance resizes every frame keeps
+    // its layout.
     private CachedLayout LayoutOf(Label label, IReadOnlyList<TextRun> runs, float pixelSize, Rectangle box)
     {
         var boxSize = new Vector2(box.Width, box.Height);
-        if (_layouts.TryGetValue(label, out var cached)
-            && ReferenceEquals(cached.Runs, runs) && cached.PixelSize == pixelSize && cached.Box == boxSize)
+        var wraps = label.WordWrap && !label.ShrinkToFit;
+        var stretch = !wraps && !label.ShrinkToFit;
+        var glyphs = atlas.For(pixelSize);
+        ref var cached = ref CollectionsMarshal.GetValueRefOrAddDefault(_layouts, label, out var known);
+        if (known && ReferenceEquals(cached.Runs, runs) && cached.Stretch == stretch
+            && (stretch ? cached.Glyphs == glyphs : cached.PixelSize == pixelSize && cached.Box == boxSize))
         {
-            cached = cached with { LastUsed = _frame };
-            _layouts[label] = cached;
+            cached = cached with { LastUsed = _frame, DrawnSize = stretch ? pixelSize : cached.DrawnSize };
             return cached;
         }
-        var maxWidth = label.WordWrap && !label.ShrinkToFit ? box.Width : float.PositiveInfinity;
+        if (stretch)
+        {
+            cached = new CachedLayout(runs, glyphs, true, pixelSize, boxSize, Build(runs, float.PositiveInfinity, glyphs, glyphs.BaseSize), pixelSize, _frame);
+            return cached;
+        }
         var size = pixelSize;
-        var lines = Build(runs, maxWidth, size);
+        var maxWidth = wraps ? box.Width : float.PositiveInfinity;
+        var lines = Build(runs, maxWidth, glyphs, size);
         // Glyph widths follow the size closely but not exactly (the atlas changes), so check twice.
         for (var pass = 0; label.ShrinkToFit && pass < 2; pass++)
         {
@@ -286,18 +300,15 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
                 break;
             }
             size = fitted * 0.99f;
-            lines = Build(runs, maxWidth, size);
+            glyphs = atlas.For(size);
+            lines = Build(runs, maxWidth, glyphs, size);
         }
-        var layout = new CachedLayout(runs, pixelSize, boxSize, lines, size, _frame);
-        _layouts[label] = layout;
-        return layout;
+        cached = new CachedLayout(runs, glyphs, false, pixelSize, boxSize, lines, size, _frame);
+        return cached;
     }
 
-    private List<TextLine> Build(IReadOnlyList<TextRun> runs, float maxWidth, float size)
-    {
-        var glyphs = atlas.For(size);
-        return TextLayout.Build(runs, maxWidth, text => glyphs.Measure(text, size));
-    }
+    private static List<TextLine> Build(IReadOnlyList<TextRun> runs, float maxWidth, UiGlyphs glyphs, float size) =>
+        TextLayout.Build(runs, maxWidth, text => glyphs.Measure(text, size));
 
     private void ForgetUnused()
     {
@@ -316,5 +327,6 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
         _gone.Clear();
     }
 
-    private readonly record struct CachedLayout(IReadOnlyList<TextRun> Runs, float PixelSize, Vector2 Box, List<TextLine> Lines, float DrawnSize, int LastUsed);
+    /// <summary>A label's lines, the glyphs they were measured with, and what they were laid out for; a stretched one at the glyphs' baked size.</summary>
+    private readonly record struct CachedLayout(IReadOnlyList<TextRun> Runs, UiGlyphs Glyphs, bool Stretch, float PixelSize, Vector2 Box, List<TextLine> Lines, float DrawnSize, int LastUsed);
 }

@@ -103,6 +103,27 @@ public sealed class UiQuadWriterTests : IDisposable
         Assert.Equal([BackColor, TextColor], _batch.Quads.ToArray().Select(q => q.Color));
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.3f)]
+    [InlineData(3f)]
+    public void ANumberThatNeverWrapsIsPlacedAsOneLaidOutAtItsDrawnSize(float z)
+    {
+        var bar = Bar("Bar", z, 1f);
+        var level = bar.SceneObject.Parent!.Parent!.GetComponentInChildren<Label>()!;
+        level.Text = "77 7";
+        level.Alignment = TextAlign.Right;
+
+        // The same frame drawn twice: once wrapping (laid out at the drawn size), once not (kept at the baked size and stretched).
+        _writer.Write(_scene.Canvases, new Vector2(540f, 960f), _batch);
+        var wrapped = _batch.Quads.ToArray();
+        _batch.Clear();
+        level.WordWrap = false;
+        _writer.Write(_scene.Canvases, new Vector2(540f, 960f), _batch);
+
+        Assert.Equal(wrapped, _batch.Quads.ToArray());
+    }
+
     [Fact]
     public void GlyphsArePlacedAndMeasuredAsTheLibraryDoes()
     {
