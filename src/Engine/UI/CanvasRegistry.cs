@@ -92,7 +92,7 @@ public sealed class CanvasRegistry : IWorldSystem
         }
         fit = default;
         if (WorldProjector == null
-            || !WorldProjector.TryProject(canvas.World, canvas.Transform.Position, out var center, out var pixelsPerUnit)
+            || !WorldProjector.TryProject(canvas.World, canvas.Transform.Position, windowSize, out var center, out var pixelsPerUnit)
             || pixelsPerUnit <= 0f)
         {
             return false;
