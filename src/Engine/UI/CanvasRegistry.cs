@@ -18,6 +18,9 @@ public sealed class CanvasRegistry : IWorldSystem
     private readonly List<UiDrawItem> _scratch = [];
     private SortEntry[] _entries = [];
 
+    // Made once: sorting through a comparer object would wrap it in a new delegate every frame.
+    private static readonly Comparison<SortEntry> DrawOrder = SortEntry.DrawOrder;
+
     /// <summary>The camera seam for world-space canvases; with none set they are neither drawn nor hit.</summary>
     public IWorldProjector? WorldProjector { get; set; } = new CameraWorldProjector();
 
@@ -166,10 +169,11 @@ public sealed class CanvasRegistry : IWorldSystem
             var canvas = _canvases[i];
             var fit = default(CanvasFit);
             var placed = canvas.IsActiveAndEnabled && TryGetFit(canvas, window, out fit);
-            _entries[i] = new SortEntry(canvas, fit, placed, canvas.WorldSpace ? fit.Scale : 0f, i);
+            var worldSpace = canvas.WorldSpace;
+            _entries[i] = new SortEntry(canvas, fit, placed, worldSpace, canvas.SortOrder, worldSpace ? fit.Scale : 0f, i);
         }
         var entries = _entries.AsSpan(0, count);
-        entries.Sort(default(DrawOrder));
+        entries.Sort(DrawOrder);
         _sorted.Clear();
         _placed.Clear();
         foreach (var entry in entries)
@@ -185,21 +189,19 @@ public sealed class CanvasRegistry : IWorldSystem
     }
 
     /// <summary>A canvas with what its place in the draw order depends on, worked out once per sort.</summary>
-    private readonly record struct SortEntry(Canvas Canvas, CanvasFit Fit, bool Placed, float Depth, int Enabled);
-
-    /// <summary>
-    /// World canvases first, then by sort order; among world canvases the nearer one, drawn larger,
-    /// goes on top; canvases of equal rank keep the order they were enabled in.
-    /// </summary>
-    private readonly struct DrawOrder : IComparer<SortEntry>
+    private readonly record struct SortEntry(Canvas Canvas, CanvasFit Fit, bool Placed, bool WorldSpace, int SortOrder, float Depth, int Enabled)
     {
-        public int Compare(SortEntry a, SortEntry b)
+        /// <summary>
+        /// World canvases first, then by sort order; among world canvases the nearer one, drawn larger,
+        /// goes on top; canvases of equal rank keep the order they were enabled in.
+        /// </summary>
+        public static int DrawOrder(SortEntry a, SortEntry b)
         {
-            if (a.Canvas.WorldSpace != b.Canvas.WorldSpace)
+            if (a.WorldSpace != b.WorldSpace)
             {
-                return a.Canvas.WorldSpace ? -1 : 1;
+                return a.WorldSpace ? -1 : 1;
             }
-            var order = a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
+            var order = a.SortOrder.CompareTo(b.SortOrder);
             if (order != 0)
             {
                 return order;

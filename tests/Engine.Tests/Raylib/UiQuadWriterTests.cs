@@ -125,6 +125,25 @@ public sealed class UiQuadWriterTests : IDisposable
     }
 
     [Fact]
+    public void AFloatingNumberThatTheCameraResizesAllocatesNothing()
+    {
+        var bar = Bar("Bar", 1f, 1f);
+        var level = bar.SceneObject.Parent!.Parent!.GetComponentInChildren<Label>()!;
+        level.WordWrap = false;
+        var canvas = level.SceneObject.Parent!.Transform;
+        _writer.Write(_scene.Canvases, new Vector2(540f, 960f), _batch);
+        _batch.Clear();
+
+        // Drawn a little smaller, as when the unit walks away from the camera.
+        canvas.Position = new Vector3(0f, 0f, 1.1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _writer.Write(_scene.Canvases, new Vector2(540f, 960f), _batch);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, _batch.Count);
+    }
+
+    [Fact]
     public void GlyphsArePlacedAndMeasuredAsTheLibraryDoes()
     {
         var glyphs = Glyphs();
