@@ -18,6 +18,7 @@ IBenchmark[] benchmarks =
     new SoakBenchmark(),
     new MapsBenchmark(),
     new BattleBenchmark(),
+    new ForecastBenchmark(),
     new BattleWindowBenchmark(),
     new RenderBattleBenchmark(),
 ];
