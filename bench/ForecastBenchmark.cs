@@ -48,7 +48,7 @@ internal sealed class ForecastBenchmark : IBenchmark
 
     private static void Allocation(GameContent content, Progress record, TextWriter output)
     {
-        using var battle = SimulatedBattle.Start(content, record, ForecastSeeds.For(record, 0), CancellationToken.None);
+        using var battle = SimulatedBattle.Start(content, record, ForecastSeeds.For(record, 0), SimulatedBattle.Frame, SimulatedBattle.MaxSeconds, CancellationToken.None);
         for (var frame = 0; frame < SettleFrames && battle.Outcome == null; frame++)
         {
             battle.Step();

@@ -19,6 +19,7 @@ IBenchmark[] benchmarks =
     new MapsBenchmark(),
     new BattleBenchmark(),
     new ForecastBenchmark(),
+    new CalibrationBenchmark(),
     new BattleWindowBenchmark(),
     new RenderBattleBenchmark(),
 ];

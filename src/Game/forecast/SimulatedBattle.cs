@@ -25,32 +25,40 @@ public sealed class SimulatedBattle : IDisposable
 
     private readonly World _world;
     private readonly GameplayRunner _runner;
+    private readonly float _frame;
+    private readonly float _maxSeconds;
     private bool _won;
     private int _frames;
 
-    private SimulatedBattle(World world, GameplayRunner runner)
+    private SimulatedBattle(World world, GameplayRunner runner, float frame, float maxSeconds)
     {
         _world = world;
         _runner = runner;
+        _frame = frame;
+        _maxSeconds = maxSeconds;
         _runner.OnWin.AddListener(() => _won = true);
     }
 
     public World World => _world;
 
     /// <summary>Game time since the battle began.</summary>
-    public float Seconds => _frames * Frame;
+    public float Seconds => _frames * _frame;
 
     /// <summary>How it ended, or null while it goes on.</summary>
     public SimulatedOutcome? Outcome =>
         _runner.IsDefeat ? SimulatedOutcome.Lost
         : _won ? SimulatedOutcome.Won
-        : Seconds >= MaxSeconds ? SimulatedOutcome.TimedOut
+        : Seconds >= _maxSeconds ? SimulatedOutcome.TimedOut
         : null;
 
     /// <summary>Plays the record's next battle with the seed to its end; throws OperationCanceledException soon after cancel is set.</summary>
-    public static SimulatedOutcome Play(GameContent content, Progress record, int seed, CancellationToken cancel)
+    public static SimulatedOutcome Play(GameContent content, Progress record, int seed, CancellationToken cancel) =>
+        Play(content, record, seed, Frame, MaxSeconds, cancel);
+
+    /// <summary>The same at another frame time and time limit: the calibration bench fights its battles at the window's rate.</summary>
+    public static SimulatedOutcome Play(GameContent content, Progress record, int seed, float frame, float maxSeconds, CancellationToken cancel)
     {
-        using var battle = Start(content, record, seed, cancel);
+        using var battle = Start(content, record, seed, frame, maxSeconds, cancel);
         while (battle.Outcome == null)
         {
             cancel.ThrowIfCancellationRequested();
@@ -60,7 +68,7 @@ public sealed class SimulatedBattle : IDisposable
     }
 
     /// <summary>Builds the world and steps it through the start scene and the loading screen to the battle's first frame.</summary>
-    public static SimulatedBattle Start(GameContent content, Progress record, int seed, CancellationToken cancel)
+    public static SimulatedBattle Start(GameContent content, Progress record, int seed, float frame, float maxSeconds, CancellationToken cancel)
     {
         var world = Worlds.CreateSimulated(seed, GameSystems.Declare());
         try
@@ -69,13 +77,13 @@ public sealed class SimulatedBattle : IDisposable
             {
                 BattleLaunch.Install(world, content, record, new GameSettings { Ads = AdsMode.Off, Autoplay = true, Seed = seed, BattleSeed = seed });
             }
-            for (var frame = 0; frame < LoadingFrames; frame++)
+            for (var step = 0; step < LoadingFrames; step++)
             {
                 cancel.ThrowIfCancellationRequested();
-                world.Step(Frame);
+                world.Step(frame);
                 if (world.Scenes.ActiveSceneName == Constants.GameplayName && world.Scenes.ActiveScene.FindComponent<GameplayRunner>() is { Started: true } runner)
                 {
-                    return new SimulatedBattle(world, runner);
+                    return new SimulatedBattle(world, runner, frame, maxSeconds);
                 }
             }
             throw new InvalidOperationException($"The simulated battle had not begun after {LoadingFrames} frames.");
@@ -90,7 +98,7 @@ public sealed class SimulatedBattle : IDisposable
     /// <summary>One frame of the battle.</summary>
     public void Step()
     {
-        _world.Step(Frame);
+        _world.Step(_frame);
         _frames++;
     }
 
