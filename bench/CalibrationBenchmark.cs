@@ -55,15 +55,15 @@ internal sealed class CalibrationBenchmark : IBenchmark
         }
         foreach (var bucket in Calibration.Buckets(checks))
         {
-            var chances = checks.Where(c => Math.Clamp((int)(c.Chance * Calibration.Bands), 0, Calibration.Bands - 1) == (int)(bucket.From * Calibration.Bands)).ToList();
             output.WriteLine(FormattableString.Invariant(
-                $"calibration_bucket range={bucket.From * 100:F0}-{bucket.To * 100:F0}% battles={bucket.Battles} mean_forecast={(chances.Count == 0 ? 0 : chances.Average(c => c.Chance)):F2} win_rate={bucket.WinRate:F2} holds={(bucket.Holds(Calibration.MinBattles, Calibration.Tolerance) ? "yes" : "no")}{(bucket.Battles < Calibration.MinBattles ? " (too few to judge)" : "")}"));
+                $"calibration_bucket range={bucket.From * 100:F0}-{bucket.To * 100:F0}% battles={bucket.Battles} mean_forecast={bucket.MeanChance:F2} win_rate={bucket.WinRate:F2} holds={(bucket.Holds(Calibration.MinBattles, Calibration.Tolerance) ? "yes" : "no")}{(bucket.Battles < Calibration.MinBattles ? " (too few to judge)" : "")}"));
         }
         output.WriteLine(FormattableString.Invariant(
             $"calibration battles={Boards} win_rate={Calibration.WinRate(checks):F2} brier={Calibration.Brier(checks):F4} base_rate_brier={Calibration.BaseRateBrier(checks):F4} sims_timed_out={simTimedOut} fought_timed_out={fought.Count(f => f == SimulatedOutcome.TimedOut)} seconds={Stopwatch.GetElapsedTime(start).TotalSeconds:F0}"));
     }
 
-    // Levels 1 to the last authored one; from one to twelve fighters around a strength drawn for the board; skills on some boards.
+    // Levels 1 to the last authored one. Most boards are small and weak, where battles are close; the rest are up to a
+    // full board of stronger fighters. Skills on a third of them.
     private static (Progress Record, int FoughtSeed)[] MixedBoards(GameContent content)
     {
         var random = new Random(BoardSeed);
@@ -72,12 +72,13 @@ internal sealed class CalibrationBenchmark : IBenchmark
         for (var board = 0; board < Boards; board++)
         {
             var level = (uint)random.Next(1, content.Levels.Count + 1);
-            var strength = random.Next(1, topFighter + 1);
+            var small = random.Next(5) < 4;
+            var fighters = small ? random.Next(1, 5) : random.Next(5, MenuBoard.SlotCount + 1);
+            var strength = random.Next(1, small ? 8 : topFighter + 1);
             var humans = new List<uint>();
-            var fighters = random.Next(1, MenuBoard.SlotCount + 1);
             for (var slot = 0; slot < MenuBoard.SlotCount; slot++)
             {
-                humans.Add(slot < fighters ? (uint)Math.Clamp(strength + random.Next(-2, 3), 1, topFighter) : 0u);
+                humans.Add(slot < fighters ? (uint)Math.Clamp(strength + random.Next(-1, 2), 1, topFighter) : 0u);
             }
             var record = new Progress { level = level, humans = humans, tutorialProgress = { tutorialCompleted = true } };
             if (random.Next(3) == 0)

@@ -34,15 +34,7 @@ internal sealed class ForecastBenchmark : IBenchmark
     {
         var start = Stopwatch.GetTimestamp();
         forecaster.Forecast(record);
-        BattleForecast? forecast;
-        while ((forecast = forecaster.Latest) == null)
-        {
-            if (forecaster.Failure is { } failure)
-            {
-                throw new InvalidOperationException("A simulated battle failed.", failure);
-            }
-            Thread.Sleep(1);
-        }
+        var forecast = forecaster.Wait() ?? throw new InvalidOperationException("A simulated battle failed.", forecaster.Failure);
         return (Stopwatch.GetElapsedTime(start).TotalSeconds, forecast);
     }
 

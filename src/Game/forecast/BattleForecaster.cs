@@ -84,6 +84,20 @@ public sealed class BattleForecaster : IDisposable
             _current?.Cancel.Cancel();
             _current = null;
             _latest = null;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Blocks until no forecast is running, then gives the latest one: for tools and tests, never the frame loop.</summary>
+    public BattleForecast? Wait()
+    {
+        lock (_gate)
+        {
+            while (_current != null)
+            {
+                Monitor.Wait(_gate);
+            }
+            return _latest;
         }
     }
 
@@ -159,6 +173,7 @@ public sealed class BattleForecaster : IDisposable
             {
                 _latest = new BattleForecast(Battles, run.Wins, run.TimedOut);
                 _current = null;
+                Monitor.PulseAll(_gate);
             }
         }
     }
@@ -174,6 +189,7 @@ public sealed class BattleForecaster : IDisposable
             run.Cancel.Cancel();
             _current = null;
             _failure = failure;
+            Monitor.PulseAll(_gate);
         }
     }
 }

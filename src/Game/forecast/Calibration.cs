@@ -56,16 +56,18 @@ public static class Calibration
     {
         var battles = new int[Bands];
         var wins = new int[Bands];
+        var chances = new float[Bands];
         foreach (var check in checks)
         {
             var band = Math.Clamp((int)(check.Chance * Bands), 0, Bands - 1);
             battles[band]++;
             wins[band] += check.Won ? 1 : 0;
+            chances[band] += check.Chance;
         }
         var buckets = new CalibrationBucket[Bands];
         for (var band = 0; band < Bands; band++)
         {
-            buckets[band] = new CalibrationBucket((float)band / Bands, (float)(band + 1) / Bands, battles[band], wins[band]);
+            buckets[band] = new CalibrationBucket((float)band / Bands, (float)(band + 1) / Bands, battles[band], wins[band], battles[band] == 0 ? 0f : chances[band] / battles[band]);
         }
         return buckets;
     }

@@ -9,12 +9,13 @@ namespace Gameplay;
 
 /// <summary>
 /// On the Play button: the chance of winning the next battle as the board and skills stand. It asks for a new
-/// forecast whenever they change (the old one is cancelled), shows "…" while it runs, and hides when switched off.
+/// forecast whenever they change (the old one is cancelled), shows "..." while it runs, and hides when switched off.
 /// </summary>
 public sealed class WinChanceLabel : Component
 {
     public static readonly CompositeFormat Format = CompositeFormat.Parse("Win chance {0} %");
-    public const string Running = "…";
+    // Three full stops: the game's font has no ellipsis glyph.
+    public const string Running = "...";
 
     /// <summary>How often the board is looked at; a change is forecast at most this long after it happened.</summary>
     public const float LookSeconds = 0.25f;
