@@ -62,8 +62,8 @@ internal sealed class CalibrationBenchmark : IBenchmark
             $"calibration battles={Boards} win_rate={Calibration.WinRate(checks):F2} brier={Calibration.Brier(checks):F4} base_rate_brier={Calibration.BaseRateBrier(checks):F4} sims_timed_out={simTimedOut} fought_timed_out={fought.Count(f => f == SimulatedOutcome.TimedOut)} seconds={Stopwatch.GetElapsedTime(start).TotalSeconds:F0}"));
     }
 
-    // Levels 1 to the last authored one. Most boards are small and weak, where battles are close; the rest are up to a
-    // full board of stronger fighters. Skills on a third of them.
+    // Most boards are one to three middling fighters against the later levels, where battles are close; the rest are any
+    // level against up to a full board. Skills on a third of them.
     private static (Progress Record, int FoughtSeed)[] MixedBoards(GameContent content)
     {
         var random = new Random(BoardSeed);
@@ -71,10 +71,10 @@ internal sealed class CalibrationBenchmark : IBenchmark
         var boards = new (Progress, int)[Boards];
         for (var board = 0; board < Boards; board++)
         {
-            var level = (uint)random.Next(1, content.Levels.Count + 1);
             var small = random.Next(5) < 4;
-            var fighters = small ? random.Next(1, 5) : random.Next(5, MenuBoard.SlotCount + 1);
-            var strength = random.Next(1, small ? 8 : topFighter + 1);
+            var level = (uint)random.Next(small ? (content.Levels.Count / 2) + 1 : 1, content.Levels.Count + 1);
+            var fighters = small ? random.Next(1, 4) : random.Next(4, MenuBoard.SlotCount + 1);
+            var strength = small ? random.Next(2, 8) : random.Next(1, topFighter + 1);
             var humans = new List<uint>();
             for (var slot = 0; slot < MenuBoard.SlotCount; slot++)
             {

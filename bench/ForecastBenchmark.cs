@@ -23,9 +23,13 @@ internal sealed class ForecastBenchmark : IBenchmark
         using (var forecaster = new BattleForecaster((r, seed, cancel) => SimulatedBattle.Play(content, r, seed, cancel), BattleForecaster.DefaultWorkers))
         {
             var (cold, _) = Time(forecaster, record);
+            var collections = GC.CollectionCount(0);
+            var paused = GC.GetTotalPauseDuration();
             var (seconds, forecast) = Time(forecaster, record);
+            collections = GC.CollectionCount(0) - collections;
+            var pausedMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
             output.WriteLine(FormattableString.Invariant(
-                $"forecast level={BattleSetup.Level} sims={forecast.Battles} seconds={seconds:F2} win_chance={forecast.WinChance:F2} cold_seconds={cold:F2} timed_out={forecast.TimedOut} workers={BattleForecaster.DefaultWorkers}"));
+                $"forecast level={BattleSetup.Level} sims={forecast.Battles} seconds={seconds:F2} win_chance={forecast.WinChance:F2} cold_seconds={cold:F2} timed_out={forecast.TimedOut} workers={BattleForecaster.DefaultWorkers} collections={collections} gc_pause_ms={pausedMs:F0}"));
         }
         Allocation(content, record, output);
     }
@@ -40,7 +44,9 @@ internal sealed class ForecastBenchmark : IBenchmark
 
     private static void Allocation(GameContent content, Progress record, TextWriter output)
     {
+        var built = GC.GetAllocatedBytesForCurrentThread();
         using var battle = SimulatedBattle.Start(content, record, ForecastSeeds.For(record, 0), SimulatedBattle.Frame, SimulatedBattle.MaxSeconds, CancellationToken.None);
+        built = GC.GetAllocatedBytesForCurrentThread() - built;
         for (var frame = 0; frame < SettleFrames && battle.Outcome == null; frame++)
         {
             battle.Step();
@@ -56,6 +62,6 @@ internal sealed class ForecastBenchmark : IBenchmark
         var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         output.WriteLine(FormattableString.Invariant(
-            $"forecast_battle bytes_per_frame={allocated / Math.Max(1, frames)} ms_per_frame={elapsed / Math.Max(1, frames):F3} frames={frames} outcome={battle.Outcome} game_seconds={battle.Seconds:F0}"));
+            $"forecast_battle start_bytes={built} bytes_per_frame={allocated / Math.Max(1, frames)} ms_per_frame={elapsed / Math.Max(1, frames):F3} frames={frames} outcome={battle.Outcome} game_seconds={battle.Seconds:F0}"));
     }
 }

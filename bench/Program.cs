@@ -14,6 +14,7 @@ IBenchmark[] benchmarks =
     new ArenaBenchmark(),
     new MenuBenchmark(),
     new MenuWindowBenchmark(),
+    new MenuWindowBenchmark(forecasting: true),
     new ReliabilityBenchmark(),
     new SoakBenchmark(),
     new MapsBenchmark(),

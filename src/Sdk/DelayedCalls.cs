@@ -16,6 +16,11 @@ internal sealed class DelayedCalls
     public void Advance(float deltaSeconds)
     {
         _elapsed += Math.Max(0f, deltaSeconds);
+        // Most frames nothing falls due: they allocate nothing.
+        if (!AnyDue())
+        {
+            return;
+        }
         var snapshot = _pending.ToArray();
         _pending.Clear();
         var due = new List<(double Due, Action Call)>();
@@ -34,5 +39,17 @@ internal sealed class DelayedCalls
         {
             entry.Call();
         }
+    }
+
+    private bool AnyDue()
+    {
+        foreach (var entry in _pending)
+        {
+            if (entry.Due <= _elapsed + Tolerance)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }
