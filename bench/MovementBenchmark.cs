@@ -92,13 +92,15 @@ internal sealed class MovementBenchmark : IBenchmark
         var services = new SceneObject("Services", world);
         services.SetActive(false);
         var root = services.AddComponent<EntryPoint>();
-        root.saveLoad = new SaveLoadPrefs(world.Platform.Preferences, new ProgressRules(ContentLoader.Load(ContentLoader.DefaultFolder), MenuBoard.SlotCount)) { Progress = new Progress() };
+        var content = ContentLoader.Load(ContentLoader.DefaultFolder);
+        root.saveLoad = new SaveLoadPrefs(world.Platform.Preferences, new ProgressRules(content, MenuBoard.SlotCount)) { Progress = new Progress() };
         root.unitFactory = new UnitFactory();
         root.gameplayHuman = UnitTemplates.GameplayHuman();
         root.zombie = UnitTemplates.Zombie();
         root.damageMaterial = UnitMaterials.CreateDamage();
         root.dieMaterial = UnitMaterials.CreateDie();
         root.playerInput = new SceneObject("Input", world).AddComponent<PlayerInput>();
+        root.playerInput._controls = content.Controls;
         root.playerInput.isAnalog = true;
         var audio = new SceneObject("Audio", world);
         var pooler = audio.AddComponent<AudioPooler>();

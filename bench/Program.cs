@@ -1,5 +1,14 @@
 using Bench;
 
+// Names come first; the options after them ("--campaigns 4") are the balance report's.
+var names = args.TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
+var balance = BalanceOptions.Parse(args.Skip(names.Count).ToList(), out var optionError);
+if (balance == null)
+{
+    Console.Error.WriteLine(optionError);
+    return 2;
+}
+
 // Each benchmark prints lines of the form "<name> key=value ...".
 IBenchmark[] benchmarks =
 [
@@ -23,10 +32,11 @@ IBenchmark[] benchmarks =
     new CalibrationBenchmark(),
     new BattleWindowBenchmark(),
     new RenderBattleBenchmark(),
+    new BalanceBenchmark(balance),
 ];
 
 var wanted = new List<string>();
-foreach (var arg in args)
+foreach (var arg in names)
 {
     // A word after a name picks that benchmark's variant: "battle window" runs "battle-window".
     if (wanted.Count > 0 && benchmarks.Any(b => b.Name == $"{wanted[^1]}-{arg}"))

@@ -82,14 +82,22 @@ internal static class GameRunner
         log.AddSink(error.WriteLine);
         var world = Worlds.Create(dataFolder, options.Seed, new DesktopLinks(), Identity, files, tape.Systems(), log);
         using var running = world.Enter();
-        if (options.Reset)
+        try
         {
-            world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
+            if (options.Reset)
+            {
+                world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
+            }
+            var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Seed = options.Seed, Autoplay = options.Autoplay, Forecasts = !options.Headless };
+            tape.Install(world, content, settings);
+            var exit = options.Headless ? RunHeadless(world, options, tape) : RunWindow(world, options, tape, logPath, error);
+            return tape.Finish(exit, output, error);
         }
-        var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Seed = options.Seed, Autoplay = options.Autoplay, Forecasts = !options.Headless };
-        tape.Install(world, content, settings);
-        var exit = options.Headless ? RunHeadless(world, options, tape) : RunWindow(world, options, tape, logPath, error);
-        return tape.Finish(exit, output, error);
+        finally
+        {
+            // Ended or failed, the world's scenes, systems and handlers are ended too, before the log file closes.
+            world.End();
+        }
     }
 
     private static int RunHeadless(World world, AppOptions options, BattleTape tape)

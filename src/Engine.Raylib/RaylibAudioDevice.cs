@@ -37,9 +37,6 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool WantsSamples => _open;
 
-    /// <summary>Frames the card asked for while nothing was queued (heard as silence).</summary>
-    public long UnderrunFrames { get; private set; }
-
     /// <summary>
     /// Opens the default sound card and a float stereo stream; null when there is no device. What
     /// the sound libraries print while they look for a card goes to libraryMessagesPath when given.
@@ -118,7 +115,6 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             {
                 // Ran dry: pad with silence and build the cushion up again before feeding more.
                 _chunk.AsSpan(read * 2).Clear();
-                UnderrunFrames += SubBufferFrames - read;
                 _primed = false;
             }
             fixed (float* data = _chunk)

@@ -21,7 +21,4 @@ public readonly record struct UiViewport(Vector2 WindowSize, float Scale, Vector
 
     /// <summary>A window pixel in canvas units.</summary>
     public Vector2 ToCanvas(Vector2 windowPixel) => Scale > 0f ? (windowPixel - Offset) / Scale : Vector2.Zero;
-
-    /// <summary>A canvas point in window pixels.</summary>
-    public Vector2 ToWindow(Vector2 canvasPoint) => (canvasPoint * Scale) + Offset;
 }

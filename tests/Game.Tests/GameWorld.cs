@@ -31,16 +31,25 @@ internal static class GameWorld
 
     /// <summary>
     /// A world with the game's scenes registered and the start scene open, entered on this thread until disposed; in
-    /// a fresh temporary folder deleted with it, unless a folder is given (which the caller keeps).
+    /// a fresh temporary folder deleted with it, unless a folder is given (which the caller keeps). Content given
+    /// replaces the shipped content.
     /// </summary>
-    public static WorldFixture Start(string? dataFolder = null, int seed = 1, GameSettings? settings = null, IFileSystem? files = null, WorldLog? log = null, BattleRecorder? recorder = null)
+    public static WorldFixture Start(string? dataFolder = null, int seed = 1, GameSettings? settings = null, IFileSystem? files = null, WorldLog? log = null, BattleRecorder? recorder = null, GameContent? content = null)
     {
         var systems = GameSystems.Declare(recorder);
         var fixture = dataFolder == null
             ? WorldFixture.InTemporaryFolder(seed, systems, log, files, Identity)
             : WorldFixture.InFolder(dataFolder, seed, systems, log, files, Identity);
-        GameScenes.Install(fixture.World, Content, settings ?? Settings());
+        GameScenes.Install(fixture.World, content ?? Content, settings ?? Settings());
         return fixture;
+    }
+
+    /// <summary>A player input reading the shipped keyboard set, as the start scene adds it.</summary>
+    public static PlayerInput AddPlayerInput(this SceneObject holder)
+    {
+        var input = holder.AddComponent<PlayerInput>();
+        input._controls = Content.Controls;
+        return input;
     }
 
     public static void Steps(this World world, int frames)

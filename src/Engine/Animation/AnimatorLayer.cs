@@ -45,13 +45,6 @@ public sealed class AnimatorLayer
         return state;
     }
 
-    public void SetDefaultState(AnimatorState state)
-    {
-        Asset.ThrowIfFrozen();
-        RequireOwn(state);
-        DefaultState = state;
-    }
-
     public AnimatorTransition AddTransition(AnimatorState from, AnimatorState to)
     {
         Asset.ThrowIfFrozen();

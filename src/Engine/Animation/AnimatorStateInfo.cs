@@ -1,7 +1,4 @@
 namespace Engine.Animation;
 
 /// <summary>What one layer is playing: the state and how far through its clip (the whole part counts loops).</summary>
-public readonly record struct AnimatorStateInfo(string StateName, int NameHash, float NormalizedTime, float Length, bool Loop)
-{
-    public bool IsName(string name) => StateName == name;
-}
+public readonly record struct AnimatorStateInfo(string StateName, int NameHash, float NormalizedTime, float Length, bool Loop);

@@ -37,12 +37,6 @@ public sealed class AudioSystem : IWorldSystem
     /// <summary>While set, every source holds where it is and the device gets silence.</summary>
     public bool Paused { get; set; }
 
-    /// <summary>Output frames produced since the world started.</summary>
-    public long FramesMixed { get; private set; }
-
-    /// <summary>Enabled sources the mixer visits each frame.</summary>
-    public int SourceCount => _sources.Count;
-
     // Unscaled: a paused game (time scale 0) keeps its music going instead of starving the sound card.
     public void EndFrame(World world) => Mix(world.Time.UnscaledDeltaTime);
 
@@ -74,7 +68,6 @@ public sealed class AudioSystem : IWorldSystem
         {
             return;
         }
-        FramesMixed += frames;
         if (Paused)
         {
             SubmitSilence(frames);

@@ -35,9 +35,6 @@ public sealed class StepSequencer
     /// <summary>Sample frames in one pass of the loop.</summary>
     public int LoopFrames { get; }
 
-    /// <summary>Length of one pass in seconds.</summary>
-    public float LoopSeconds => (float)LoopFrames / _sampleRate;
-
     /// <summary>Places a tone as it is (a drum, an effect) on a step; steps past the end wrap round.</summary>
     public void Add(int step, Tone tone, float gain = 1f)
     {

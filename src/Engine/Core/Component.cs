@@ -88,8 +88,6 @@ public abstract class Component
     /// <summary>Starts a timed routine hosted by this component; it runs to its first wait at once.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
-    public void StopRoutine(Routine routine) => routine.Stop();
-
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
     /// <summary>Names an operation so it can be called later by name.</summary>

@@ -24,8 +24,6 @@ public sealed class SceneManager
 
     public string ActiveSceneName => ActiveScene.Name;
 
-    public IReadOnlyCollection<string> RegisteredNames => _builders.Keys;
-
     /// <summary>Registers a builder, which is handed the world and the fresh scene it builds into.</summary>
     public void Register(string name, Action<World, Scene> builder) => _builders[name] = builder;
 

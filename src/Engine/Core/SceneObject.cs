@@ -65,9 +65,6 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Free text label the game can match on.</summary>
-    public string Tag { get; set; } = "";
-
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy { get; private set; }
 
@@ -111,12 +108,6 @@ public sealed class SceneObject
             }
         }
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
     }
 
     public List<T> GetComponents<T>() where T : class

@@ -18,12 +18,4 @@ public sealed class SharedRandom
 
     /// <summary>A real number from 0 to 1, both included.</summary>
     public float Value => _random.Next(0, RealSteps + 1) / (float)RealSteps;
-
-    /// <summary>A point inside the unit circle, on the XY plane.</summary>
-    public System.Numerics.Vector2 InsideUnitCircle()
-    {
-        var angle = Range(0f, MathF.Tau);
-        var radius = MathF.Sqrt(Value);
-        return new System.Numerics.Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
-    }
 }

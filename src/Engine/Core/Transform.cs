@@ -109,13 +109,6 @@ public sealed class Transform
         get => Fresh.WorldScale;
     }
 
-    /// <summary>Euler angles in degrees (pitch about X, yaw about Y, roll about Z), applied yaw, pitch, roll.</summary>
-    public Vector3 EulerAngles
-    {
-        get => Rotations.ToEulerDegrees(Rotation);
-        set => Rotation = Rotations.FromEulerDegrees(value);
-    }
-
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -153,8 +146,6 @@ public sealed class Transform
             scale.Z == 0 ? 0 : local.Z / scale.Z);
     }
 
-    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
-
     /// <summary>Turns the forward axis towards a world point; nothing happens when the point is here.</summary>
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
@@ -176,8 +167,6 @@ public sealed class Transform
         Position = position;
         Rotation = rotation;
     }
-
-    public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     /// <summary>Position, rotation and scale in world space in one read.</summary>
     internal void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)

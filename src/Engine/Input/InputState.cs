@@ -12,7 +12,6 @@ public sealed class InputState
     private readonly HashSet<Key> _rawDown = [];
     private readonly HashSet<Key> _down = [];
     private readonly HashSet<Key> _pressed = [];
-    private readonly HashSet<Key> _released = [];
     private List<InputEdge> _queued = [];
     private List<InputEdge> _edges = [];
     private bool _rawPointerDown;
@@ -88,18 +87,12 @@ public sealed class InputState
 
     public bool WasPressed(Key key) => _pressed.Contains(key);
 
-    public bool WasReleased(Key key) => _released.Contains(key);
-
-    /// <summary>Raised at frame start for each key edge of the frame, in order.</summary>
-    public event Action<Key, bool>? KeyChanged;
-
     internal void BeginFrame()
     {
         (_edges, _queued) = (_queued, _edges);
         _queued.Clear();
         PointerPosition = _rawPointerPosition;
         _pressed.Clear();
-        _released.Clear();
         PointerPressed = false;
         PointerReleased = false;
         foreach (var edge in _edges)
@@ -118,14 +111,6 @@ public sealed class InputState
             else
             {
                 _down.Remove(edge.Key);
-                _released.Add(edge.Key);
-            }
-        }
-        foreach (var edge in _edges)
-        {
-            if (!edge.IsPointer)
-            {
-                KeyChanged?.Invoke(edge.Key, edge.Down);
             }
         }
     }

@@ -118,13 +118,6 @@ public sealed class NavAgent : Component
         _hasDestination = true;
     }
 
-    /// <summary>Forgets the destination and path; the agent brakes to a stop.</summary>
-    public void ResetPath()
-    {
-        _hasDestination = false;
-        _path.Clear();
-    }
-
     /// <summary>Moves the agent to position at once, without walking, and plans its path afresh.</summary>
     public void Warp(Vector3 position)
     {

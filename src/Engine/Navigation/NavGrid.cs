@@ -35,8 +35,6 @@ internal sealed class NavGrid
     public bool IsBlocked(int cx, int cz) =>
         cx < 0 || cz < 0 || cx >= Width || cz >= Height || _blocked[cx + (cz * Width)];
 
-    public bool IsBlockedIndex(int index) => _blocked[index];
-
     public bool IsWalkable(Vector2 point)
     {
         var (cx, cz) = CellOf(point);

@@ -42,8 +42,6 @@ internal sealed class BroadphaseGrid
     /// <summary>Every layer bit filed, large colliders included.</summary>
     public uint Layers { get; private set; }
 
-    public int EntryCount { get; private set; }
-
     public int LargeCount { get; private set; }
 
     public ReadOnlySpan<int> Large => _large.AsSpan(0, LargeCount);
@@ -179,7 +177,6 @@ internal sealed class BroadphaseGrid
             }
         }
 
-        EntryCount = total;
         LargeCount = largeCount;
         Layers = layers;
         Used = total > 0 ? used : new GridRange(0, 0, -1, -1);

@@ -118,21 +118,6 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>The point on this collider's surface (or inside it) nearest to a world point.</summary>
-    public Vector3 ClosestPoint(Vector3 point)
-    {
-        var shape = ComputeShape();
-        if (shape.Kind == ShapeKind.Capsule)
-        {
-            var axisPoint = ShapeMath.ClosestOnSegment(shape.A, shape.B, point);
-            var offset = point - axisPoint;
-            var distance = offset.Length();
-            return distance <= shape.Radius ? point : axisPoint + (offset * (shape.Radius / distance));
-        }
-        var local = shape.ToBoxLocal(point);
-        return shape.FromBoxLocal(Vector3.Clamp(local, -shape.HalfExtents, shape.HalfExtents));
-    }
-
     /// <summary>The collider's settings in its own space.</summary>
     internal abstract ShapeForm Form { get; }
 

@@ -11,9 +11,6 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     /// <summary>Every layer.</summary>
     public static LayerMask Everything => new(-1);
 
-    /// <summary>No layer at all.</summary>
-    public static LayerMask Nothing => new(0);
-
     /// <summary>Every layer except "Ignore Raycast": what a query uses when it is given no mask.</summary>
     public static LayerMask DefaultRaycastLayers => new(~(1 << Layers.IgnoreRaycast));
 

@@ -57,11 +57,6 @@ internal struct Shape
         };
     }
 
-    public readonly bool BoundsOverlap(in Shape other) =>
-        Min.X <= other.Max.X && Max.X >= other.Min.X
-        && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y
-        && Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
-
     /// <summary>A point given in the box's own axes, relative to its centre.</summary>
     public readonly Vector3 ToBoxLocal(Vector3 world)
     {

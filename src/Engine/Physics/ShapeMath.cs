@@ -36,8 +36,6 @@ internal static class ShapeMath
         return radiusA + radiusB - distance > -ContactSkin;
     }
 
-    public static bool Overlaps(in Shape a, in Shape b) => a.BoundsOverlap(b) && Contact(a, b, out _, out _, out _);
-
     /// <summary>Whether a sphere touches the shape; cheaper than a full contact.</summary>
     public static bool SphereOverlaps(in Shape shape, Vector3 center, float radius)
     {

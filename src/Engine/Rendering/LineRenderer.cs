@@ -39,15 +39,6 @@ public sealed class LineRenderer : Component
 
     public Vector3 GetPosition(int index) => _positions[index];
 
-    public void SetPositions(ReadOnlySpan<Vector3> positions)
-    {
-        _positions.Clear();
-        foreach (var position in positions)
-        {
-            _positions.Add(position);
-        }
-    }
-
     /// <summary>Point index in world space, whichever space the points are kept in.</summary>
     public Vector3 GetWorldPosition(int index) =>
         UseWorldSpace ? _positions[index] : Transform.TransformPoint(_positions[index]);

@@ -40,9 +40,6 @@ public sealed class Material
     /// <summary>The renderer this material is the private copy of, if any.</summary>
     internal MeshRenderer? Owner { get; set; }
 
-    public IReadOnlyDictionary<string, float> Floats => _floats;
-    public IReadOnlyDictionary<string, Color> Colors => _colors;
-
     public void SetFloat(string name, float value) => _floats[name] = value;
 
     /// <summary>The named number, or 0 when the material has none by that name.</summary>
@@ -54,8 +51,6 @@ public sealed class Material
 
     /// <summary>The named colour, or black when the material has none by that name.</summary>
     public Color GetColor(string name) => _colors.GetValueOrDefault(name, Color.Black);
-
-    public bool HasColor(string name) => _colors.ContainsKey(name);
 
     /// <summary>A separate material with the same values; changing one never changes the other.</summary>
     public Material Clone()

@@ -18,7 +18,6 @@ public sealed class RenderRegistry : IWorldSystem
     public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
     public IReadOnlyList<LineRenderer> Lines => _lines.Items;
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particles.Items;
-    public IReadOnlyList<Camera> Cameras => _cameras;
 
     /// <summary>Draws pictures off screen where the backend can; none without a window.</summary>
     public ISnapshotRenderer? Snapshots { get; set; }

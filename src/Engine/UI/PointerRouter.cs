@@ -63,9 +63,6 @@ public sealed class PointerRouter : IWorldSystem
     /// <summary>Whether a canvas that blocks all input is up this frame.</summary>
     public bool IsInputBlocked { get; private set; }
 
-    /// <summary>The press in progress, or null while the pointer is up.</summary>
-    public PointerEventData? CurrentPress => _press;
-
     /// <summary>
     /// Canvases in draw order: world-space ones first (farthest first), then screen ones; each group
     /// by rising sort order, then the order they were enabled.

@@ -7,7 +7,6 @@ public static class UnitAnimations
 {
     public const string MeleeName = "melee";
     public const string FirearmName = "firearm";
-    public const string WeaponHitEvent = "WeaponHit";
 
     /// <summary>Long enough that the idle offsets of 0 to 3 seconds all differ.</summary>
     public const float IdleLength = 4f;
@@ -50,7 +49,7 @@ public static class UnitAnimations
         var ready = attack.AddState("Ready", new AnimationClip("ready", 1f, true));
         var blow = attack.AddState(
             "Attack",
-            new AnimationClip(name + "-attack", attackLength, false, new AnimationEvent(hitTime, WeaponHitEvent)),
+            new AnimationClip(name + "-attack", attackLength, false, new AnimationEvent(hitTime, ClipEvents.WeaponHit)),
             speedParameter: "AttackSpeed",
             motion: StateMotion.Attack);
         // No restart from the blow itself: a Hit that arrives mid-swing waits for the swing to end, so no blow is lost.

@@ -101,7 +101,7 @@ public sealed class GameplayRunner : Component
     }
 
     /// <summary>The definition a record's level plays: past the last authored level, the last one again.</summary>
-    public static LevelData LevelFor(uint level, IReadOnlyList<LevelData> levels)
+    public static LevelData LevelFor(uint level, ContentList<LevelData> levels)
     {
         var n = Math.Min(level, (uint)levels.Count);
         return levels.First(l => l.level == n);

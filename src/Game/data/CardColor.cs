@@ -6,20 +6,7 @@ namespace Data;
 /// A colour as four floats from 0 to 1. In content files it is an object with the keys r, g, b and a,
 /// e.g. "cardBackground": { "r": 0.9, "g": 0.5, "b": 0.2, "a": 1 }.
 /// </summary>
-public record struct CardColor
+public readonly record struct CardColor(float r, float g, float b, float a)
 {
-    public float r;
-    public float g;
-    public float b;
-    public float a;
-
-    public CardColor(float r, float g, float b, float a)
-    {
-        this.r = r;
-        this.g = g;
-        this.b = b;
-        this.a = a;
-    }
-
-    public readonly Vector4 ToVector4() => new(r, g, b, a);
+    public Vector4 ToVector4() => new(r, g, b, a);
 }

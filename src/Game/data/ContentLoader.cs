@@ -3,7 +3,7 @@ using Gameplay;
 
 namespace Data;
 
-/// <summary>Loads the authored definitions from the content folder and validates them.</summary>
+/// <summary>Loads the authored definitions from the content folder and validates them, with the events of the unit clips.</summary>
 public static class ContentLoader
 {
     public const string HumansFile = "humans.json";
@@ -32,13 +32,15 @@ public static class ContentLoader
             ContentReader.ReadList<ZombieData>(ZombiesFile, textOf(ZombiesFile), "level"),
             ContentReader.ReadList<LevelData>(LevelsFile, textOf(LevelsFile), "level"),
             ContentReader.ReadList<SkillData>(SkillsFile, textOf(SkillsFile), "skillType"),
-            ContentReader.ReadList<Product>(ProductsFile, textOf(ProductsFile), "productType"));
+            ContentReader.ReadList<Product>(ProductsFile, textOf(ProductsFile), "productType"),
+            textOf(ControlsFile));
         ContentValidator.Validate(content);
-        CheckControls(textOf(ControlsFile));
+        ContentValidator.CheckClipEvents([UnitAnimations.Melee, UnitAnimations.Firearm], ClipEvents.Handled);
+        CheckControls(content.Controls);
         return content;
     }
 
-    // The set is read into a fresh asset for each player input; here it is only checked, so a broken file stops the start.
+    // The set is parsed into a fresh asset for each player input; here it is only checked, so a broken file stops the start.
     private static void CheckControls(string text)
     {
         try

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Reflection;
 using System.Text.Json;
 
@@ -11,7 +10,7 @@ namespace Data;
 /// </summary>
 internal static class ContentReader
 {
-    public static List<T> ReadList<T>(string file, string text, string labelField)
+    public static ContentList<T> ReadList<T>(string file, string text, string labelField)
         where T : class
     {
         JsonDocument document;
@@ -30,14 +29,14 @@ internal static class ContentReader
             {
                 throw ContentException.At(file, null, null, $"expected an array of entries, found {Kind(root)}");
             }
-            var list = new List<T>();
+            var list = new T[root.GetArrayLength()];
             var index = 0;
             foreach (var element in root.EnumerateArray())
             {
-                var entry = ContentEntry.Name(index++, labelField, Label(element, labelField));
-                list.Add((T)ReadRecord(typeof(T), element, new Where(file, entry), ""));
+                var entry = ContentEntry.Name(index, labelField, Label(element, labelField));
+                list[index++] = (T)ReadRecord(typeof(T), element, new Where(file, entry), "");
             }
-            return list;
+            return ContentList<T>.Owning(list);
         }
     }
 
@@ -68,27 +67,28 @@ internal static class ContentReader
             {
                 throw where.Error(path + name, "missing");
             }
-            field.SetValue(record, ReadValue(field.FieldType, value, where, path + name));
+            field.SetValue(record, ReadValue(field.PropertyType, value, where, path + name));
         }
         return record;
     }
 
     private static object ReadValue(Type type, JsonElement value, Where where, string path)
     {
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ContentList<>))
         {
             if (value.ValueKind != JsonValueKind.Array)
             {
                 throw where.Error(path, $"expected an array, found {Kind(value)}");
             }
             var itemType = type.GetGenericArguments()[0];
-            var list = (IList)Activator.CreateInstance(type)!;
+            var items = Array.CreateInstance(itemType, value.GetArrayLength());
             var index = 0;
             foreach (var item in value.EnumerateArray())
             {
-                list.Add(ReadValue(itemType, item, where, $"{path}[{index++}]"));
+                items.SetValue(ReadValue(itemType, item, where, $"{path}[{index}]"), index);
+                index++;
             }
-            return list;
+            return Activator.CreateInstance(type, items)!;
         }
         if (!IsScalar(type))
         {
@@ -200,20 +200,23 @@ internal static class ContentReader
         return type == typeof(string) ? "text" : type.Name;
     }
 
-    // Public instance fields, base class first, as the definitions declare them.
-    private static Dictionary<string, FieldInfo> Fields(Type type)
+    // Public settable properties (init-only included), base class first, as the definitions declare them.
+    private static Dictionary<string, PropertyInfo> Fields(Type type)
     {
         var chain = new Stack<Type>();
         for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
         {
             chain.Push(t);
         }
-        var fields = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        var fields = new Dictionary<string, PropertyInfo>(StringComparer.Ordinal);
         foreach (var t in chain)
         {
-            foreach (var field in t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            foreach (var property in t.GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
             {
-                fields.TryAdd(field.Name, field);
+                if (property.SetMethod is { IsPublic: true })
+                {
+                    fields.TryAdd(property.Name, property);
+                }
             }
         }
         return fields;

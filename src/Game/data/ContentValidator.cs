@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Gameplay;
 
 namespace Data;
@@ -25,7 +26,35 @@ internal static class ContentValidator
         CheckProducts(content.Products);
     }
 
-    private static void CheckHumans(IReadOnlyList<HumanData> humans)
+    /// <summary>
+    /// Every event of the controllers' clips must name an operation that a unit component answers;
+    /// otherwise the clip would fire into nothing, and a blow would never land.
+    /// </summary>
+    public static void CheckClipEvents(IEnumerable<AnimatorAsset> controllers, IReadOnlySet<string> handled)
+    {
+        foreach (var controller in controllers)
+        {
+            foreach (var layer in controller.Layers)
+            {
+                foreach (var state in layer.States)
+                {
+                    foreach (var clipEvent in state.Clip.Events)
+                    {
+                        if (!handled.Contains(clipEvent.OperationName))
+                        {
+                            throw ContentException.At(
+                                $"controller '{controller.Name}'",
+                                $"state '{state.Name}' (clip '{state.Clip.Name}')",
+                                null,
+                                $"event '{clipEvent.OperationName}' has no receiver; unit components answer {string.Join(", ", handled.Order(StringComparer.Ordinal))}");
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private static void CheckHumans(ContentList<HumanData> humans)
     {
         NotEmpty(ContentLoader.HumansFile, humans);
         for (var i = 0; i < humans.Count; i++)
@@ -47,7 +76,7 @@ internal static class ContentValidator
         }
     }
 
-    private static void CheckZombies(IReadOnlyList<ZombieData> zombies)
+    private static void CheckZombies(ContentList<ZombieData> zombies)
     {
         NotEmpty(ContentLoader.ZombiesFile, zombies);
         for (var i = 0; i < zombies.Count; i++)
@@ -87,7 +116,7 @@ internal static class ContentValidator
         check.Defined("attackType", unit.attackType);
     }
 
-    private static void CheckLevels(IReadOnlyList<LevelData> levels, IReadOnlyList<ZombieData> zombies)
+    private static void CheckLevels(ContentList<LevelData> levels, ContentList<ZombieData> zombies)
     {
         NotEmpty(ContentLoader.LevelsFile, levels);
         for (var i = 0; i < levels.Count; i++)
@@ -120,7 +149,7 @@ internal static class ContentValidator
         }
     }
 
-    private static void CheckSkills(IReadOnlyList<SkillData> skills)
+    private static void CheckSkills(ContentList<SkillData> skills)
     {
         NotEmpty(ContentLoader.SkillsFile, skills);
         for (var i = 0; i < skills.Count; i++)
@@ -148,7 +177,7 @@ internal static class ContentValidator
         }
     }
 
-    private static void CheckProducts(IReadOnlyList<Product> products)
+    private static void CheckProducts(ContentList<Product> products)
     {
         NotEmpty(ContentLoader.ProductsFile, products);
         for (var i = 0; i < products.Count; i++)

@@ -2,34 +2,24 @@ using Gameplay;
 
 namespace Data;
 
-/// <summary>The authored definitions, as loaded and validated at start-up. Nothing writes them afterwards.</summary>
-public sealed class GameContent
+/// <summary>
+/// The authored definitions, as loaded and validated at start-up: the one source every reader takes
+/// them from. Lists and definitions are read-only; other content is built as a copy with <c>with</c>.
+/// </summary>
+/// <param name="Humans">One fighter per merge level, ascending from 1.</param>
+/// <param name="Zombies">One zombie per kind; each one's level is its kind's number.</param>
+/// <param name="Levels">Battle levels, numbered 1, 2, 3 … in order.</param>
+/// <param name="Skills">One skill per skill type.</param>
+/// <param name="Products">The shop's products.</param>
+/// <param name="Controls">The keyboard action set as its JSON text, parsed afresh by each player input.</param>
+public sealed record GameContent(
+    ContentList<HumanData> Humans,
+    ContentList<ZombieData> Zombies,
+    ContentList<LevelData> Levels,
+    ContentList<SkillData> Skills,
+    ContentList<Product> Products,
+    string Controls)
 {
-    public GameContent(
-        IReadOnlyList<HumanData> humans,
-        IReadOnlyList<ZombieData> zombies,
-        IReadOnlyList<LevelData> levels,
-        IReadOnlyList<SkillData> skills,
-        IReadOnlyList<Product> products)
-    {
-        Humans = humans;
-        Zombies = zombies;
-        Levels = levels;
-        Skills = skills;
-        Products = products;
-    }
-
-    /// <summary>One fighter per merge level, ascending from 1.</summary>
-    public IReadOnlyList<HumanData> Humans { get; }
-
-    /// <summary>One zombie per kind; each one's level is its kind's number.</summary>
-    public IReadOnlyList<ZombieData> Zombies { get; }
-
-    /// <summary>Battle levels, numbered 1, 2, 3 … in order.</summary>
-    public IReadOnlyList<LevelData> Levels { get; }
-
-    /// <summary>One skill per skill type.</summary>
-    public IReadOnlyList<SkillData> Skills { get; }
-
-    public IReadOnlyList<Product> Products { get; }
+    /// <summary>No definitions at all, as a service root holds before its start scene hands it the loaded content.</summary>
+    public static GameContent Empty { get; } = new([], [], [], [], [], "");
 }

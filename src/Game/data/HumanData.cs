@@ -1,12 +1,12 @@
 namespace Data;
 
 /// <summary>A fighter of one merge level.</summary>
-public sealed class HumanData : UnitData
+public sealed record HumanData : UnitData
 {
-    public string nickname = "";
+    public string nickname { get; init; } = "";
 
     /// <summary>Name of the portrait that the art code draws for this fighter.</summary>
-    public string icon = "";
+    public string icon { get; init; } = "";
 
-    public CardColor cardBackground;
+    public CardColor cardBackground { get; init; }
 }

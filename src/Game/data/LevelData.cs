@@ -1,11 +1,11 @@
 namespace Data;
 
 /// <summary>One battle level: its loot and its zombie wave.</summary>
-public sealed class LevelData
+public sealed record LevelData
 {
-    public uint level;
-    public int lootPoinsCount;
-    public int lootPerPoint;
-    public float _zombieSpawnCooldown;
-    public List<ZombieWaveElement> waveElements = [];
+    public uint level { get; init; }
+    public int lootPoinsCount { get; init; }
+    public int lootPerPoint { get; init; }
+    public float _zombieSpawnCooldown { get; init; }
+    public ContentList<ZombieWaveElement> waveElements { get; init; } = [];
 }

@@ -1,7 +1,7 @@
 namespace Gameplay;
 
-public sealed class Product
+public sealed record Product
 {
-    public ProductType productType;
-    public uint price;
+    public ProductType productType { get; init; }
+    public uint price { get; init; }
 }

@@ -10,7 +10,7 @@ namespace Infrastructure;
 /// </summary>
 public sealed class ProgressRules
 {
-    private readonly IReadOnlyList<HumanData> _humans;
+    private readonly ContentList<HumanData> _humans;
     private readonly Dictionary<SkillType, int> _maxPercent = [];
     private readonly int _slotCount;
 

@@ -3,13 +3,13 @@ using Gameplay;
 namespace Data;
 
 /// <summary>One purchasable skill; each upgrade level adds skillStep percent.</summary>
-public sealed class SkillData
+public sealed record SkillData
 {
-    public int skillStep;
-    public string description = "";
+    public int skillStep { get; init; }
+    public string description { get; init; } = "";
 
     /// <summary>Name of the button image that the art code draws for this skill.</summary>
-    public string icon = "";
+    public string icon { get; init; } = "";
 
-    public SkillType skillType;
+    public SkillType skillType { get; init; }
 }

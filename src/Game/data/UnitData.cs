@@ -1,12 +1,12 @@
 namespace Data;
 
-/// <summary>What every unit definition holds: level, health and its attack.</summary>
-public abstract class UnitData : ISpawn
+/// <summary>What every unit definition holds: level, health and its attack. Set once, by the loader.</summary>
+public abstract record UnitData : ISpawn
 {
-    public uint level;
-    public int hp;
-    public int damage;
-    public float attackDistance;
-    public float attackRechargeTime;
-    public AttackType attackType;
+    public uint level { get; init; }
+    public int hp { get; init; }
+    public int damage { get; init; }
+    public float attackDistance { get; init; }
+    public float attackRechargeTime { get; init; }
+    public AttackType attackType { get; init; }
 }

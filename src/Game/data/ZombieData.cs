@@ -3,9 +3,9 @@ using Gameplay;
 namespace Data;
 
 /// <summary>A zombie kind; its level is the kind's ZombieType number.</summary>
-public sealed class ZombieData : UnitData
+public sealed record ZombieData : UnitData
 {
-    public float speed;
-    public float attackSpeed;
-    public ZombieType zombieType;
+    public float speed { get; init; }
+    public float attackSpeed { get; init; }
+    public ZombieType zombieType { get; init; }
 }

@@ -1,6 +1,6 @@
 namespace Data;
 
-public sealed class ZombieWave
+public sealed record ZombieWave
 {
-    public List<ZombieWaveElement> waveElements = [];
+    public ContentList<ZombieWaveElement> waveElements { get; init; } = [];
 }

@@ -2,8 +2,8 @@ using Gameplay;
 
 namespace Data;
 
-public sealed class ZombieWaveElement
+public sealed record ZombieWaveElement
 {
-    public ZombieType zombieType;
-    public int zombieCount;
+    public ZombieType zombieType { get; init; }
+    public int zombieCount { get; init; }
 }

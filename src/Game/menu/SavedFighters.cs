@@ -10,7 +10,7 @@ public static class SavedFighters
     /// A list shorter than the slots leaves the rest empty; a level without a definition leaves its
     /// slot empty and is logged, so an old or edited save never stops the menu.
     /// </summary>
-    public static HumanData?[] ForSlots(IReadOnlyList<uint> savedUnits, int slotCount, IReadOnlyList<HumanData> humans)
+    public static HumanData?[] ForSlots(IReadOnlyList<uint> savedUnits, int slotCount, ContentList<HumanData> humans)
     {
         var slots = new HumanData?[slotCount];
         var count = Math.Min(savedUnits.Count, slotCount);
@@ -33,7 +33,7 @@ public static class SavedFighters
     }
 
     /// <summary>The first definition of this level in list order, or null.</summary>
-    public static HumanData? Find(IReadOnlyList<HumanData> humans, uint level)
+    public static HumanData? Find(ContentList<HumanData> humans, uint level)
     {
         foreach (var human in humans)
         {

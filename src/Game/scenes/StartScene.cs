@@ -19,15 +19,13 @@ internal static class StartScene
         entryPoint.adsInitializer = BuildAds(world, root, settings);
         entryPoint.playerInput = root.AddComponent<PlayerInput>();
         entryPoint.playerInput.isAnalog = true;
+        entryPoint.playerInput._controls = content.Controls;
         entryPoint.audioPooler = AudioPoolerBuilder.Build(new SceneObject("Audio", root), Sounds.Value);
         LoadingScreen.Build(root, entryPoint.OnLoadShow, entryPoint.OnLoadHide, content);
         entryPoint._saveNotice = SaveNoticeBuilder.Build(root);
         entryPoint._battleSeed = settings.BattleSeed;
         entryPoint._progressRules = new ProgressRules(content, MenuBoard.SlotCount);
-        entryPoint.humans.AddRange(content.Humans);
-        entryPoint.zombies.AddRange(content.Zombies);
-        entryPoint.products.AddRange(content.Products);
-        entryPoint.levels.AddRange(content.Levels);
+        entryPoint._content = content;
         SetUnitArt(entryPoint);
         if (settings.Autoplay)
         {

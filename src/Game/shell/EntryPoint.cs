@@ -27,9 +27,9 @@ public sealed class EntryPoint : Component
     public AdController? adController;
     public AudioPooler audioPooler = null!;
     public AnalyticsSender analyticsSender = null!;
-    public List<HumanData> humans = [];
-    public List<ZombieData> zombies = [];
-    public List<Product> products = [];
+    public ContentList<HumanData> humans => _content.Humans;
+    public ContentList<ZombieData> zombies => _content.Zombies;
+    public ContentList<Product> products => _content.Products;
     public BoundEvent OnLoadShow = new();
     public BoundEvent OnLoadHide = new();
     public SceneLoader sceneLoader = null!;
@@ -40,7 +40,10 @@ public sealed class EntryPoint : Component
     public Material mergeMaterial = null!;
     public Material damageMaterial = null!;
     public Material dieMaterial = null!;
-    public List<LevelData> levels = [];
+    public ContentList<LevelData> levels => _content.Levels;
+
+    // The loaded definitions, set by the start scene: the lists above are views of it, never copies.
+    internal GameContent _content = GameContent.Empty;
 
     // A developer scene (sandbox, arena, maps) opens in place of the menu; the game itself always starts at the menu.
     internal string firstScene = Constants.MenuName;

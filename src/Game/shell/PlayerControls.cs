@@ -1,24 +1,21 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using Data;
 using Engine.Input;
 
 /// <summary>The game's input-action set, authored in content/, and a thin typed view of its one map.</summary>
 [SuppressMessage("Design", "CA1050:Declare types in namespaces", Justification = "The input wrapper sits beside the game's namespaces, as its other callers expect.")]
 public sealed class PlayerControls : IDisposable, IEnumerable<InputAction>
 {
-    // Read once from the shipped content; the content check at start-up has already refused a broken file.
-    private static readonly Lazy<string> Json = new(() => File.ReadAllText(Path.Combine(ContentLoader.DefaultFolder, ContentLoader.ControlsFile)));
-
     public InputActionAsset asset { get; }
 
     private readonly InputActionMap m_PlayerActions;
     private IPlayerActionsActions? m_PlayerActionsActionsCallbackInterface;
     private readonly InputAction m_PlayerActions_Move;
 
-    public PlayerControls()
+    /// <summary>Parses the set from its JSON text, as the loaded content holds it.</summary>
+    public PlayerControls(string json)
     {
-        asset = InputActionAsset.FromJson(Json.Value);
+        asset = InputActionAsset.FromJson(json);
         m_PlayerActions = asset.FindActionMap("PlayerActions", throwIfNotFound: true)!;
         m_PlayerActions_Move = m_PlayerActions.FindAction("Move", throwIfNotFound: true)!;
     }

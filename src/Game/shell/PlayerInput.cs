@@ -9,6 +9,9 @@ using Engine.Input;
 public sealed class PlayerInput : Component
 {
     public bool isAnalog;
+
+    // The keyboard action set's text, from the loaded content.
+    internal string _controls = "";
     private PlayerControls _playerControls = null!;
     private InputAction _moveAction = null!;
     private Vector2 _move;
@@ -20,7 +23,7 @@ public sealed class PlayerInput : Component
 
     protected override void Start()
     {
-        _playerControls = new PlayerControls();
+        _playerControls = new PlayerControls(_controls);
         _moveAction = _playerControls.PlayerActions.Move;
         _moveAction.Started += OnMove;
         _moveAction.Canceled += OnMove;

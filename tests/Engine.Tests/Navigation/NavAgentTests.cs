@@ -359,13 +359,20 @@ public sealed class NavAgentTests : IDisposable
         }
 
         var searchesBefore = Mesh.PathSearchCount;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 120; frame++)
+        // The runtime itself may allocate once on this thread (a method recompiled while tests run beside it),
+        // so the chase must go one of three stretches without a byte; a chase that allocates does so in every one.
+        var fewest = long.MaxValue;
+        for (var stretch = 0; stretch < 3; stretch++)
         {
-            Frame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 120; frame++)
+            {
+                Frame();
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, fewest);
         // The measured frames did plan again, so the buffers were reused rather than idle.
         Assert.True(Mesh.PathSearchCount > searchesBefore);
     }

@@ -55,20 +55,23 @@ internal sealed class BattleGame : IDisposable
 
     /// <summary>
     /// Stores a finished-tutorial record with these slots and level, starts the game, and presses Play.
-    /// The service root gets definitions 1..levels (each the given wave) and zombies that never move.
+    /// The game's content gets levels 1..levels (each the given wave) and zombies that never move.
     /// A seed is the one the battle restarts the shared random from.
     /// </summary>
     public static BattleGame Start(uint[] slots, uint level = 1, int maps = 3, int softPoints = 5, int hardPoints = 1, LevelData? wave = null, int levels = 0, int? seed = null)
     {
         var stored = MenuGame.Completed(slots);
         stored.level = level;
-        var menu = MenuGame.Start(stored);
+        var template = wave ?? Wave();
+        var content = GameWorld.Content with
+        {
+            Zombies = [.. Enum.GetValues<ZombieType>().Select(StandingZombie)],
+            Levels = [.. Enumerable.Range(1, levels > 0 ? levels : (int)level).Select(n => template with { level = (uint)n })],
+        };
+        var menu = MenuGame.Start(stored, content: content);
         var world = menu.World;
         var root = EntryPoint.Instance;
         world.StepUntil(() => root.adController != null);
-        root.zombies = [.. Enum.GetValues<ZombieType>().Select(StandingZombie)];
-        var template = wave ?? Wave();
-        root.levels = [.. Enumerable.Range(1, levels > 0 ? levels : (int)level).Select(n => Definition(template, (uint)n))];
 
         BattleScene? scene = null;
         world.Scenes.Register(Constants.GameplayName, (built, into) =>
@@ -173,14 +176,5 @@ internal sealed class BattleGame : IDisposable
         speed = 0f,
         attackSpeed = 1f,
         zombieType = type,
-    };
-
-    private static LevelData Definition(LevelData wave, uint level) => new()
-    {
-        level = level,
-        lootPoinsCount = wave.lootPoinsCount,
-        lootPerPoint = wave.lootPerPoint,
-        _zombieSpawnCooldown = wave._zombieSpawnCooldown,
-        waveElements = wave.waveElements,
     };
 }

@@ -15,7 +15,7 @@ public sealed class LootTemplatesTests : IDisposable
 
     public LootTemplatesTests()
     {
-        _scene.Root.playerInput = new SceneObject("Input").AddComponent<PlayerInput>();
+        _scene.Root.playerInput = new SceneObject("Input").AddPlayerInput();
         var ground = new SceneObject("Ground") { Layer = UnitLayers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);

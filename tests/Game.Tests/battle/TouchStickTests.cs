@@ -13,7 +13,7 @@ public sealed class TouchStickTests : IDisposable
 
     public void Dispose() => _fixture.Dispose();
     private readonly Canvas _canvas = UiFactory.CreateCanvas("Battle UI");
-    private readonly PlayerInput _input = new SceneObject("Input").AddComponent<PlayerInput>();
+    private readonly PlayerInput _input = new SceneObject("Input").AddPlayerInput();
     private readonly TouchStick _stick;
 
     public TouchStickTests()

@@ -23,7 +23,7 @@ internal sealed class UnitRig : IDisposable
         Scene = new CombatScene(seed, skills);
         SkinLevels = skinLevels ?? [1, 2, 3];
         Root.unitFactory = new UnitFactory();
-        Root.playerInput = new SceneObject("Input").AddComponent<PlayerInput>();
+        Root.playerInput = new SceneObject("Input").AddPlayerInput();
         Root.mergeHuman = new Template("MergeHuman", BuildMergeHuman);
         Root.gameplayHuman = new Template("GameplayHuman", BuildGameplayHuman);
         Root.zombie = new Template("Zombie", BuildZombie);

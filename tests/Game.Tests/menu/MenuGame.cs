@@ -1,4 +1,5 @@
 using System.Numerics;
+using Data;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
@@ -37,12 +38,15 @@ internal sealed class MenuGame : IDisposable
     /// <summary>Starts the game with this record stored (a record whose tutorial is not completed is replaced by a fresh one at start).</summary>
     public static MenuGame Start(Progress? stored, AdsMode ads) => Start(stored, GameWorld.Settings(ads));
 
-    /// <summary>Starts the game with this record stored; a recorder given watches the world from its first frame.</summary>
-    public static MenuGame Start(Progress? stored = null, GameSettings? settings = null, BattleRecorder? recorder = null) =>
-        StartStored(stored == null ? null : RecordJson.ToJson(stored), settings, recorder);
+    /// <summary>
+    /// Starts the game with this record stored; a recorder given watches the world from its first frame.
+    /// Content given replaces the shipped content.
+    /// </summary>
+    public static MenuGame Start(Progress? stored = null, GameSettings? settings = null, BattleRecorder? recorder = null, GameContent? content = null) =>
+        StartStored(stored == null ? null : RecordJson.ToJson(stored), settings, recorder, content);
 
     /// <summary>Starts the game with this text stored as the record, as a hand edit or damage may leave it.</summary>
-    public static MenuGame StartStored(string? storedText, GameSettings? settings = null, BattleRecorder? recorder = null)
+    public static MenuGame StartStored(string? storedText, GameSettings? settings = null, BattleRecorder? recorder = null, GameContent? content = null)
     {
         var folder = Directory.CreateTempSubdirectory("merge-brigade-menu-").FullName;
         if (storedText != null)
@@ -50,7 +54,7 @@ internal sealed class MenuGame : IDisposable
             Store(folder, storedText);
         }
         var log = new WorldLog();
-        var game = new MenuGame(folder, GameWorld.Start(folder, settings: settings, log: log, recorder: recorder), log.Capture());
+        var game = new MenuGame(folder, GameWorld.Start(folder, settings: settings, log: log, recorder: recorder, content: content), log.Capture());
         game.WaitForMenu();
         return game;
     }

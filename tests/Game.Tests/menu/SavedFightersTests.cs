@@ -6,7 +6,7 @@ namespace Game.Tests.menu;
 
 public sealed class SavedFightersTests
 {
-    private static readonly List<HumanData> Humans =
+    private static readonly ContentList<HumanData> Humans =
     [
         new() { level = 1, nickname = "One" },
         new() { level = 2, nickname = "Two" },

@@ -5,7 +5,7 @@ namespace Game.Tests.shell;
 public sealed class EntryPointTests
 {
     [Fact]
-    public void StartUpCreatesServicesFillsListsAndOpensTheMenuAfterTheLoadingScreen()
+    public void StartUpCreatesServicesSharesTheContentsListsAndOpensTheMenuAfterTheLoadingScreen()
     {
         using var game = GameWorld.Start();
         var world = game.World;
@@ -14,8 +14,11 @@ public sealed class EntryPointTests
 
         Assert.NotNull(root.sceneLoader);
         Assert.NotNull(root.saveLoad.Progress);
-        Assert.Equal(GameWorld.Content.Humans.Count, root.humans.Count);
-        Assert.Equal(GameWorld.Content.Levels.Count, root.levels.Count);
+        // The lists are the loaded content itself, not copies of it.
+        Assert.Same(GameWorld.Content.Humans, root.humans);
+        Assert.Same(GameWorld.Content.Zombies, root.zombies);
+        Assert.Same(GameWorld.Content.Levels, root.levels);
+        Assert.Same(GameWorld.Content.Products, root.products);
         Assert.Equal(GameScenes.StartName, world.Scenes.ActiveSceneName);
 
         var frames = world.StepUntil(() => world.Scenes.ActiveSceneName == Constants.MenuName);

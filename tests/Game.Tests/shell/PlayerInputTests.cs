@@ -22,7 +22,7 @@ public sealed class PlayerInputTests : IDisposable
     {
 
         _world = _fixture.World;
-        _input = new SceneObject("Input").AddComponent<PlayerInput>();
+        _input = new SceneObject("Input").AddPlayerInput();
         _world.Step(Frame);
     }
 
@@ -83,7 +83,7 @@ public sealed class PlayerInputTests : IDisposable
     [Fact]
     public void TheEmbeddedSetHoldsOneMoveActionOnAWasdComposite()
     {
-        using var controls = new PlayerControls();
+        using var controls = new PlayerControls(GameWorld.Content.Controls);
 
         var map = Assert.Single(controls.asset.Maps);
         Assert.Equal("PlayerActions", map.Name);
@@ -101,7 +101,7 @@ public sealed class PlayerInputTests : IDisposable
     [Fact]
     public void CallbacksMoveFromOneReceiverToTheNext()
     {
-        var controls = new PlayerControls();
+        var controls = new PlayerControls(GameWorld.Content.Controls);
         var first = new Receiver();
         var second = new Receiver();
         var actions = controls.PlayerActions;

@@ -7,8 +7,6 @@ namespace Gameplay;
 /// <summary>Deals one blow when the attack clip reaches its hit event.</summary>
 public abstract class Weapon : Component
 {
-    public const string WeaponHitOperation = "WeaponHit";
-
     private readonly float _height = 1.3f;
     private int _damage;
     private float _distance;
@@ -33,7 +31,7 @@ public abstract class Weapon : Component
     public virtual void WeaponHit() => EntryPoint.Instance.audioPooler.PlaySound(_soundType, Transform.Position);
 
     // The animator delivers clip events by name to the components on its own object.
-    protected override void Awake() => RegisterOperation(WeaponHitOperation, WeaponHit);
+    protected override void Awake() => RegisterOperation(ClipEvents.WeaponHit, WeaponHit);
 
     protected Vector3 CalculateHitPoint() => Transform.Position + (Vector3.UnitY * _height);
 }

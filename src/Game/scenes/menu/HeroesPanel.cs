@@ -14,7 +14,7 @@ internal static class HeroesPanel
     private static readonly Vector2 TopLeft = Vector2.Zero;
 
     /// <summary>Builds both panels (hidden) and the creator that fills them; returns the grid's panel too.</summary>
-    public static (HeroCardsCreator Creator, Panel Grid) Build(SceneObject canvas, Func<HumanData, Sprite?> portraits, IReadOnlyList<HumanData> humans)
+    public static (HeroCardsCreator Creator, Panel Grid) Build(SceneObject canvas, Func<HumanData, Sprite?> portraits, ContentList<HumanData> humans)
     {
         var (gridPanel, gridWindow) = MenuStyle.Overlay("Heroes", canvas, "Heroes", new Vector2(1000f, 1660f));
         var grid = MenuStyle.Rect(UiFactory.CreateRect("Grid", gridWindow));
@@ -48,7 +48,7 @@ internal static class HeroesPanel
         return card;
     }
 
-    private static Template<AllHeroesCard> CardTemplate(Func<HumanData, Sprite?> portraits, IReadOnlyList<HumanData> humans) => new("Hero card", root =>
+    private static Template<AllHeroesCard> CardTemplate(Func<HumanData, Sprite?> portraits, ContentList<HumanData> humans) => new("Hero card", root =>
     {
         root.AddComponent<UiRect>();
         var card = root.AddComponent<AllHeroesCard>();

@@ -11,7 +11,7 @@ internal static class SkillsPanel
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Cell = new(280f, 290f);
 
-    public static (SkillsManager Manager, Panel Panel) Build(SceneObject canvas, MenuArt art, IReadOnlyList<SkillData> skills)
+    public static (SkillsManager Manager, Panel Panel) Build(SceneObject canvas, MenuArt art, ContentList<SkillData> skills)
     {
         var (panel, window) = MenuStyle.Overlay("Skills", canvas, "Skills", new Vector2(1000f, 1640f));
         var manager = panel.SceneObject.AddComponent<SkillsManager>();

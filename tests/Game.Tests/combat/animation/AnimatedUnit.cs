@@ -50,6 +50,6 @@ internal sealed class AnimatedUnit : IDisposable
     {
         public List<float> Times { get; } = [];
 
-        protected override void Awake() => RegisterOperation(UnitAnimations.WeaponHitEvent, () => Times.Add(Time.GameTime));
+        protected override void Awake() => RegisterOperation(ClipEvents.WeaponHit, () => Times.Add(Time.GameTime));
     }
 }

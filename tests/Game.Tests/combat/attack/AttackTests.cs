@@ -238,7 +238,7 @@ public sealed class AttackTests : IDisposable
         Assert.Same(expectedAsset, attack._unitAnimator.GetComponent<Animator>()!.Asset);
         Assert.Equal(Constants.MaxAttackDistance, attack._followingTrigger.Radius);
 
-        Assert.True(attack._unitAnimator.SceneObject.GetComponent<Weapon>()!.SendOperation(Weapon.WeaponHitOperation));
+        Assert.True(attack._unitAnimator.SceneObject.GetComponent<Weapon>()!.SendOperation(ClipEvents.WeaponHit));
         Assert.True(scene.Speaker.IsPlaying);
         scene.Steps(20);
         Assert.Equal(100 - damage, target.HpBar.CurrentHp);

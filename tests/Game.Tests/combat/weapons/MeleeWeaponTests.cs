@@ -69,7 +69,7 @@ public sealed class MeleeWeaponTests : IDisposable
         var weapon = Weapon(Vector3.Zero, Quaternion.Identity);
         var target = _scene.Body(new Vector3(0, 0, 1), CombatScene.ZombieLayer);
 
-        Assert.True(weapon.SendOperation("WeaponHit"));
+        Assert.True(weapon.SendOperation(ClipEvents.WeaponHit));
 
         Assert.Equal(90, target.HpBar.CurrentHp);
     }
