@@ -9,6 +9,7 @@ namespace Bench;
 /// <summary>
 /// The full menu drawn in the real window, unpaced: the median and p90 frame time while idle and while a fighter is
 /// dragged; or, forecasting, while idle and while win-chance forecasts run one after another. Needs a display or Xvfb.
+/// The game runs with the server collector; run the forecasting variant with DOTNET_gcServer=1 to measure the same.
 /// </summary>
 internal sealed class MenuWindowBenchmark(bool forecasting = false) : IBenchmark
 {
@@ -87,8 +88,11 @@ internal sealed class MenuWindowBenchmark(bool forecasting = false) : IBenchmark
         busy.Sort();
         var (idleMedian, busyMedian) = (idle[idle.Count / 2], busy[busy.Count / 2]);
         output.WriteLine(FormattableString.Invariant(
-            $"menu_window_forecast idle_frame_ms={idleMedian:F2} idle_p90_ms={idle[idle.Count * 9 / 10]:F2} forecasting_frame_ms={busyMedian:F2} forecasting_p90_ms={busy[busy.Count * 9 / 10]:F2} ratio={busyMedian / idleMedian:F2} forecasts_started={forecasts} workers={BattleForecaster.DefaultWorkers}"));
+            $"menu_window_forecast idle_frame_ms={idleMedian:F2} idle_p90_ms={idle[idle.Count * 9 / 10]:F2} forecasting_frame_ms={busyMedian:F2} forecasting_p90_ms={busy[busy.Count * 9 / 10]:F2} ratio={busyMedian / idleMedian:F2} idle_over_60fps={Over(idle):P0} forecasting_over_60fps={Over(busy):P0} forecasts_started={forecasts} workers={BattleForecaster.DefaultWorkers}"));
     }
+
+    // The share of frames whose work alone would miss a 60 Hz frame: what the paced window would drop.
+    private static double Over(List<double> times) => times.Count(t => t > 1000.0 / 60.0) / (double)times.Count;
 
     private static void Time(RaylibBackend window, Engine.Core.World world, int frames, List<double> times, Action<int> input)
     {
