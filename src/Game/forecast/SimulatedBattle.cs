@@ -39,8 +39,6 @@ public sealed class SimulatedBattle : IDisposable
         _runner.OnWin.AddListener(() => _won = true);
     }
 
-    public World World => _world;
-
     /// <summary>Game time since the battle began.</summary>
     public float Seconds => _frames * _frame;
 

@@ -36,9 +36,6 @@ public sealed class WinChanceLabel : Component
     private float _sinceLook = LookSeconds;
     private int _shownPercent = -1;
 
-    /// <summary>The chance shown, or null while none shows.</summary>
-    public BattleForecast? Shown => _label.SceneObject.ActiveSelf ? _forecaster?.Latest : null;
-
     protected override void Start()
     {
         _captionY = _caption.AnchoredPosition.Y;
