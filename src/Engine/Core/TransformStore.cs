@@ -12,11 +12,19 @@ internal sealed class TransformStore
     public const int NoParent = -1;
 
     private TransformPose[] _poses;
+
+    // Kept beside the poses rather than in them: the passes that walk poses never read matrices, and
+    // would drag them through the cache.
+    private WorldMatrix[] _matrices;
     private int[] _free = new int[16];
     private int _freeCount;
     private int _count;
 
-    public TransformStore(int capacity = 256) => _poses = new TransformPose[Math.Max(1, capacity)];
+    public TransformStore(int capacity = 256)
+    {
+        _poses = new TransformPose[Math.Max(1, capacity)];
+        _matrices = new WorldMatrix[_poses.Length];
+    }
 
     public ref TransformPose this[int index] => ref _poses[index];
 
@@ -33,6 +41,7 @@ internal sealed class TransformStore
             if (_count == _poses.Length)
             {
                 Array.Resize(ref _poses, _poses.Length * 2);
+                Array.Resize(ref _matrices, _poses.Length);
             }
             index = _count++;
         }
@@ -56,6 +65,34 @@ internal sealed class TransformStore
     {
         Refresh(index);
         return ref _poses[index];
+    }
+
+    /// <summary>
+    /// The matrix from a slot's space to world space, made again only when its world pose changed since it was
+    /// last made: renderers, lines and the interface read it every frame, most of them for objects standing still.
+    /// </summary>
+    public ref readonly Matrix4x4 WorldMatrixOf(int index)
+    {
+        Refresh(index);
+        return ref MatrixOfFresh(index);
+    }
+
+    // The slot and its parents are fresh already.
+    private ref readonly Matrix4x4 MatrixOfFresh(int index)
+    {
+        ref var cached = ref _matrices[index];
+        var version = _poses[index].WorldVersion;
+        if (cached.Version != version)
+        {
+            ref readonly var pose = ref _poses[index];
+            var local = Matrix4x4.CreateScale(pose.LocalScale)
+                * Matrix4x4.CreateFromQuaternion(pose.LocalRotation)
+                * Matrix4x4.CreateTranslation(pose.LocalPosition);
+            // Local times the parent's, as the chain multiplies out, so the product is the same to the last bit.
+            cached.Value = pose.Parent == NoParent ? local : local * MatrixOfFresh(pose.Parent);
+            cached.Version = version;
+        }
+        return ref cached.Value;
     }
 
     /// <summary>
@@ -89,5 +126,12 @@ internal sealed class TransformStore
         pose.SeenParentVersion = parent.WorldVersion;
         pose.LocalChanged = false;
         pose.WorldVersion++;
+    }
+
+    /// <summary>A slot's world matrix and the world version of the pose it was made from.</summary>
+    private struct WorldMatrix
+    {
+        public Matrix4x4 Value;
+        public int Version;
     }
 }
