@@ -14,17 +14,13 @@ internal sealed class TransformStore
     private TransformPose[] _poses;
 
     // Kept beside the poses rather than in them: the passes that walk poses never read matrices, and
-    // would drag them through the cache.
-    private WorldMatrix[] _matrices;
+    // would drag them through the cache. Made on first read, so a removed object's store of one never holds any.
+    private WorldMatrix[] _matrices = [];
     private int[] _free = new int[16];
     private int _freeCount;
     private int _count;
 
-    public TransformStore(int capacity = 256)
-    {
-        _poses = new TransformPose[Math.Max(1, capacity)];
-        _matrices = new WorldMatrix[_poses.Length];
-    }
+    public TransformStore(int capacity = 256) => _poses = new TransformPose[Math.Max(1, capacity)];
 
     public ref TransformPose this[int index] => ref _poses[index];
 
@@ -41,7 +37,6 @@ internal sealed class TransformStore
             if (_count == _poses.Length)
             {
                 Array.Resize(ref _poses, _poses.Length * 2);
-                Array.Resize(ref _matrices, _poses.Length);
             }
             index = _count++;
         }
@@ -74,6 +69,10 @@ internal sealed class TransformStore
     public ref readonly Matrix4x4 WorldMatrixOf(int index)
     {
         Refresh(index);
+        if (_matrices.Length < _poses.Length)
+        {
+            Array.Resize(ref _matrices, _poses.Length);
+        }
         return ref MatrixOfFresh(index);
     }
 
