@@ -14,9 +14,10 @@ internal sealed class TransformStore
     private TransformPose[] _poses;
 
     // Kept beside the poses rather than in them: the passes that walk poses never read matrices, and
-    // would drag them through the cache. Made on first read, so a removed object's store of one never holds any.
+    // would drag them through the cache. Made on first read, so a removed object's store of one holds none.
     private WorldMatrix[] _matrices = [];
-    private int[] _free = new int[16];
+    // Made on the first free, so a removed object's store of one holds none.
+    private int[] _free = [];
     private int _freeCount;
     private int _count;
 
@@ -50,7 +51,7 @@ internal sealed class TransformStore
     {
         if (_freeCount == _free.Length)
         {
-            Array.Resize(ref _free, _free.Length * 2);
+            Array.Resize(ref _free, Math.Max(16, _free.Length * 2));
         }
         _free[_freeCount++] = index;
     }
