@@ -32,9 +32,7 @@ public sealed class Transform
                 throw new InvalidOperationException($"'{SceneObject.Name}' cannot be parented to an object of another world.");
             }
             _parent = value;
-            ref var pose = ref Pose;
-            pose.Parent = value?._index ?? TransformStore.NoParent;
-            pose.LocalChanged = true;
+            _store.SetParent(_index, value?._index ?? TransformStore.NoParent);
         }
     }
 
@@ -47,7 +45,7 @@ public sealed class Transform
             if (value != pose.LocalPosition)
             {
                 pose.LocalPosition = value;
-                pose.LocalChanged = true;
+                _store.MarkStale(_index);
             }
         }
     }
@@ -62,7 +60,7 @@ public sealed class Transform
             if (normalized != pose.LocalRotation)
             {
                 pose.LocalRotation = normalized;
-                pose.LocalChanged = true;
+                _store.MarkStale(_index);
             }
         }
     }
@@ -76,7 +74,7 @@ public sealed class Transform
             if (value != pose.LocalScale)
             {
                 pose.LocalScale = value;
-                pose.LocalChanged = true;
+                _store.MarkStale(_index);
             }
         }
     }

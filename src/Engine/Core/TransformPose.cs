@@ -15,13 +15,16 @@ internal struct TransformPose
     /// <summary>The parent's slot, or <see cref="TransformStore.NoParent"/>.</summary>
     public int Parent;
 
-    /// <summary>The parent's world version the cached world pose was made from.</summary>
-    public int SeenParentVersion;
+    // The children as a list threaded through their slots, so a move can flag them without visiting objects.
+    public int FirstChild;
+    public int NextSibling;
+    public int PreviousSibling;
 
-    /// <summary>Counts changes of the cached world pose; children compare it with what they last saw.</summary>
+    /// <summary>Counts changes of the cached world pose, so readers can keep what they worked out from it.</summary>
     public int WorldVersion;
 
-    public bool LocalChanged;
+    /// <summary>The world pose is out of date: this or a parent moved since it was made. Every child of a stale pose is stale too.</summary>
+    public bool Stale;
 
     public TransformPose(int worldVersion)
     {
@@ -30,7 +33,10 @@ internal struct TransformPose
         WorldRotation = Quaternion.Identity;
         WorldScale = Vector3.One;
         Parent = TransformStore.NoParent;
+        FirstChild = TransformStore.NoParent;
+        NextSibling = TransformStore.NoParent;
+        PreviousSibling = TransformStore.NoParent;
         WorldVersion = worldVersion;
-        LocalChanged = true;
+        Stale = true;
     }
 }

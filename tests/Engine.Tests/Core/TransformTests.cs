@@ -145,6 +145,47 @@ public sealed class TransformTests
         AssertNear(leaf.Transform.TransformPoint(Vector3.UnitX), Vector3.Transform(Vector3.UnitX, matrix));
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    public void TheOtherChildrenStillFollowTheirParentAfterOneOfThemLeaves(int leaving, bool destroyed)
+    {
+        using var worldFixture = WorldFixture.Simulated();
+        var parent = new SceneObject("parent");
+        var children = Enumerable.Range(0, 3).Select(i => new SceneObject($"child{i}", parent)).ToList();
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Transform.LocalPosition = new Vector3(i, 0f, 0f);
+            _ = children[i].Transform.Position;
+        }
+
+        var gone = children[leaving];
+        if (destroyed)
+        {
+            gone.Destroy();
+            worldFixture.World.Step(0.02f);
+        }
+        else
+        {
+            gone.SetParent(null);
+        }
+        parent.Transform.Position = new Vector3(0f, 5f, 0f);
+        var late = new SceneObject("late", parent);
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            AssertNear(new Vector3(i, i == leaving ? 0f : 5f, 0f), children[i].Transform.Position);
+        }
+        AssertNear(new Vector3(0f, 5f, 0f), late.Transform.Position);
+        parent.Transform.Position = Vector3.Zero;
+        AssertNear(Vector3.Zero, late.Transform.Position);
+        AssertNear(new Vector3(leaving, 0f, 0f), gone.Transform.Position);
+    }
+
     [Fact]
     public void ARemovedObjectKeepsItsLastPoseWhileNewObjectsTakeItsPlace()
     {
