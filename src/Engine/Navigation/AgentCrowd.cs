@@ -21,6 +21,9 @@ internal sealed class AgentCrowd
 
     private readonly List<NavAgent> _agents = [];
 
+    // The agents' states in slot order: the step reads and writes these rather than the agents.
+    private AgentState[] _states = new AgentState[16];
+
     // What neighbours read of each other, packed by slot so the pair loop stays in a few arrays.
     private Body[] _body = [];
     private Member[] _member = [];
@@ -43,33 +46,44 @@ internal sealed class AgentCrowd
 
     public int Count => _agents.Count;
 
-    public void Add(NavAgent agent)
+    /// <summary>The state of the agent in a slot, for as long as it stays in the crowd.</summary>
+    public ref AgentState StateAt(int slot) => ref _states[slot];
+
+    /// <summary>Takes an agent in with the state it kept while outside.</summary>
+    public void Add(NavAgent agent, in AgentState state)
     {
         if (agent.Slot >= 0)
         {
             return;
         }
-        agent.Slot = _agents.Count;
+        var slot = _agents.Count;
+        if (slot == _states.Length)
+        {
+            Array.Resize(ref _states, _states.Length * 2);
+        }
+        _states[slot] = state;
+        agent.Slot = slot;
         _agents.Add(agent);
     }
 
-    public void Remove(NavAgent agent)
+    /// <summary>Lets an agent go; returns its state for it to keep.</summary>
+    public AgentState Remove(NavAgent agent)
     {
         var slot = agent.Slot;
-        if (slot < 0 || slot >= _agents.Count || _agents[slot] != agent)
-        {
-            return;
-        }
-        var last = _agents[^1];
+        var state = _states[slot];
+        var lastSlot = _agents.Count - 1;
+        var last = _agents[lastSlot];
         _agents[slot] = last;
+        _states[slot] = _states[lastSlot];
         last.Slot = slot;
-        _agents.RemoveAt(_agents.Count - 1);
+        _agents.RemoveAt(lastSlot);
         agent.Slot = -1;
         if (_agents.Count == 0)
         {
             _cursor = 0;
             _steps = 0;
         }
+        return state;
     }
 
     public void Step(NavMesh mesh, float deltaTime)
@@ -89,7 +103,8 @@ internal sealed class AgentCrowd
         for (var n = 0; n < count; n++)
         {
             var index = (start + n) % count;
-            if (_agents[index].UpkeepPath(mesh, step, ref searchesLeft) && firstWaiting < 0)
+            ref readonly var state = ref _states[index];
+            if (state.HasDestination && _agents[index].UpkeepPath(mesh, state, step, ref searchesLeft) && firstWaiting < 0)
             {
                 firstWaiting = index;
             }
@@ -104,7 +119,7 @@ internal sealed class AgentCrowd
         var grid = mesh.Grid;
         for (var i = 0; i < count; i++)
         {
-            _agents[i].Integrate(grid, deltaTime, _push[i]);
+            _agents[i].Integrate(ref _states[i], grid, deltaTime, _push[i]);
         }
     }
 
@@ -126,12 +141,14 @@ internal sealed class AgentCrowd
         }
         for (var i = 0; i < count; i++)
         {
-            var agent = _agents[i];
-            _body[i] = new Body(agent.Gather(), agent.Radius);
-            _member[i] = new Member(agent.OnFinalLeg, agent.Settled && agent.OnFinalLeg, agent.Remaining, agent.PathEnd);
-            _heading[i] = agent.Heading;
+            ref var state = ref _states[i];
+            // Where the transform stands now, which may differ from where the last step left it.
+            state.Position = NavMesh.Flat(_agents[i].Transform.Position);
+            _body[i] = new Body(state.Position, state.Radius);
+            _member[i] = new Member(state.OnFinalLeg, state.Settled && state.OnFinalLeg, state.Remaining, state.PathEnd);
+            _heading[i] = state.Heading;
             // Stiff enough that a walker pressing into a standing agent overlaps it by a quarter at most.
-            _pushSpeed[i] = 4f * MathF.Max(agent.Speed, 1f);
+            _pushSpeed[i] = 4f * MathF.Max(state.Speed, 1f);
         }
     }
 
