@@ -21,8 +21,10 @@ internal sealed class AgentCrowd
 
     private readonly List<NavAgent> _agents = [];
 
-    // The agents' states in slot order: the step reads and writes these rather than the agents.
+    // The agents' states, paths and transforms in slot order: the step works on these rather than the agents.
     private AgentState[] _states = new AgentState[16];
+    private AgentPath[] _paths = new AgentPath[16];
+    private Transform[] _transforms = new Transform[16];
 
     // What neighbours read of each other, packed by slot so the pair loop stays in a few arrays.
     private Body[] _body = [];
@@ -60,8 +62,12 @@ internal sealed class AgentCrowd
         if (slot == _states.Length)
         {
             Array.Resize(ref _states, _states.Length * 2);
+            Array.Resize(ref _paths, _states.Length);
+            Array.Resize(ref _transforms, _states.Length);
         }
         _states[slot] = state;
+        _paths[slot] = agent.Path;
+        _transforms[slot] = agent.Transform;
         agent.Slot = slot;
         _agents.Add(agent);
     }
@@ -75,6 +81,10 @@ internal sealed class AgentCrowd
         var last = _agents[lastSlot];
         _agents[slot] = last;
         _states[slot] = _states[lastSlot];
+        _paths[slot] = _paths[lastSlot];
+        _transforms[slot] = _transforms[lastSlot];
+        _paths[lastSlot] = null!;
+        _transforms[lastSlot] = null!;
         last.Slot = slot;
         _agents.RemoveAt(lastSlot);
         agent.Slot = -1;
@@ -104,7 +114,9 @@ internal sealed class AgentCrowd
         {
             var index = (start + n) % count;
             ref readonly var state = ref _states[index];
-            if (state.HasDestination && _agents[index].UpkeepPath(mesh, state, step, ref searchesLeft) && firstWaiting < 0)
+            if (state.HasDestination
+                && _paths[index].Upkeep(mesh, state.Position, NavMesh.Flat(state.Destination), (step + index) % mesh.ValidationInterval == 0, ref searchesLeft)
+                && firstWaiting < 0)
             {
                 firstWaiting = index;
             }
@@ -119,7 +131,7 @@ internal sealed class AgentCrowd
         var grid = mesh.Grid;
         for (var i = 0; i < count; i++)
         {
-            _agents[i].Integrate(ref _states[i], grid, deltaTime, _push[i]);
+            AgentStep.Integrate(ref _states[i], _paths[i], _transforms[i], grid, deltaTime, _push[i]);
         }
     }
 
@@ -143,7 +155,7 @@ internal sealed class AgentCrowd
         {
             ref var state = ref _states[i];
             // Where the transform stands now, which may differ from where the last step left it.
-            state.Position = NavMesh.Flat(_agents[i].Transform.Position);
+            state.Position = NavMesh.Flat(_transforms[i].Position);
             _body[i] = new Body(state.Position, state.Radius);
             _member[i] = new Member(state.OnFinalLeg, state.Settled && state.OnFinalLeg, state.Remaining, state.PathEnd);
             _heading[i] = state.Heading;

@@ -15,6 +15,9 @@ public sealed class Attack : Component
     internal UnitAnimator _unitAnimator = null!;
     internal SphereCollider _followingTrigger = null!;
     private readonly List<Health> _targets = [];
+
+    // Beside each target its transform: the nearest-target search reads thousands of positions a frame in a crowd.
+    private readonly List<Transform> _targetTransforms = [];
     private float _attackDistance;
     private float _rechargeTime;
     private bool _isRecharging;
@@ -81,7 +84,7 @@ public sealed class Attack : Component
         if (health != null && CheckLayer(health))
         {
             health.OnDie -= RemoveTarget;
-            _targets.Remove(health);
+            RemoveTarget(health);
         }
     }
 
@@ -144,14 +147,14 @@ public sealed class Attack : Component
         var position = Transform.Position;
         var bestDistance = float.MaxValue;
         Health? nearest = null;
-        foreach (var target in _targets)
+        for (var i = 0; i < _targets.Count; i++)
         {
-            var distance = Vector3.DistanceSquared(position, target.Transform.Position);
+            var distance = Vector3.DistanceSquared(position, _targetTransforms[i].Position);
             // Strictly closer only, so on a tie the earlier entry keeps its place.
             if (distance < bestDistance)
             {
                 bestDistance = distance;
-                nearest = target;
+                nearest = _targets[i];
             }
         }
         return nearest;
@@ -187,10 +190,19 @@ public sealed class Attack : Component
     private void AddTarget(Health health)
     {
         _targets.Add(health);
+        _targetTransforms.Add(health.Transform);
         health.OnDie += RemoveTarget;
     }
 
-    private void RemoveTarget(Health health) => _targets.Remove(health);
+    private void RemoveTarget(Health health)
+    {
+        var index = _targets.IndexOf(health);
+        if (index >= 0)
+        {
+            _targets.RemoveAt(index);
+            _targetTransforms.RemoveAt(index);
+        }
+    }
 
     private sealed class LoggedFailures
     {
