@@ -15,9 +15,6 @@ public sealed class Attack : Component
     internal UnitAnimator _unitAnimator = null!;
     internal SphereCollider _followingTrigger = null!;
     private readonly List<Health> _targets = [];
-
-    // Beside each target its transform: the nearest-target search reads thousands of positions a frame in a crowd.
-    private readonly List<Transform> _targetTransforms = [];
     private float _attackDistance;
     private float _rechargeTime;
     private bool _isRecharging;
@@ -84,7 +81,7 @@ public sealed class Attack : Component
         if (health != null && CheckLayer(health))
         {
             health.OnDie -= RemoveTarget;
-            RemoveTarget(health);
+            _targets.Remove(health);
         }
     }
 
@@ -147,14 +144,14 @@ public sealed class Attack : Component
         var position = Transform.Position;
         var bestDistance = float.MaxValue;
         Health? nearest = null;
-        for (var i = 0; i < _targets.Count; i++)
+        foreach (var target in _targets)
         {
-            var distance = Vector3.DistanceSquared(position, _targetTransforms[i].Position);
+            var distance = Vector3.DistanceSquared(position, target.Transform.Position);
             // Strictly closer only, so on a tie the earlier entry keeps its place.
             if (distance < bestDistance)
             {
                 bestDistance = distance;
-                nearest = _targets[i];
+                nearest = target;
             }
         }
         return nearest;
@@ -190,19 +187,10 @@ public sealed class Attack : Component
     private void AddTarget(Health health)
     {
         _targets.Add(health);
-        _targetTransforms.Add(health.Transform);
         health.OnDie += RemoveTarget;
     }
 
-    private void RemoveTarget(Health health)
-    {
-        var index = _targets.IndexOf(health);
-        if (index >= 0)
-        {
-            _targets.RemoveAt(index);
-            _targetTransforms.RemoveAt(index);
-        }
-    }
+    private void RemoveTarget(Health health) => _targets.Remove(health);
 
     private sealed class LoggedFailures
     {
