@@ -32,7 +32,9 @@ public sealed class Transform
                 throw new InvalidOperationException($"'{SceneObject.Name}' cannot be parented to an object of another world.");
             }
             _parent = value;
-            _store.SetParent(_index, value?._index ?? TransformStore.NoParent);
+            ref var pose = ref Pose;
+            pose.Parent = value?._index ?? TransformStore.NoParent;
+            pose.LocalChanged = true;
         }
     }
 
@@ -45,7 +47,7 @@ public sealed class Transform
             if (value != pose.LocalPosition)
             {
                 pose.LocalPosition = value;
-                _store.MarkStale(_index);
+                pose.LocalChanged = true;
             }
         }
     }
@@ -60,7 +62,7 @@ public sealed class Transform
             if (normalized != pose.LocalRotation)
             {
                 pose.LocalRotation = normalized;
-                _store.MarkStale(_index);
+                pose.LocalChanged = true;
             }
         }
     }
@@ -74,7 +76,7 @@ public sealed class Transform
             if (value != pose.LocalScale)
             {
                 pose.LocalScale = value;
-                _store.MarkStale(_index);
+                pose.LocalChanged = true;
             }
         }
     }

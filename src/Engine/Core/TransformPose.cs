@@ -15,16 +15,13 @@ internal struct TransformPose
     /// <summary>The parent's slot, or <see cref="TransformStore.NoParent"/>.</summary>
     public int Parent;
 
-    // The children as a list threaded through their slots, so a move can flag them without visiting objects.
-    public int FirstChild;
-    public int NextSibling;
-    public int PreviousSibling;
+    /// <summary>The parent's world version the cached world pose was made from.</summary>
+    public int SeenParentVersion;
 
-    /// <summary>Counts changes of the cached world pose, so readers can keep what they worked out from it.</summary>
+    /// <summary>Counts changes of the cached world pose; children compare it with what they last saw.</summary>
     public int WorldVersion;
 
-    /// <summary>The world pose is out of date: this or a parent moved since it was made. Every child of a stale pose is stale too.</summary>
-    public bool Stale;
+    public bool LocalChanged;
 
     public TransformPose(int worldVersion)
     {
@@ -33,10 +30,7 @@ internal struct TransformPose
         WorldRotation = Quaternion.Identity;
         WorldScale = Vector3.One;
         Parent = TransformStore.NoParent;
-        FirstChild = TransformStore.NoParent;
-        NextSibling = TransformStore.NoParent;
-        PreviousSibling = TransformStore.NoParent;
         WorldVersion = worldVersion;
-        Stale = true;
+        LocalChanged = true;
     }
 }

@@ -5,9 +5,7 @@ namespace Engine.Core;
 /// <summary>
 /// The poses of a world's transforms side by side in one array. Passes that read thousands of
 /// transforms a frame (physics, movement, figures) then walk memory in order instead of chasing one
-/// object per transform; parents and children are found by index. A move flags the pose and everything
-/// under it as stale; a read makes the world pose again only when stale, so a pose that stood still
-/// costs one flag test however deep it hangs.
+/// object per transform; parents are found by index.
 /// </summary>
 internal sealed class TransformStore
 {
@@ -44,50 +42,13 @@ internal sealed class TransformStore
             index = _count++;
         }
         ref var pose = ref _poses[index];
-        // The version carries on from the slot's last owner, so nothing kept from the old pose passes for the new one.
+        // The version carries on from the slot's last owner, so no child can mistake the new pose for an old one.
         pose = new TransformPose(pose.WorldVersion + 1);
         return index;
     }
 
-    /// <summary>The local pose of a slot changed: its world pose and those of everything under it are stale.</summary>
-    public void MarkStale(int index)
-    {
-        ref var pose = ref _poses[index];
-        if (pose.Stale)
-        {
-            // Everything under a stale pose is stale already.
-            return;
-        }
-        pose.Stale = true;
-        for (var child = pose.FirstChild; child != NoParent; child = _poses[child].NextSibling)
-        {
-            MarkStale(child);
-        }
-    }
-
-    /// <summary>Hangs a slot under another, or at the root for <see cref="NoParent"/>; its world pose goes stale.</summary>
-    public void SetParent(int index, int parent)
-    {
-        Unlink(index);
-        ref var pose = ref _poses[index];
-        pose.Parent = parent;
-        if (parent != NoParent)
-        {
-            ref var parentPose = ref _poses[parent];
-            pose.NextSibling = parentPose.FirstChild;
-            if (parentPose.FirstChild != NoParent)
-            {
-                _poses[parentPose.FirstChild].PreviousSibling = index;
-            }
-            parentPose.FirstChild = index;
-        }
-        MarkStale(index);
-    }
-
-    /// <summary>Gives the slot back, taken off its parent first; its children must have gone already.</summary>
     public void Free(int index)
     {
-        Unlink(index);
         if (_freeCount == _free.Length)
         {
             Array.Resize(ref _free, Math.Max(16, _free.Length * 2));
@@ -116,57 +77,6 @@ internal sealed class TransformStore
         return ref MatrixOfFresh(index);
     }
 
-    /// <summary>Brings the cached world pose up to date, and the parents' before it, where stale.</summary>
-    public void Refresh(int index)
-    {
-        ref var pose = ref _poses[index];
-        if (!pose.Stale)
-        {
-            return;
-        }
-        if (pose.Parent == NoParent)
-        {
-            pose.WorldPosition = pose.LocalPosition;
-            pose.WorldRotation = pose.LocalRotation;
-            pose.WorldScale = pose.LocalScale;
-        }
-        else
-        {
-            Refresh(pose.Parent);
-            ref readonly var parent = ref _poses[pose.Parent];
-            pose.WorldPosition = Vector3.Transform(pose.LocalPosition * parent.WorldScale, parent.WorldRotation) + parent.WorldPosition;
-            pose.WorldRotation = Quaternion.Normalize(parent.WorldRotation * pose.LocalRotation);
-            pose.WorldScale = parent.WorldScale * pose.LocalScale;
-        }
-        pose.Stale = false;
-        pose.WorldVersion++;
-    }
-
-    /// <summary>Takes a slot out of its parent's list of children.</summary>
-    private void Unlink(int index)
-    {
-        ref var pose = ref _poses[index];
-        if (pose.Parent == NoParent)
-        {
-            return;
-        }
-        if (pose.PreviousSibling != NoParent)
-        {
-            _poses[pose.PreviousSibling].NextSibling = pose.NextSibling;
-        }
-        else
-        {
-            _poses[pose.Parent].FirstChild = pose.NextSibling;
-        }
-        if (pose.NextSibling != NoParent)
-        {
-            _poses[pose.NextSibling].PreviousSibling = pose.PreviousSibling;
-        }
-        pose.Parent = NoParent;
-        pose.NextSibling = NoParent;
-        pose.PreviousSibling = NoParent;
-    }
-
     // The slot and its parents are fresh already.
     private ref readonly Matrix4x4 MatrixOfFresh(int index)
     {
@@ -183,6 +93,39 @@ internal sealed class TransformStore
             cached.Version = version;
         }
         return ref cached.Value;
+    }
+
+    /// <summary>
+    /// Brings the cached world pose up to date: a move only flags its own slot, so the read checks
+    /// the chain upwards and recomputes where a local pose or a parent's world pose changed since.
+    /// </summary>
+    public void Refresh(int index)
+    {
+        ref var pose = ref _poses[index];
+        if (pose.Parent == NoParent)
+        {
+            if (pose.LocalChanged)
+            {
+                pose.WorldPosition = pose.LocalPosition;
+                pose.WorldRotation = pose.LocalRotation;
+                pose.WorldScale = pose.LocalScale;
+                pose.LocalChanged = false;
+                pose.WorldVersion++;
+            }
+            return;
+        }
+        Refresh(pose.Parent);
+        ref var parent = ref _poses[pose.Parent];
+        if (!pose.LocalChanged && pose.SeenParentVersion == parent.WorldVersion)
+        {
+            return;
+        }
+        pose.WorldPosition = Vector3.Transform(pose.LocalPosition * parent.WorldScale, parent.WorldRotation) + parent.WorldPosition;
+        pose.WorldRotation = Quaternion.Normalize(parent.WorldRotation * pose.LocalRotation);
+        pose.WorldScale = parent.WorldScale * pose.LocalScale;
+        pose.SeenParentVersion = parent.WorldVersion;
+        pose.LocalChanged = false;
+        pose.WorldVersion++;
     }
 
     /// <summary>A slot's world matrix and the world version of the pose it was made from.</summary>

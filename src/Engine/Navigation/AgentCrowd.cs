@@ -21,11 +21,6 @@ internal sealed class AgentCrowd
 
     private readonly List<NavAgent> _agents = [];
 
-    // The agents' states, paths and transforms in slot order: the step works on these rather than the agents.
-    private AgentState[] _states = new AgentState[16];
-    private AgentPath[] _paths = new AgentPath[16];
-    private Transform[] _transforms = new Transform[16];
-
     // What neighbours read of each other, packed by slot so the pair loop stays in a few arrays.
     private Body[] _body = [];
     private Member[] _member = [];
@@ -48,52 +43,33 @@ internal sealed class AgentCrowd
 
     public int Count => _agents.Count;
 
-    /// <summary>The state of the agent in a slot, for as long as it stays in the crowd.</summary>
-    public ref AgentState StateAt(int slot) => ref _states[slot];
-
-    /// <summary>Takes an agent in with the state it kept while outside.</summary>
-    public void Add(NavAgent agent, in AgentState state)
+    public void Add(NavAgent agent)
     {
         if (agent.Slot >= 0)
         {
             return;
         }
-        var slot = _agents.Count;
-        if (slot == _states.Length)
-        {
-            Array.Resize(ref _states, _states.Length * 2);
-            Array.Resize(ref _paths, _states.Length);
-            Array.Resize(ref _transforms, _states.Length);
-        }
-        _states[slot] = state;
-        _paths[slot] = agent.Path;
-        _transforms[slot] = agent.Transform;
-        agent.Slot = slot;
+        agent.Slot = _agents.Count;
         _agents.Add(agent);
     }
 
-    /// <summary>Lets an agent go; returns its state for it to keep.</summary>
-    public AgentState Remove(NavAgent agent)
+    public void Remove(NavAgent agent)
     {
         var slot = agent.Slot;
-        var state = _states[slot];
-        var lastSlot = _agents.Count - 1;
-        var last = _agents[lastSlot];
+        if (slot < 0 || slot >= _agents.Count || _agents[slot] != agent)
+        {
+            return;
+        }
+        var last = _agents[^1];
         _agents[slot] = last;
-        _states[slot] = _states[lastSlot];
-        _paths[slot] = _paths[lastSlot];
-        _transforms[slot] = _transforms[lastSlot];
-        _paths[lastSlot] = null!;
-        _transforms[lastSlot] = null!;
         last.Slot = slot;
-        _agents.RemoveAt(lastSlot);
+        _agents.RemoveAt(_agents.Count - 1);
         agent.Slot = -1;
         if (_agents.Count == 0)
         {
             _cursor = 0;
             _steps = 0;
         }
-        return state;
     }
 
     public void Step(NavMesh mesh, float deltaTime)
@@ -113,10 +89,7 @@ internal sealed class AgentCrowd
         for (var n = 0; n < count; n++)
         {
             var index = (start + n) % count;
-            ref readonly var state = ref _states[index];
-            if (state.HasDestination
-                && _paths[index].Upkeep(mesh, state.Position, NavMesh.Flat(state.Destination), (step + index) % mesh.ValidationInterval == 0, ref searchesLeft)
-                && firstWaiting < 0)
+            if (_agents[index].UpkeepPath(mesh, step, ref searchesLeft) && firstWaiting < 0)
             {
                 firstWaiting = index;
             }
@@ -131,7 +104,7 @@ internal sealed class AgentCrowd
         var grid = mesh.Grid;
         for (var i = 0; i < count; i++)
         {
-            AgentStep.Integrate(ref _states[i], _paths[i], _transforms[i], grid, deltaTime, _push[i]);
+            _agents[i].Integrate(grid, deltaTime, _push[i]);
         }
     }
 
@@ -153,14 +126,12 @@ internal sealed class AgentCrowd
         }
         for (var i = 0; i < count; i++)
         {
-            ref var state = ref _states[i];
-            // Where the transform stands now, which may differ from where the last step left it.
-            state.Position = NavMesh.Flat(_transforms[i].Position);
-            _body[i] = new Body(state.Position, state.Radius);
-            _member[i] = new Member(state.OnFinalLeg, state.Settled && state.OnFinalLeg, state.Remaining, state.PathEnd);
-            _heading[i] = state.Heading;
+            var agent = _agents[i];
+            _body[i] = new Body(agent.Gather(), agent.Radius);
+            _member[i] = new Member(agent.OnFinalLeg, agent.Settled && agent.OnFinalLeg, agent.Remaining, agent.PathEnd);
+            _heading[i] = agent.Heading;
             // Stiff enough that a walker pressing into a standing agent overlaps it by a quarter at most.
-            _pushSpeed[i] = 4f * MathF.Max(state.Speed, 1f);
+            _pushSpeed[i] = 4f * MathF.Max(agent.Speed, 1f);
         }
     }
 
