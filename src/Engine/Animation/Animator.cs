@@ -123,16 +123,16 @@ public sealed class Animator : Component
     /// </summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
     {
-        var (playback, state) = FindForPlay(stateName, layer);
-        playback.Play(state, normalizedTime * state.Clip.Length);
+        var (index, state) = FindForPlay(stateName, layer);
+        _layers[index].Play(state, normalizedTime * state.Clip.Length);
         _playVersion++;
     }
 
     /// <summary>Like <see cref="Play"/>, with the start point in clip seconds.</summary>
     public void PlayInFixedTime(string stateName, int layer = -1, float fixedTime = 0f)
     {
-        var (playback, state) = FindForPlay(stateName, layer);
-        playback.Play(state, fixedTime);
+        var (index, state) = FindForPlay(stateName, layer);
+        _layers[index].Play(state, fixedTime);
         _playVersion++;
     }
 
@@ -143,7 +143,7 @@ public sealed class Animator : Component
 
     public AnimatorStateInfo GetCurrentStateInfo(int layer)
     {
-        var playback = Layer(layer);
+        ref readonly var playback = ref Layer(layer);
         var state = playback.State;
         return new AnimatorStateInfo(state.Name, state.Hash, playback.NormalizedTime, state.Clip.Length, state.Loop);
     }
@@ -165,8 +165,10 @@ public sealed class Animator : Component
         var asset = _asset;
         // Like a state's own speed, a negative global speed holds playback rather than rewinding it.
         var scaled = deltaTime * Math.Max(0f, Speed);
-        foreach (var playback in _layers)
+        var layers = _layers;
+        for (var i = 0; i < layers.Length; i++)
         {
+            ref var playback = ref layers[i];
             playback.TryTransition(_values);
             var version = _playVersion;
             var state = playback.State;
@@ -174,10 +176,11 @@ public sealed class Animator : Component
             if (playback.Weight > 0f && state.Clip.Events.Count > 0)
             {
                 DeliverEvents(state, start, playback.Time, version);
-            }
-            if (asset != _asset || !IsActiveAndEnabled)
-            {
-                return;
+                // Only an event's handler can swap the asset or switch this animator off.
+                if (asset != _asset || !IsActiveAndEnabled)
+                {
+                    return;
+                }
             }
         }
     }
@@ -241,30 +244,30 @@ public sealed class Animator : Component
         return _values.Resolve(hash, type, caller);
     }
 
-    private AnimatorLayerPlayback Layer(int layer)
+    private ref AnimatorLayerPlayback Layer(int layer)
     {
         if (layer < 0 || layer >= _layers.Length)
         {
             throw new ArgumentOutOfRangeException(nameof(layer), layer, $"Animator on '{SceneObject.Name}' has {_layers.Length} layers.");
         }
-        return _layers[layer];
+        return ref _layers[layer];
     }
 
-    private (AnimatorLayerPlayback Playback, AnimatorState State) FindForPlay(string stateName, int layer)
+    private (int Layer, AnimatorState State) FindForPlay(string stateName, int layer)
     {
         if (layer >= 0)
         {
-            var playback = Layer(layer);
-            var state = playback.Layer.FindState(stateName)
-                ?? throw new ArgumentException($"Animator asset '{_asset!.Name}', layer '{playback.Layer.Name}' has no state '{stateName}'.", nameof(stateName));
-            return (playback, state);
+            var playing = Layer(layer).Layer;
+            var state = playing.FindState(stateName)
+                ?? throw new ArgumentException($"Animator asset '{_asset!.Name}', layer '{playing.Name}' has no state '{stateName}'.", nameof(stateName));
+            return (layer, state);
         }
-        foreach (var playback in _layers)
+        for (var i = 0; i < _layers.Length; i++)
         {
-            var state = playback.Layer.FindState(stateName);
+            var state = _layers[i].Layer.FindState(stateName);
             if (state != null)
             {
-                return (playback, state);
+                return (i, state);
             }
         }
         throw new ArgumentException(_asset == null

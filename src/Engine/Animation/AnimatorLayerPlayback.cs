@@ -2,9 +2,10 @@ namespace Engine.Animation;
 
 /// <summary>
 /// The running state of one layer: which state plays and its clip time, plus the state being
-/// blended out after a transition with a duration (used for the pose only).
+/// blended out after a transition with a duration (used for the pose only). A value kept inline in
+/// its animator's layer array, so a frame's animation pass reads one block per animator.
 /// </summary>
-internal sealed class AnimatorLayerPlayback
+internal struct AnimatorLayerPlayback
 {
     public AnimatorLayerPlayback(AnimatorLayer layer)
     {
@@ -13,7 +14,7 @@ internal sealed class AnimatorLayerPlayback
         Weight = layer.DefaultWeight;
     }
 
-    public AnimatorLayer Layer { get; }
+    public readonly AnimatorLayer Layer { get; }
     public AnimatorState State { get; private set; }
 
     /// <summary>Clip seconds played since the state began, not wrapped.</summary>
@@ -25,10 +26,10 @@ internal sealed class AnimatorLayerPlayback
     private float _blendElapsed;
     private float _blendDuration;
 
-    public float NormalizedTime => Time / State.Clip.Length;
+    public readonly float NormalizedTime => Time / State.Clip.Length;
 
     /// <summary>How far the blend into the current state has got; 1 when none is running.</summary>
-    public float BlendProgress => Previous == null ? 1f : Math.Clamp(_blendElapsed / _blendDuration, 0f, 1f);
+    public readonly float BlendProgress => Previous == null ? 1f : Math.Clamp(_blendElapsed / _blendDuration, 0f, 1f);
 
     public void Play(AnimatorState state, float clipTime)
     {
@@ -97,7 +98,7 @@ internal sealed class AnimatorLayerPlayback
         return float.IsNaN(rate) ? 0f : Math.Max(0f, rate);
     }
 
-    private AnimatorTransition? FindTransition(IReadOnlyList<AnimatorTransition> transitions, AnimatorParameterValues values, bool anyState)
+    private readonly AnimatorTransition? FindTransition(IReadOnlyList<AnimatorTransition> transitions, AnimatorParameterValues values, bool anyState)
     {
         for (var i = 0; i < transitions.Count; i++)
         {

@@ -9,7 +9,7 @@ internal static class PoseSampler
         {
             return AnimatorPose.Rest;
         }
-        var baseLayer = layers[0];
+        ref readonly var baseLayer = ref layers[0];
         var blend = baseLayer.BlendProgress;
         var walkAmount = (baseLayer.State.Motion == StateMotion.Walk ? blend : 0f)
             + (baseLayer.Previous?.Motion == StateMotion.Walk ? 1f - blend : 0f);
@@ -19,7 +19,7 @@ internal static class PoseSampler
 
         var swing = 0f;
         var fall = 0f;
-        foreach (var layer in layers)
+        foreach (ref readonly var layer in layers.AsSpan())
         {
             var progress = layer.BlendProgress;
             var current = layer.State.Motion == StateMotion.Attack ? Swing(layer.State, layer.Time) : 0f;

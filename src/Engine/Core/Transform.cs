@@ -115,19 +115,11 @@ public sealed class Transform
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
-    /// <summary>Matrix from this object's space to world space.</summary>
-    public Matrix4x4 LocalToWorld
-    {
-        get
-        {
-            ref var pose = ref Pose;
-            var local = Matrix4x4.CreateScale(pose.LocalScale)
-                * Matrix4x4.CreateFromQuaternion(pose.LocalRotation)
-                * Matrix4x4.CreateTranslation(pose.LocalPosition);
-            var parent = Parent;
-            return parent == null ? local : local * parent.LocalToWorld;
-        }
-    }
+    /// <summary>Matrix from this object's space to world space, kept until this transform or a parent moves.</summary>
+    public Matrix4x4 LocalToWorld => _store.WorldMatrixOf(_index);
+
+    /// <summary>Changes whenever the world pose changes, so a reader can keep what it worked out from it until then.</summary>
+    internal int WorldVersion => Fresh.WorldVersion;
 
     public Vector3 TransformPoint(Vector3 localPoint)
     {
@@ -187,6 +179,8 @@ public sealed class Transform
         pose.LocalPosition = world.WorldPosition;
         pose.LocalRotation = world.WorldRotation;
         pose.LocalScale = world.WorldScale;
+        // Carries on counting, so whatever was kept from the last world version is seen to be old.
+        pose.WorldVersion = world.WorldVersion;
         _store.Free(_index);
         _store = own;
         _index = index;

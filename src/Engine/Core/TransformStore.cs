@@ -12,7 +12,12 @@ internal sealed class TransformStore
     public const int NoParent = -1;
 
     private TransformPose[] _poses;
-    private int[] _free = new int[16];
+
+    // Kept beside the poses rather than in them: the passes that walk poses never read matrices, and
+    // would drag them through the cache. Made on first read, so a removed object's store of one holds none.
+    private WorldMatrix[] _matrices = [];
+    // Made on the first free, so a removed object's store of one holds none.
+    private int[] _free = [];
     private int _freeCount;
     private int _count;
 
@@ -46,7 +51,7 @@ internal sealed class TransformStore
     {
         if (_freeCount == _free.Length)
         {
-            Array.Resize(ref _free, _free.Length * 2);
+            Array.Resize(ref _free, Math.Max(16, _free.Length * 2));
         }
         _free[_freeCount++] = index;
     }
@@ -56,6 +61,38 @@ internal sealed class TransformStore
     {
         Refresh(index);
         return ref _poses[index];
+    }
+
+    /// <summary>
+    /// The matrix from a slot's space to world space, made again only when its world pose changed since it was
+    /// last made: renderers, lines and the interface read it every frame, most of them for objects standing still.
+    /// </summary>
+    public ref readonly Matrix4x4 WorldMatrixOf(int index)
+    {
+        Refresh(index);
+        if (_matrices.Length < _poses.Length)
+        {
+            Array.Resize(ref _matrices, _poses.Length);
+        }
+        return ref MatrixOfFresh(index);
+    }
+
+    // The slot and its parents are fresh already.
+    private ref readonly Matrix4x4 MatrixOfFresh(int index)
+    {
+        ref var cached = ref _matrices[index];
+        var version = _poses[index].WorldVersion;
+        if (cached.Version != version)
+        {
+            ref readonly var pose = ref _poses[index];
+            var local = Matrix4x4.CreateScale(pose.LocalScale)
+                * Matrix4x4.CreateFromQuaternion(pose.LocalRotation)
+                * Matrix4x4.CreateTranslation(pose.LocalPosition);
+            // Local times the parent's, as the chain multiplies out, so the product is the same to the last bit.
+            cached.Value = pose.Parent == NoParent ? local : local * MatrixOfFresh(pose.Parent);
+            cached.Version = version;
+        }
+        return ref cached.Value;
     }
 
     /// <summary>
@@ -89,5 +126,12 @@ internal sealed class TransformStore
         pose.SeenParentVersion = parent.WorldVersion;
         pose.LocalChanged = false;
         pose.WorldVersion++;
+    }
+
+    /// <summary>A slot's world matrix and the world version of the pose it was made from.</summary>
+    private struct WorldMatrix
+    {
+        public Matrix4x4 Value;
+        public int Version;
     }
 }

@@ -12,6 +12,8 @@ public sealed class Camera : Component
     private float _fieldOfView = 60f;
     private ViewKey _viewKey;
     private Frustum _viewFrustum;
+    private Matrix4x4 _view;
+    private int _viewVersion = -1;
 
     /// <summary>Vertical field of view in degrees, between 1 and 179.</summary>
     public float FieldOfView
@@ -49,7 +51,20 @@ public sealed class Camera : Component
     public Vector3 DrawOffset { get; set; }
 
     /// <summary>World to view space: X right, Y up, Z along the view (row vectors, as System.Numerics).</summary>
-    public Matrix4x4 ViewMatrix => View(Transform.Position, Transform.Rotation);
+    /// <remarks>Kept until the camera moves: every world-space canvas and screen point asks for it each frame.</remarks>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var version = Transform.WorldVersion;
+            if (version != _viewVersion)
+            {
+                _view = View(Transform.Position, Transform.Rotation);
+                _viewVersion = version;
+            }
+            return _view;
+        }
+    }
 
     /// <summary>The view the picture is drawn from: the view matrix moved by the draw offset.</summary>
     public Matrix4x4 DrawViewMatrix => View(Transform.Position + DrawOffset, Transform.Rotation);
@@ -126,7 +141,7 @@ public sealed class Camera : Component
     /// </summary>
     public bool CanSee(Vector3 centre, float radius)
     {
-        var key = new ViewKey(Transform.Position, Transform.Rotation, Aspect, FieldOfView, Near, Far);
+        var key = new ViewKey(Transform.WorldVersion, Aspect, FieldOfView, Near, Far);
         if (key != _viewKey)
         {
             _viewKey = key;
@@ -140,5 +155,5 @@ public sealed class Camera : Component
     protected override void OnDisable() => World.System<RenderRegistry>().Remove(this);
 
     /// <summary>What the view volume was worked out from.</summary>
-    private readonly record struct ViewKey(Vector3 Position, Quaternion Rotation, float Aspect, float FieldOfView, float Near, float Far);
+    private readonly record struct ViewKey(int PoseVersion, float Aspect, float FieldOfView, float Near, float Far);
 }

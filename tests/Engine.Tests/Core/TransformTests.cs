@@ -82,6 +82,110 @@ public sealed class TransformTests
         AssertNear(child.Transform.Position, matrixPoint);
     }
 
+    // root > middle (0, 0, 2) > leaf (1, 0, 0); "other" stands apart at (0, 0, 5). The leaf's matrix is read
+    // before each change, so a kept matrix that missed the change shows. The quarter turn about Y maps +Z to +X and +X to -Z.
+    [Theory]
+    [InlineData("move the root", 11f, 0f, 2f, 12f, 0f, 2f)]
+    [InlineData("turn the root", 2f, 0f, -1f, 2f, 0f, -2f)]
+    [InlineData("scale the root", 2f, 0f, 4f, 4f, 0f, 4f)]
+    [InlineData("stretch the middle", 3f, 0f, 2f, 6f, 0f, 2f)]
+    [InlineData("turn the leaf", 1f, 0f, 2f, 1f, 0f, 1f)]
+    [InlineData("move to other, keeping the world pose, then move other", 1f, 1f, 2f, 2f, 1f, 2f)]
+    [InlineData("move to other as placed", 1f, 0f, 5f, 2f, 0f, 5f)]
+    [InlineData("take off the parent, then move the old root", 1f, 0f, 2f, 2f, 0f, 2f)]
+    public void TheKeptWorldMatrixFollowsEveryChangeAboveOrAtTheObject(string change, float x, float y, float z, float tipX, float tipY, float tipZ)
+    {
+        using var fixture = WorldFixture.Simulated();
+        var root = new SceneObject("root");
+        var middle = new SceneObject("middle", root);
+        var leaf = new SceneObject("leaf", middle);
+        var other = new SceneObject("other");
+        other.Transform.Position = new Vector3(0f, 0f, 5f);
+        middle.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        leaf.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        AssertNear(new Vector3(1f, 0f, 2f), Vector3.Transform(Vector3.Zero, leaf.Transform.LocalToWorld));
+        var quarterTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+
+        switch (change)
+        {
+            case "move the root":
+                root.Transform.Position = new Vector3(10f, 0f, 0f);
+                break;
+            case "turn the root":
+                root.Transform.Rotation = quarterTurn;
+                break;
+            case "scale the root":
+                root.Transform.LocalScale = new Vector3(2f);
+                break;
+            case "stretch the middle":
+                middle.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+                break;
+            case "turn the leaf":
+                leaf.Transform.LocalRotation = quarterTurn;
+                break;
+            case "move to other, keeping the world pose, then move other":
+                leaf.SetParent(other, keepWorldPosition: true);
+                _ = leaf.Transform.LocalToWorld;
+                other.Transform.Position += Vector3.UnitY;
+                break;
+            case "move to other as placed":
+                leaf.SetParent(other, keepWorldPosition: false);
+                break;
+            default:
+                leaf.SetParent(null, keepWorldPosition: true);
+                _ = leaf.Transform.LocalToWorld;
+                root.Transform.Position = new Vector3(10f, 0f, 0f);
+                break;
+        }
+
+        var matrix = leaf.Transform.LocalToWorld;
+        AssertNear(new Vector3(x, y, z), Vector3.Transform(Vector3.Zero, matrix));
+        AssertNear(new Vector3(tipX, tipY, tipZ), Vector3.Transform(Vector3.UnitX, matrix));
+        // The pose that physics and movement read agrees with the matrix that drawing reads.
+        AssertNear(leaf.Transform.TransformPoint(Vector3.UnitX), Vector3.Transform(Vector3.UnitX, matrix));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    public void TheOtherChildrenStillFollowTheirParentAfterOneOfThemLeaves(int leaving, bool destroyed)
+    {
+        using var worldFixture = WorldFixture.Simulated();
+        var parent = new SceneObject("parent");
+        var children = Enumerable.Range(0, 3).Select(i => new SceneObject($"child{i}", parent)).ToList();
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Transform.LocalPosition = new Vector3(i, 0f, 0f);
+            _ = children[i].Transform.Position;
+        }
+
+        var gone = children[leaving];
+        if (destroyed)
+        {
+            gone.Destroy();
+            worldFixture.World.Step(0.02f);
+        }
+        else
+        {
+            gone.SetParent(null);
+        }
+        parent.Transform.Position = new Vector3(0f, 5f, 0f);
+        var late = new SceneObject("late", parent);
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            AssertNear(new Vector3(i, i == leaving ? 0f : 5f, 0f), children[i].Transform.Position);
+        }
+        AssertNear(new Vector3(0f, 5f, 0f), late.Transform.Position);
+        parent.Transform.Position = Vector3.Zero;
+        AssertNear(Vector3.Zero, late.Transform.Position);
+        AssertNear(new Vector3(leaving, 0f, 0f), gone.Transform.Position);
+    }
+
     [Fact]
     public void ARemovedObjectKeepsItsLastPoseWhileNewObjectsTakeItsPlace()
     {

@@ -139,6 +139,40 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
+    public void EachAgentKeepsItsOwnSettingsAndWalkWhileOthersLeaveAndRejoinTheCrowd()
+    {
+        // Far apart, so only their own speeds move them; the first leaving hands its place in the crowd to the last.
+        var agents = Enumerable.Range(0, 3).Select(i => Spawn(new Vector3(10f * i, 0f, 0f), $"agent{i}")).ToList();
+        for (var i = 0; i < agents.Count; i++)
+        {
+            agents[i].Speed = i + 1f;
+            agents[i].Acceleration = 1000f;
+            agents[i].SetDestination(new Vector3(10f * i, 0f, 100f));
+        }
+        Run(1f);
+        var walked = agents.Select(agent => agent.Transform.Position.Z).ToArray();
+        for (var i = 0; i < agents.Count; i++)
+        {
+            Assert.InRange(walked[i], 0.9f * (i + 1), 1.01f * (i + 1));
+        }
+
+        agents[0].Enabled = false;
+        agents[0].Speed = 4f;
+        Run(1f);
+        agents[0].Enabled = true;
+        Run(1f);
+
+        var expected = new[] { walked[0] * 5f, walked[1] * 3f, walked[2] * 3f };
+        for (var i = 0; i < agents.Count; i++)
+        {
+            Assert.Equal(expected[i], agents[i].Transform.Position.Z, 2);
+            Assert.Equal(10f * i, agents[i].Transform.Position.X, 4);
+        }
+        Assert.Equal(2f, agents[1].Velocity.Length(), 3);
+        Assert.Equal(4f, agents[0].Speed);
+    }
+
+    [Fact]
     public void AgentsKilometresApartStillPushOffTheirOwnNeighbours()
     {
         // The crowd's cells widen until one block covers both groups; no touching pair may be lost on the way.

@@ -83,6 +83,26 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void ScreenPointsFollowTheCameraWhenItOrItsParentMoves()
+    {
+        var rig = new SceneObject("rig");
+        var camera = NewCamera(new Vector2(540f, 960f), 60f, new Vector3(0f, 0f, -10f), Vector3.Zero);
+        camera.SceneObject.SetParent(rig);
+        var centre = new Vector2(270f, 480f);
+        AssertOnScreen(centre, 10f, camera.WorldToScreenPoint(Vector3.Zero));
+        Assert.True(camera.CanSee(Vector3.Zero, 0.5f));
+
+        rig.Transform.Position = new Vector3(0f, 0f, 20f);
+        AssertOnScreen(centre, -10f, camera.WorldToScreenPoint(Vector3.Zero));
+        Assert.False(camera.CanSee(Vector3.Zero, 0.5f), "Behind the moved camera.");
+        AssertOnScreen(centre, 10f, camera.WorldToScreenPoint(new Vector3(0f, 0f, 20f)));
+
+        camera.Transform.LookAt(new Vector3(10f, 0f, 10f));
+        AssertOnScreen(centre, 10f, camera.WorldToScreenPoint(new Vector3(10f, 0f, 10f)));
+        Assert.True(camera.CanSee(new Vector3(10f, 0f, 10f), 0.5f));
+    }
+
+    [Fact]
     public void ProjectionMatrixPlacesPixelsWhereTheRayMathDoes()
     {
         var camera = NewCamera(new Vector2(540f, 960f), 70f, new Vector3(0f, 10f, -10f), Vector3.Zero);
@@ -109,6 +129,11 @@ public sealed class CameraTests : IDisposable
         Assert.Same(high, cameras.MainCamera);
         high.Enabled = false;
         Assert.Same(low, cameras.MainCamera);
+    }
+
+    private static void AssertOnScreen(Vector2 pixel, float depth, Vector3 actual)
+    {
+        Assert.True(Vector2.Distance(pixel, new Vector2(actual.X, actual.Y)) < 0.01f && MathF.Abs(depth - actual.Z) < 1e-4f, $"Expected {pixel} at {depth}, got {actual}.");
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual)
