@@ -168,9 +168,22 @@ public sealed class SceneObject
         return found;
     }
 
+    /// <summary>The same into a list the caller keeps, so a look every frame allocates nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> found) where T : class
+    {
+        found.Clear();
+        CollectInChildren(found);
+    }
+
     private void CollectInChildren<T>(List<T> found) where T : class
     {
-        found.AddRange(GetComponents<T>());
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                found.Add(match);
+            }
+        }
         foreach (var child in _children)
         {
             child.CollectInChildren(found);

@@ -30,7 +30,8 @@ public sealed class WinChanceLabel : Component
     // None where this run of the game forecasts nothing.
     internal BattleForecaster? _forecaster;
 
-    private string? _asked;
+    // The battle last asked for, as a copy of its own.
+    internal Progress? _asked;
     private Exception? _reported;
     private float _captionY;
     private float _sinceLook = LookSeconds;
@@ -54,12 +55,11 @@ public sealed class WinChanceLabel : Component
         if (_sinceLook >= LookSeconds && !ItemDragHandler.IsGlobalDrag)
         {
             _sinceLook = 0f;
-            var record = _runner.NextBattle();
-            var text = RecordJson.ToJson(record);
-            if (text != _asked)
+            // Compared in place, so an unchanged board costs nothing; a change is kept as a copy of its own.
+            if (_asked == null || !_runner.IsNextBattle(_asked))
             {
-                _asked = text;
-                _forecaster.Forecast(record);
+                _asked = RecordJson.FromJson<Progress>(RecordJson.ToJson(_runner.NextBattle()))!;
+                _forecaster.Forecast(_asked);
             }
         }
         if (_forecaster.Failure is { } failure)

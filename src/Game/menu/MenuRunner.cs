@@ -44,6 +44,7 @@ public sealed class MenuRunner : Component
     private uint _unitPrice;
     private bool _rateGame;
     private SkillsProgress _skillProgress = null!;
+    private readonly List<MergeHuman> _onSlot = [];
 
     // Counts menu starts for the rate prompt; lives for one run of the game in its world and is never stored.
     private static int rateCounter
@@ -206,10 +207,41 @@ public sealed class MenuRunner : Component
         saveLoad.SaveProgress();
     }
 
-    // A fighter already on its way out (merged this frame) no longer counts.
-    private static uint LevelOn(UnitSpawner spawner)
+    /// <summary>Whether the next battle is still the one in the record: same level, board and skills.</summary>
+    public bool IsNextBattle(Progress record)
     {
-        foreach (var human in spawner.GetComponentsInChildren<MergeHuman>())
+        if (record.level != _level || record.humans.Count != _spawners.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < _spawners.Count; i++)
+        {
+            if (record.humans[i] != LevelOn(_spawners[i]))
+            {
+                return false;
+            }
+        }
+        var skills = _skillManager.SaveSkills().skills;
+        var asked = record.skillProgress.skills;
+        if (skills.Count != asked.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < skills.Count; i++)
+        {
+            if (skills[i].skillType != asked[i].skillType || skills[i].percent != asked[i].percent)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // A fighter already on its way out (merged this frame) no longer counts.
+    private uint LevelOn(UnitSpawner spawner)
+    {
+        spawner.SceneObject.GetComponentsInChildren(_onSlot);
+        foreach (var human in _onSlot)
         {
             if (!human.SceneObject.IsDestroyed)
             {

@@ -39,6 +39,28 @@ public sealed class WinChanceLabelTests
     }
 
     [Fact]
+    public void AnUpgradedSkillAsksForANewForecastWithTheNewPercent()
+    {
+        var stored = MenuGame.Completed(1, 1);
+        stored.hardCurrency = 10;
+        using var game = MenuGame.Start(stored, Forecasting);
+        var label = game.Find<WinChanceLabel>();
+        var manager = game.Runner._skillManager;
+        game.World.StepUntil(() => label._label.SceneObject.ActiveSelf);
+        label._forecaster!.Wait();
+        game.World.Steps(1);
+
+        manager.SkillButtons.First(b => b.SkillData.skillType == SkillType.MeleeDamage)._skillButton.OnClick.Invoke();
+        manager._upgradeButton.OnClick.Invoke();
+        game.World.StepUntil(() => label._label.Text == WinChanceLabel.Running, maxFrames: 60);
+
+        // The request in flight carries the upgrade; the live skills the menu keeps changing are not shared with it.
+        Assert.Equal(5, label._asked!.skillProgress.skills.First(s => s.skillType == SkillType.MeleeDamage).percent);
+        Assert.NotSame(manager.SaveSkills(), label._asked.skillProgress);
+        label._forecaster.Wait();
+    }
+
+    [Fact]
     public void WhilePlayStillOpensTheTutorialNothingIsForecast()
     {
         using var game = MenuGame.Start(null, Forecasting);
