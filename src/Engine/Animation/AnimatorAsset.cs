@@ -74,7 +74,7 @@ public sealed class AnimatorAsset
                 {
                     var wanted = condition.Mode switch
                     {
-                        AnimatorConditionMode.Greater or AnimatorConditionMode.Less => AnimatorParameterType.Float,
+                        AnimatorConditionMode.Greater => AnimatorParameterType.Float,
                         AnimatorConditionMode.IsTrue or AnimatorConditionMode.IsFalse => AnimatorParameterType.Bool,
                         _ => AnimatorParameterType.Trigger,
                     };

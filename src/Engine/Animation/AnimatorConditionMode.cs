@@ -6,9 +6,6 @@ public enum AnimatorConditionMode
     /// <summary>A float parameter is strictly above the threshold.</summary>
     Greater,
 
-    /// <summary>A float parameter is strictly below the threshold.</summary>
-    Less,
-
     /// <summary>A bool parameter is true.</summary>
     IsTrue,
 

@@ -103,7 +103,7 @@ internal struct AnimatorLayerPlayback
         for (var i = 0; i < transitions.Count; i++)
         {
             var transition = transitions[i];
-            if (anyState ? transition.To == State && !transition.CanTransitionToSelf : transition.From != State)
+            if (anyState ? transition.To == State : transition.From != State)
             {
                 continue;
             }
@@ -128,7 +128,6 @@ internal struct AnimatorLayerPlayback
             var holds = condition.Mode switch
             {
                 AnimatorConditionMode.Greater => values.Float(index) > condition.Threshold,
-                AnimatorConditionMode.Less => values.Float(index) < condition.Threshold,
                 AnimatorConditionMode.IsFalse => !values.Bool(index),
                 _ => values.Bool(index),
             };

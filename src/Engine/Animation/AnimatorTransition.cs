@@ -27,15 +27,10 @@ public sealed class AnimatorTransition
     /// <summary>Seconds over which the pose blends from the old state into the new one.</summary>
     public float Duration { get; private set; }
 
-    /// <summary>Whether a transition from any state may restart the state it leads to.</summary>
-    public bool CanTransitionToSelf { get; private set; }
-
     /// <summary>Parameter index of each condition, filled in when the asset is frozen.</summary>
     internal int[] ParameterIndices { get; set; } = [];
 
     public AnimatorTransition WhenGreater(string parameter, float threshold) => Add(new AnimatorCondition(parameter, AnimatorConditionMode.Greater, threshold));
-
-    public AnimatorTransition WhenLess(string parameter, float threshold) => Add(new AnimatorCondition(parameter, AnimatorConditionMode.Less, threshold));
 
     public AnimatorTransition WhenTrue(string parameter) => Add(new AnimatorCondition(parameter, AnimatorConditionMode.IsTrue));
 
@@ -62,13 +57,6 @@ public sealed class AnimatorTransition
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Duration cannot be negative.");
         }
         Duration = seconds;
-        return this;
-    }
-
-    public AnimatorTransition AllowTransitionToSelf()
-    {
-        Layer.Asset.ThrowIfFrozen();
-        CanTransitionToSelf = true;
         return this;
     }
 

@@ -15,7 +15,6 @@ public sealed class AudioSystem : IWorldSystem
     private float[] _mix = [];
     private double _pendingFrames;
     private IAudioDevice _device = NullAudioDevice.Instance;
-    private float _masterVolume = 1f;
 
     /// <summary>Where mixed frames go; the null device by default.</summary>
     public IAudioDevice Device
@@ -26,13 +25,6 @@ public sealed class AudioSystem : IWorldSystem
 
     /// <summary>The enabled listener 3D sources are heard from; without one every source plays flat.</summary>
     public AudioListener? Listener { get; internal set; }
-
-    /// <summary>Overall level applied before the limiter, 0..1.</summary>
-    public float MasterVolume
-    {
-        get => _masterVolume;
-        set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-    }
 
     /// <summary>While set, every source holds where it is and the device gets silence.</summary>
     public bool Paused { get; set; }
@@ -88,13 +80,6 @@ public sealed class AudioSystem : IWorldSystem
         foreach (var source in _sources)
         {
             source.MixInto(output, SampleRate, pose);
-        }
-        if (_masterVolume < 1f)
-        {
-            foreach (ref var sample in output)
-            {
-                sample *= _masterVolume;
-            }
         }
         SoftLimiter.Limit(output);
         _device.Submit(output);
