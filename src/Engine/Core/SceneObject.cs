@@ -8,6 +8,9 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private int _layer;
 
+    // Set on a dormant root: its tree's components in the order they were added, registered when it first wakes.
+    private List<Component>? _dormantParts;
+
     /// <summary>Creates an object under a parent, or at the root of the active scene of the world on this thread.</summary>
     public SceneObject(string name, SceneObject? parent = null)
         : this(name, parent?.World ?? World.OnThread ?? throw new InvalidOperationException($"'{name}' has no parent and no world is running on this thread to put it in."), parent)
@@ -88,7 +91,7 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         World.StructureChanged(this);
-        World.Components.Register(component);
+        World.Components.RegisterOrHold(component);
         if (ActiveInHierarchy)
         {
             component.RunAwake();
@@ -275,6 +278,21 @@ public sealed class SceneObject
         Scene.AddRoot(this);
     }
 
+    /// <summary>Builds the tree as a switched-off root whose components join the frame passes when it is first switched on.</summary>
+    internal void BuildDormant(Action<SceneObject> build)
+    {
+        SetActive(false);
+        _dormantParts = World.Components.HoldBack();
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            World.Components.EndHoldBack();
+        }
+    }
+
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
@@ -330,6 +348,38 @@ public sealed class SceneObject
         IsRemoved = true;
     }
 
+    /// <summary>
+    /// First switch-on of a dormant tree: its components register, wake and enable one by one in the order
+    /// they were added, as they would have while a fresh copy was built here and now.
+    /// </summary>
+    private void Wake(List<Component> parts)
+    {
+        _dormantParts = null;
+        MarkActive();
+        foreach (var part in parts)
+        {
+            if (part.IsDestroyed)
+            {
+                continue;
+            }
+            World.Components.Register(part);
+            if (part.SceneObject.ActiveInHierarchy)
+            {
+                part.RunAwake();
+                part.RunEnableIfActive();
+            }
+        }
+    }
+
+    private void MarkActive()
+    {
+        ActiveInHierarchy = _activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+        foreach (var child in _children)
+        {
+            child.MarkActive();
+        }
+    }
+
     private void NotifyDisable()
     {
         using (var components = new ListSnapshot<Component>(_components))
@@ -363,6 +413,11 @@ public sealed class SceneObject
         var shouldBeActive = _activeSelf && (Parent == null || Parent.ActiveInHierarchy);
         if (shouldBeActive == ActiveInHierarchy || IsRemoved)
         {
+            return;
+        }
+        if (shouldBeActive && _dormantParts != null)
+        {
+            Wake(_dormantParts);
             return;
         }
         ActiveInHierarchy = shouldBeActive;
