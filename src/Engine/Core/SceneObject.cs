@@ -313,7 +313,8 @@ public sealed class SceneObject
         {
             NotifyDisable();
         }
-        TearDown();
+        // One store keeps the last poses of the whole removed tree, rather than one store per object.
+        TearDown(new TransformStore(CountTree()));
         if (Parent != null)
         {
             Parent._children.Remove(this);
@@ -324,7 +325,17 @@ public sealed class SceneObject
         }
     }
 
-    private void TearDown()
+    private int CountTree()
+    {
+        var count = 1;
+        foreach (var child in _children)
+        {
+            count += child.CountTree();
+        }
+        return count;
+    }
+
+    private void TearDown(TransformStore removed)
     {
         using (var children = new ListSnapshot<SceneObject>(_children))
         {
@@ -332,7 +343,7 @@ public sealed class SceneObject
             {
                 child.IsDestroyed = true;
                 child.ActiveInHierarchy = false;
-                child.TearDown();
+                child.TearDown(removed);
             }
         }
         using (var components = new ListSnapshot<Component>(_components))
@@ -344,7 +355,7 @@ public sealed class SceneObject
         }
         _components.Clear();
         _children.Clear();
-        Transform.Detach();
+        Transform.Detach(removed);
         IsRemoved = true;
     }
 

@@ -12,7 +12,8 @@ internal sealed class TransformStore
     public const int NoParent = -1;
 
     private TransformPose[] _poses;
-    private int[] _free = new int[16];
+    // Made on the first free: a removed tree's store never frees a slot.
+    private int[]? _free;
     private int _freeCount;
     private int _count;
 
@@ -26,7 +27,7 @@ internal sealed class TransformStore
         int index;
         if (_freeCount > 0)
         {
-            index = _free[--_freeCount];
+            index = _free![--_freeCount];
         }
         else
         {
@@ -44,6 +45,7 @@ internal sealed class TransformStore
 
     public void Free(int index)
     {
+        _free ??= new int[16];
         if (_freeCount == _free.Length)
         {
             Array.Resize(ref _free, _free.Length * 2);
