@@ -116,6 +116,12 @@ public sealed class SceneObject
     public List<T> GetComponents<T>() where T : class
     {
         var found = new List<T>();
+        AddOwn(found);
+        return found;
+    }
+
+    private void AddOwn<T>(List<T> found) where T : class
+    {
         foreach (var component in _components)
         {
             if (component is T match && !component.IsDestroyed)
@@ -123,7 +129,6 @@ public sealed class SceneObject
                 found.Add(match);
             }
         }
-        return found;
     }
 
     /// <summary>Looks on this object, then its parent, and so on up: nearest first.</summary>
@@ -173,7 +178,8 @@ public sealed class SceneObject
 
     private void CollectInChildren<T>(List<T> found) where T : class
     {
-        found.AddRange(GetComponents<T>());
+        // Straight into the one list: a list per object made a walk over a big tree costly.
+        AddOwn(found);
         foreach (var child in _children)
         {
             child.CollectInChildren(found);
