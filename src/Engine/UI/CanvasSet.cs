@@ -149,7 +149,8 @@ internal sealed class CanvasSet
             _entries[i] = new SortEntry(canvas, depth, i);
         }
         var entries = _entries.AsSpan(0, count);
-        entries.Sort(default(DrawOrder));
+        // Through a cached delegate: a comparer struct handed to the span sort is boxed, and wrapped in a new delegate, on every sort.
+        entries.Sort(static (a, b) => default(DrawOrder).Compare(a, b));
         _sorted.Clear();
         foreach (var entry in entries)
         {
