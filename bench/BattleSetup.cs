@@ -20,14 +20,16 @@ internal sealed class BattleSetup : IDisposable
     {
         _fixture = WorldFixture.InTemporaryFolder(seed: 1, GameSystems.Declare());
         World = _fixture.World;
-        var record = new Progress
-        {
-            level = Level,
-            humans = [10, 9, 9, 8, 8, 7, 7, 6, 6, 5, 5, 4],
-            tutorialProgress = { tutorialCompleted = true },
-        };
-        BattleLaunch.Install(World, ContentLoader.Load(ContentLoader.DefaultFolder), record, new GameSettings { Ads = AdsMode.Off, Autoplay = true });
+        BattleLaunch.Install(World, ContentLoader.Load(ContentLoader.DefaultFolder), Record(), new GameSettings { Ads = AdsMode.Off, Autoplay = true });
     }
+
+    /// <summary>The stored record the battle starts from.</summary>
+    public static Progress Record() => new()
+    {
+        level = Level,
+        humans = [10, 9, 9, 8, 8, 7, 7, 6, 6, 5, 5, 4],
+        tutorialProgress = { tutorialCompleted = true },
+    };
 
     public World World { get; }
 

@@ -15,7 +15,8 @@ internal sealed class MenuSetup : IDisposable
     private readonly string _folder;
     private readonly WorldFixture _fixture;
 
-    public MenuSetup()
+    /// <summary>The menu as the window runs it; with forecasts, the win chance is worked out beside it as in the game.</summary>
+    public MenuSetup(bool forecasts = false)
     {
         _folder = Directory.CreateTempSubdirectory("merge-brigade-menu-bench-").FullName;
         var store = new PreferenceStore(_folder);
@@ -28,7 +29,7 @@ internal sealed class MenuSetup : IDisposable
         store.Save();
         _fixture = WorldFixture.InFolder(_folder, seed: 1, GameSystems.Declare());
         World = _fixture.World;
-        GameScenes.Install(World, ContentLoader.Load(ContentLoader.DefaultFolder));
+        GameScenes.Install(World, ContentLoader.Load(ContentLoader.DefaultFolder), new GameSettings { Forecasts = forecasts });
     }
 
     public World World { get; }

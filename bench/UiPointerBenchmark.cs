@@ -32,9 +32,8 @@ internal sealed class UiPointerBenchmark : IBenchmark
         var world = worldFixture.World;
         world.Input.ScreenSize = new Vector2(540f, 960f);
         var graphics = Build(cards);
-        var router = world.System<PointerRouter>();
         var clicks = 0;
-        foreach (var canvas in router.Canvases)
+        foreach (var canvas in world.System<CanvasRegistry>().Canvases)
         {
             foreach (var button in canvas.SceneObject.GetComponentsInChildren<Button>())
             {

@@ -88,7 +88,7 @@ internal static class GameRunner
             {
                 world.Platform.Preferences.DeleteKey(Constants.ProgressKey);
             }
-            var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Seed = options.Seed, Autoplay = options.Autoplay };
+            var settings = new GameSettings { Ads = options.Ads, AdsAccount = adsAccount, Seed = options.Seed, Autoplay = options.Autoplay, Forecasts = !options.Headless };
             tape.Install(world, content, settings);
             var exit = options.Headless ? RunHeadless(world, options, tape) : RunWindow(world, options, tape, logPath, error);
             return tape.Finish(exit, output, error);

@@ -13,6 +13,11 @@ internal interface IWindowInput
 
     bool IsMouseDown { get; }
 
+    /// <summary>The window's drawable size in pixels.</summary>
+    Vector2 Size { get; }
+
+    bool IsFocused { get; }
+
     /// <summary>Lets the window's queued events through; the library keeps only the state they leave behind.</summary>
     void PollEvents();
 

@@ -93,11 +93,14 @@ internal sealed class InputCollector
     }
 
     /// <summary>
-    /// Hands the pending edges to the game in order, then where the pointer is now. With the player's
-    /// input left out (a bot plays), only Esc goes through, unless escape is false too (a replay).
+    /// Hands the window's size and focus to the game, then the pending edges in order, then where the
+    /// pointer is now. With the player's input left out (a bot plays), only Esc goes through, unless
+    /// escape is false too (a replay).
     /// </summary>
     public void Deliver(InputState input, bool playerInput = true, bool escape = true)
     {
+        input.ScreenSize = _window.Size;
+        input.WindowFocused = _window.IsFocused;
         foreach (var edge in _edges)
         {
             if (edge.IsPointer)

@@ -65,9 +65,6 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     /// <summary>What the last frame's 3D pass drew.</summary>
     public RenderStats LastFrameStats => _scene.LastFrame;
 
-    /// <summary>Where the UI canvas sits in the window this frame.</summary>
-    public UiViewport UiViewport => UiViewport.Fit(WindowSize, UiViewport.ReferenceSize);
-
     /// <summary>The window's place on the desktop, to open there next time; none while it fills the screen or is minimised.</summary>
     public WindowBounds? Bounds
     {
@@ -91,10 +88,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         {
             RL.ToggleBorderlessWindowed();
         }
-        var input = world.Input;
-        input.ScreenSize = WindowSize;
-        input.WindowFocused = RL.IsWindowFocused();
-        _pacer.Input.Deliver(input, ReadsPlayerInput, ReadsEscape);
+        _pacer.Input.Deliver(world.Input, ReadsPlayerInput, ReadsEscape);
         return (float)Math.Min(seconds, MaxFrameTime);
     }
 
@@ -108,11 +102,9 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         _pacer.Input.Poll();
         RL.BeginDrawing();
         var size = WindowSize;
-        // The camera's rays use the screen size the frame was stepped with; keep them equal.
-        world.Input.ScreenSize = size;
         _scene.Draw(world, (int)size.X, (int)size.Y);
         _pacer.Input.PollIfDue();
-        _ui?.Draw(world, UiViewport.Fit(size, UiViewport.ReferenceSize), _pacer.Input.PollIfDue);
+        _ui?.Draw(world, size, _pacer.Input.PollIfDue);
         RL.EndDrawing();
         // Ending the drawing polled the window too; what that poll saw must not be lost.
         _pacer.Input.Look();

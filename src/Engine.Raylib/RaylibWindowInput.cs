@@ -13,6 +13,10 @@ internal sealed class RaylibWindowInput : IWindowInput
 
     public bool IsMouseDown => RL.IsMouseButtonDown(MouseButton.Left);
 
+    public Vector2 Size => new(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    public bool IsFocused => RL.IsWindowFocused();
+
     public void PollEvents() => RL.PollInputEvents();
 
     public void Sleep() => Thread.Sleep(1);

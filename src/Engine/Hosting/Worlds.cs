@@ -14,13 +14,15 @@ namespace Engine.Hosting;
 public static class Worlds
 {
     /// <summary>
-    /// The engine's systems in their order: pointer routing before key actions; physics, then animation, then the
+    /// The engine's systems in their order: the canvases take the frame's window size before pointer routing reads
+    /// them, and pointer routing goes before key actions; physics, then animation, then the
     /// navigation crowd, which moves agents after their figures have posed for the frame; then sound and drawing.
     /// </summary>
     public static WorldSystems EngineSystems()
     {
         var systems = new WorldSystems();
-        systems.Add<PointerRouter>(SystemPhase.Input);
+        systems.Add<CanvasRegistry>(SystemPhase.Input);
+        systems.Add<PointerRouter>(SystemPhase.Input).After<CanvasRegistry>();
         systems.Add<InputActionSystem>(SystemPhase.Input).After<PointerRouter>();
         systems.Add<PhysicsWorld>(SystemPhase.Simulation);
         systems.Add<AnimationSystem>(SystemPhase.Simulation).After<PhysicsWorld>();

@@ -106,13 +106,16 @@ public sealed class Camera : Component
     /// Window pixel (origin top left) of a world point, with Z its distance in front of the camera
     /// along the view axis (negative behind it).
     /// </summary>
-    public Vector3 WorldToScreenPoint(Vector3 worldPoint)
+    public Vector3 WorldToScreenPoint(Vector3 worldPoint) => WorldToScreenPoint(worldPoint, ViewportSize);
+
+    /// <summary>The same, for a picture of size pixels: where a frame drawn at another size than it was stepped with shows the point.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 worldPoint, Vector2 size)
     {
         var view = Vector3.Transform(worldPoint, ViewMatrix);
-        var size = ViewportSize;
         var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var depth = MathF.Abs(view.Z) < 1e-6f ? 1e-6f : view.Z;
-        var ndcX = view.X / (depth * tanHalf * Aspect);
+        var aspect = size.Y > 0f ? size.X / size.Y : 1f;
+        var ndcX = view.X / (depth * tanHalf * aspect);
         var ndcY = view.Y / (depth * tanHalf);
         return new Vector3((ndcX + 1f) * 0.5f * size.X, (1f - ndcY) * 0.5f * size.Y, view.Z);
     }

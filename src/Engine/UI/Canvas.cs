@@ -9,7 +9,7 @@ public sealed class Canvas : Component
     /// <summary>Portrait phone resolution the UI is authored in.</summary>
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
-    private PointerRouter? _router;
+    private CanvasRegistry? _registry;
     private bool _blocksAllInput;
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
@@ -26,7 +26,7 @@ public sealed class Canvas : Component
             if (_blocksAllInput != value)
             {
                 _blocksAllInput = value;
-                _router?.BlockingChanged(this);
+                _registry?.BlockingChanged(this);
             }
         }
     }
@@ -48,7 +48,7 @@ public sealed class Canvas : Component
     public bool ExpandToWindow { get; set; }
 
     /// <summary>The whole canvas in its own units, in the window of the latest frame.</summary>
-    public CanvasRect Rect => RectIn(_router?.Window ?? ReferenceResolution);
+    public CanvasRect Rect => RectIn(_registry?.Window ?? ReferenceResolution);
 
     /// <summary>The whole canvas in its own units, in a window of this size.</summary>
     public CanvasRect RectIn(Vector2 windowSize)
@@ -57,9 +57,9 @@ public sealed class Canvas : Component
         return new CanvasRect(0f, 0f, size.X, size.Y);
     }
 
-    protected override void Awake() => _router = World.System<PointerRouter>();
+    protected override void Awake() => _registry = World.System<CanvasRegistry>();
 
-    protected override void OnEnable() => _router?.Register(this);
+    protected override void OnEnable() => _registry?.Add(this);
 
-    protected override void OnDisable() => _router?.Unregister(this);
+    protected override void OnDisable() => _registry?.Remove(this);
 }

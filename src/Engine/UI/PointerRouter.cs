@@ -10,7 +10,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class PointerRouter : IWorldSystem
 {
-    private readonly CanvasSet _canvases = new();
+    private CanvasRegistry? _canvases;
     private PointerEventData? _press;
     private IPointerUpHandler? _upHandler;
     private IPointerClickHandler? _clickHandler;
@@ -22,25 +22,11 @@ public sealed class PointerRouter : IWorldSystem
     private bool _overUi;
     private int _overUiFrame = -1;
 
-    /// <summary>Every world picks and places through its main camera unless a test swaps the seams.</summary>
-    public PointerRouter()
-    {
-        ScenePicker = new CameraScenePicker();
-        WorldProjector = new CameraWorldProjector();
-    }
-
-    /// <summary>The camera-and-physics seam; with none set, only UI receives the pointer.</summary>
-    public IScenePicker? ScenePicker { get; set; }
+    /// <summary>The camera-and-physics seam, the main camera unless a test swaps it; with none set, only UI receives the pointer.</summary>
+    public IScenePicker? ScenePicker { get; set; } = new CameraScenePicker();
 
     /// <summary>Open panels, for Esc to close the newest.</summary>
     public PanelStack Panels { get; } = new();
-
-    /// <summary>The camera seam for world-space canvases; with none set they are neither drawn nor hit.</summary>
-    public IWorldProjector? WorldProjector
-    {
-        get => _canvases.WorldProjector;
-        set => _canvases.WorldProjector = value;
-    }
 
     /// <summary>Window pixels the pointer must travel from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 6f;
@@ -53,7 +39,7 @@ public sealed class PointerRouter : IWorldSystem
             // Worked out on demand while the pointer is up, so idle frames cost nothing.
             if (_world != null && _overUiFrame != _world.FrameCount)
             {
-                _overUi = _canvases.HitTest(_world.Input.PointerPosition, _world.Input.ScreenSize, out _, out _) != null;
+                _overUi = Canvases.HitTest(_world.Input.PointerPosition, _world.Input.ScreenSize, out _, out _) != null;
                 _overUiFrame = _world.FrameCount;
             }
             return _overUi;
@@ -63,33 +49,17 @@ public sealed class PointerRouter : IWorldSystem
     /// <summary>Whether a canvas that blocks all input is up this frame.</summary>
     public bool IsInputBlocked { get; private set; }
 
-    /// <summary>
-    /// Canvases in draw order: world-space ones first (farthest first), then screen ones; each group
-    /// by rising sort order, then the order they were enabled.
-    /// </summary>
-    public IReadOnlyList<Canvas> Canvases => _canvases.Sorted();
-
-    /// <summary>Where a canvas sits in a window of this size; false for a world-space canvas that cannot be placed now.</summary>
-    public bool TryGetFit(Canvas canvas, Vector2 windowSize, out CanvasFit fit) => _canvases.TryGetFit(canvas, windowSize, out fit);
-
-    /// <summary>The window size of the latest frame.</summary>
-    internal Vector2 Window => _canvases.Window;
-
-    internal void Register(Canvas canvas) => _canvases.Add(canvas);
-
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
-
-    internal void BlockingChanged(Canvas canvas) => _canvases.BlockingChanged(canvas);
+    private CanvasRegistry Canvases => _canvases ?? throw new InvalidOperationException("The pointer router reads the canvases from its first frame on.");
 
     /// <summary>The pointer in a canvas's units; the default reference letterbox when there is no canvas.</summary>
-    internal Vector2 CanvasPoint(Canvas? canvas, Vector2 window, Vector2 screen) => _canvases.CanvasPoint(canvas, window, screen);
+    internal Vector2 CanvasPoint(Canvas? canvas, Vector2 window, Vector2 screen) => Canvases.CanvasPoint(canvas, window, screen);
 
     public void BeforeUpdate(World world)
     {
         var input = world.Input;
         var window = input.ScreenSize;
-        _canvases.Window = window;
         _world = world;
+        _canvases ??= world.System<CanvasRegistry>();
         IsInputBlocked = _canvases.AnyBlocking();
         Panels.BeginFrame();
         // Edges in the order they happened: a press and a release inside one frame make a click,
@@ -142,7 +112,7 @@ public sealed class PointerRouter : IWorldSystem
 
     private SceneObject? HitTest(Vector2 screen, Vector2 window, out Canvas? hitCanvas, out bool blocked)
     {
-        var uiHit = _canvases.HitTest(screen, window, out hitCanvas, out blocked);
+        var uiHit = Canvases.HitTest(screen, window, out hitCanvas, out blocked);
         // Only a test where the pointer is now answers IsPointerOverUi; an earlier edge's does not.
         if (screen == _world!.Input.PointerPosition)
         {
@@ -153,7 +123,7 @@ public sealed class PointerRouter : IWorldSystem
     }
 
     /// <summary>The top-most UI element under a window pixel, or null; a blocking canvas counts as hit.</summary>
-    public SceneObject? RaycastUi(Vector2 screenPixel, Vector2 windowSize) => _canvases.HitTest(screenPixel, windowSize, out _, out _);
+    public SceneObject? RaycastUi(Vector2 screenPixel, Vector2 windowSize) => Canvases.HitTest(screenPixel, windowSize, out _, out _);
 
     private void Press(Vector2 screen, Vector2 window, SceneObject? uiHit, Canvas? hitCanvas, bool blocked)
     {

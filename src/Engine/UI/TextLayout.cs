@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Breaks colour runs into lines by words; the measure function gives a string's width at the drawn size.</summary>
-internal static class TextLayout
+public static class TextLayout
 {
     public static List<TextLine> Build(IReadOnlyList<TextRun> runs, float maxWidth, Func<string, float> measure)
     {

@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>One laid-out line of a label and its width.</summary>
-internal sealed class TextLine
+public sealed class TextLine
 {
     public List<TextSegment> Segments { get; } = [];
     public float Width { get; set; }

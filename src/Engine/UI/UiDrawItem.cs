@@ -1,4 +1,4 @@
 namespace Engine.UI;
 
 /// <summary>One graphic of a canvas in draw order with its final rectangle and the scale its parents applied.</summary>
-internal readonly record struct UiDrawItem(UiGraphic Graphic, CanvasRect Rect, float Scale);
+public readonly record struct UiDrawItem(UiGraphic Graphic, CanvasRect Rect, float Scale);

@@ -12,14 +12,14 @@ public sealed class ScreenPoints
 
     public ScreenPoints(World world) => _world = world;
 
-    private PointerRouter Router => _world.System<PointerRouter>();
+    private CanvasRegistry Canvases => _world.System<CanvasRegistry>();
 
     /// <summary>The centre of a UI element on screen; zero when it sits on no canvas that can be placed.</summary>
     public Vector2 Of(Component element)
     {
         var rect = element.GetComponent<UiRect>();
         var canvas = element.SceneObject.GetComponentInParent<Canvas>();
-        if (rect == null || canvas == null || !Router.TryGetFit(canvas, _world.Input.ScreenSize, out var fit))
+        if (rect == null || canvas == null || !Canvases.TryGetFit(canvas, _world.Input.ScreenSize, out var fit))
         {
             return Vector2.Zero;
         }

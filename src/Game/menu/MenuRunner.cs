@@ -59,6 +59,26 @@ public sealed class MenuRunner : Component
 
     public CurrencyCounter CurrencyCounter => _currencyCounter;
 
+    /// <summary>Whether Play opens a battle rather than the tutorial.</summary>
+    public bool TutorialCompleted => _tutorialCompleted;
+
+    /// <summary>The next battle as Play would store it: the level, the fighters on their slots and the skills as they stand now; no balances.</summary>
+    public Progress NextBattle()
+    {
+        var humans = new List<uint>(_spawners.Count);
+        foreach (var spawner in _spawners)
+        {
+            humans.Add(LevelOn(spawner));
+        }
+        return new Progress
+        {
+            level = _level,
+            humans = humans,
+            skillProgress = _skillManager.SaveSkills(),
+            tutorialProgress = { tutorialCompleted = _tutorialCompleted },
+        };
+    }
+
     /// <summary>50 for levels 1 and 2, then 50 more every third level.</summary>
     public static uint PriceForLevel(uint level) => (50 * (level / 3)) + 50;
 
@@ -177,12 +197,7 @@ public sealed class MenuRunner : Component
     {
         var saveLoad = EntryPoint.Instance.saveLoad;
         var progress = saveLoad.LoadProgress();
-        var humans = new List<uint>(_spawners.Count);
-        foreach (var spawner in _spawners)
-        {
-            humans.Add(LevelOn(spawner));
-        }
-        progress.humans = humans;
+        progress.humans = NextBattle().humans;
         progress.softCurrency = _currencyCounter.SoftCurrency;
         progress.hardCurrency = _currencyCounter.HardCurrency;
         progress.rateGame = _rateGame;

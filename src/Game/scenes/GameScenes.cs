@@ -20,7 +20,7 @@ public static class GameScenes
         settings ??= new GameSettings();
         UnitLayers.Configure(world);
         world.Scenes.Register(StartName, (built, scene) => StartScene.Build(built, scene, content, settings).firstScene = firstScene);
-        world.Scenes.Register(Constants.MenuName, (built, scene) => MenuScene.Build(built, scene, content));
+        world.Scenes.Register(Constants.MenuName, (built, scene) => MenuScene.Build(built, scene, content, settings));
         world.Scenes.Register(Constants.GameplayName, (built, scene) => GameplayScene.Build(built, scene));
         world.Scenes.Register(Constants.TutorialName, (built, scene) => TutorialScene.Build(built, scene, content));
         world.Scenes.Register(SandboxName, (built, scene) => SandboxScene.Build(built, scene));

@@ -8,7 +8,7 @@ namespace Gameplay;
 /// <summary>The "Menu" scene: the slot board, the interface, and the runner wired to both.</summary>
 internal static class MenuScene
 {
-    public static MenuRunner Build(World world, Scene scene, GameContent content)
+    public static MenuRunner Build(World world, Scene scene, GameContent content, GameSettings settings)
     {
         var spawners = MenuBoard.Build(world);
         var art = MenuArt.For(content);
@@ -24,7 +24,8 @@ internal static class MenuScene
 
         var hud = Canvas("Menu canvas", 0);
         var panels = Canvas("Panel canvas", 10);
-        var buttons = MenuHud.Build(hud, runner, feedback);
+        var forecaster = settings.Forecasts ? new BattleForecaster((record, seed, cancel) => SimulatedBattle.Play(content, record, seed, cancel), BattleForecaster.DefaultWorkers) : null;
+        var buttons = MenuHud.Build(hud, runner, feedback, forecaster);
         feedback._notice = MenuHud.Notice(Canvas("Notice canvas", 20));
         BuyHint.Build(runner);
         MergeHintHand(runner, hud);

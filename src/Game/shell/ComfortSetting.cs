@@ -1,8 +1,9 @@
 namespace Infrastructure;
 
-/// <summary>The on/off settings that change only how the battle looks.</summary>
+/// <summary>The on/off settings of the settings panel: how the battle looks, and whether the menu forecasts it.</summary>
 public enum ComfortSetting
 {
     ReduceMotion,
     DamageNumbers,
+    WinChance,
 }

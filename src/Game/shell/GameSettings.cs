@@ -17,4 +17,7 @@ public sealed record GameSettings
 
     /// <summary>A bot plays the game through the player's own input.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The menu forecasts the next battle on worker threads; off where nothing may run beside the world, as in tests.</summary>
+    public bool Forecasts { get; init; }
 }

@@ -7,7 +7,7 @@ using Engine.Rendering;
 namespace Infrastructure;
 
 /// <summary>
-/// Keeps the music and sound volumes, the quality level, the window's place and the battle comforts under their own
+/// Keeps the music and sound volumes, the quality level, the window's place, the battle comforts and the forecast under their own
 /// preference key, so a new scene or a new launch plays at what the sliders show and opens where the
 /// player left the window. A change is written once the pointer lets go, not on every step of a
 /// slider drag.
@@ -34,6 +34,8 @@ public sealed class GameSettingsStore : IWorldSystem
     public bool ReduceMotion => _current.reduceMotion;
 
     public bool DamageNumbers => _current.damageNumbers;
+
+    public bool WinChance => _current.winChance;
 
     /// <summary>The world's store, read from its preferences on first use.</summary>
     public static GameSettingsStore For(World world)
@@ -71,6 +73,8 @@ public sealed class GameSettingsStore : IWorldSystem
     public void SetReduceMotion(bool on) => Change(() => _current.reduceMotion = on);
 
     public void SetDamageNumbers(bool on) => Change(() => _current.damageNumbers = on);
+
+    public void SetWinChance(bool on) => Change(() => _current.winChance = on);
 
     /// <summary>Writes the settings to the disk now.</summary>
     public void Save()

@@ -2,7 +2,7 @@ using Engine.Rendering;
 
 namespace Infrastructure;
 
-/// <summary>The player's volumes, quality level, window place and battle comforts as kept between runs, apart from the progress record.</summary>
+/// <summary>The player's volumes, quality level, window place, battle comforts and forecast as kept between runs, apart from the progress record.</summary>
 public sealed class StoredSettings
 {
     public float musicVolume = 1f;
@@ -18,4 +18,7 @@ public sealed class StoredSettings
     // Battle comforts: no camera shake or sway when motion is reduced; numbers over hit units.
     public bool reduceMotion;
     public bool damageNumbers = true;
+
+    // The menu's win-chance forecast beside Play.
+    public bool winChance = true;
 }

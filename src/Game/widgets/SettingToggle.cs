@@ -23,13 +23,17 @@ public sealed class SettingToggle : Component
     {
         var store = GameSettingsStore.For(World);
         var on = !Read(store);
-        if (_setting == ComfortSetting.ReduceMotion)
+        switch (_setting)
         {
-            store.SetReduceMotion(on);
-        }
-        else
-        {
-            store.SetDamageNumbers(on);
+            case ComfortSetting.ReduceMotion:
+                store.SetReduceMotion(on);
+                break;
+            case ComfortSetting.DamageNumbers:
+                store.SetDamageNumbers(on);
+                break;
+            default:
+                store.SetWinChance(on);
+                break;
         }
         Show(on);
     }
@@ -37,7 +41,12 @@ public sealed class SettingToggle : Component
     // The panel opens at what is stored, whatever changed it since.
     protected override void OnEnable() => Show(IsOn);
 
-    private bool Read(GameSettingsStore store) => _setting == ComfortSetting.ReduceMotion ? store.ReduceMotion : store.DamageNumbers;
+    private bool Read(GameSettingsStore store) => _setting switch
+    {
+        ComfortSetting.ReduceMotion => store.ReduceMotion,
+        ComfortSetting.DamageNumbers => store.DamageNumbers,
+        _ => store.WinChance,
+    };
 
     private void Show(bool on)
     {

@@ -21,6 +21,10 @@ internal sealed class FakeWindowInput : IWindowInput
 
     public bool IsMouseDown { get; private set; }
 
+    public Vector2 Size { get; set; } = new(540f, 960f);
+
+    public bool IsFocused { get; set; } = true;
+
     public int Polls { get; private set; }
 
     public void Mouse(double time, Vector2 position, bool down) => _events.Add((time, () =>

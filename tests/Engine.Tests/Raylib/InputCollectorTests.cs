@@ -67,6 +67,18 @@ public sealed class InputCollectorTests : IDisposable
         Assert.False(input.IsHeld(Key.Escape));
     }
 
+    [Fact]
+    public void TheWindowsSizeAndFocusComeInWithTheInput()
+    {
+        _window.Size = new Vector2(1280f, 720f);
+        _window.IsFocused = false;
+
+        RunFrame();
+
+        Assert.Equal(new Vector2(1280f, 720f), _scene.World.Input.ScreenSize);
+        Assert.False(_scene.World.Input.WindowFocused);
+    }
+
     private Button AddButton(string name, float x, float y)
     {
         var button = _scene.AddImage(name, x, y, 400, 200).SceneObject.AddComponent<Button>();

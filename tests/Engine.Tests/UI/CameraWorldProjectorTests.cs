@@ -21,9 +21,9 @@ public sealed class CameraWorldProjectorTests
         world.Input.ScreenSize = new Vector2(540f, 960f);
         // A 90 degree view 960 pixels high: at distance d one unit spans 480 / d pixels.
         new SceneObject("Camera").AddComponent<Camera>().FieldOfView = 90f;
-        var projector = world.System<PointerRouter>().WorldProjector!;
+        var projector = world.System<CanvasRegistry>().WorldProjector!;
 
-        var placed = projector.TryProject(world, new Vector3(x, y, z), out var pixel, out var pixelsPerUnit);
+        var placed = projector.TryProject(world, new Vector3(x, y, z), world.Input.ScreenSize, out var pixel, out var pixelsPerUnit);
 
         Assert.Equal(visible, placed);
         if (visible)
@@ -35,12 +35,29 @@ public sealed class CameraWorldProjectorTests
     }
 
     [Fact]
+    public void PlacesForTheWindowDrawnNotTheScreenTheFrameWasSteppedWith()
+    {
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
+        world.Input.ScreenSize = new Vector2(540f, 960f);
+        new SceneObject("Camera").AddComponent<Camera>().FieldOfView = 90f;
+        var projector = world.System<CanvasRegistry>().WorldProjector!;
+
+        // A square window: five units right at distance ten is half way to the edge.
+        Assert.True(projector.TryProject(world, new Vector3(5f, 0f, 10f), new Vector2(960f, 960f), out var pixel, out var pixelsPerUnit));
+
+        Assert.Equal(720f, pixel.X, 2);
+        Assert.Equal(480f, pixel.Y, 2);
+        Assert.Equal(48f, pixelsPerUnit, 2);
+    }
+
+    [Fact]
     public void WithoutACameraNothingIsPlaced()
     {
         using var worldFixture = WorldFixture.Simulated();
         var world = worldFixture.World;
-        var projector = world.System<PointerRouter>().WorldProjector!;
+        var projector = world.System<CanvasRegistry>().WorldProjector!;
 
-        Assert.False(projector.TryProject(world, Vector3.UnitZ, out _, out _));
+        Assert.False(projector.TryProject(world, Vector3.UnitZ, world.Input.ScreenSize, out _, out _));
     }
 }

@@ -55,7 +55,7 @@ public sealed class CanvasScalerTests
         scene.World.Step(1f / 60f);
 
         Assert.Equal(new CanvasRect(0f, 0f, 3413.3333f, 1920f), scene.Canvas.Rect);
-        Assert.True(scene.Router.TryGetFit(scene.Canvas, new Vector2(1920, 1080), out var fit));
+        Assert.True(scene.Canvases.TryGetFit(scene.Canvas, new Vector2(1920, 1080), out var fit));
         Assert.Equal((0.5625f, Vector2.Zero), (fit.Scale, fit.Offset));
         // Far inside the bars a letterboxed canvas would leave: the window's own corners.
         scene.World.Input.SetPointer(new Vector2(1900, 20), true);

@@ -18,6 +18,7 @@ internal sealed class UiTestScene : IDisposable
         Canvas = UiFactory.CreateCanvas("Canvas");
         Router = World.System<PointerRouter>();
         Router.ScenePicker = Picker;
+        Canvases = World.System<CanvasRegistry>();
     }
 
     public World World { get; }
@@ -25,6 +26,7 @@ internal sealed class UiTestScene : IDisposable
     public void Dispose() => _fixture.Dispose();
     public Canvas Canvas { get; }
     public PointerRouter Router { get; }
+    public CanvasRegistry Canvases { get; }
     public FakePicker Picker { get; } = new();
 
     /// <summary>An image at a canvas rectangle given by its top-left corner and size.</summary>

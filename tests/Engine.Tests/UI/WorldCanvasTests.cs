@@ -6,18 +6,6 @@ namespace Engine.Tests.UI;
 
 public sealed class WorldCanvasTests
 {
-    /// <summary>A flat camera: world x and y map straight to pixels around a centre, one unit being a fixed number of pixels.</summary>
-    private sealed class FlatProjector : IWorldProjector
-    {
-        public bool TryProject(World world, Vector3 worldPoint, out Vector2 screenPixel, out float pixelsPerWorldUnit)
-        {
-            // Farther along z looks smaller; behind the camera (z < 0) is not drawn.
-            pixelsPerWorldUnit = worldPoint.Z > 0f ? 100f / worldPoint.Z : 0f;
-            screenPixel = new Vector2(270f + (worldPoint.X * 100f), 480f - (worldPoint.Y * 100f));
-            return worldPoint.Z > 0f;
-        }
-    }
-
     private static Canvas Badge(string name, Vector3 position, SceneObject? parent = null)
     {
         var canvas = UiFactory.CreateCanvas(name, parent: parent);
@@ -32,13 +20,13 @@ public sealed class WorldCanvasTests
     public void WorldCanvasIsPlacedAtItsProjectedPositionAndTakesPressesForItsOwner()
     {
         using var scene = new UiTestScene();
-        scene.Router.WorldProjector = new FlatProjector();
+        scene.Canvases.WorldProjector = new FlatProjector();
         var fighter = new SceneObject("Fighter");
         var recorder = fighter.AddComponent<PointerRecorder>();
         var badge = Badge("Badge", new Vector3(1f, 1f, 2f), fighter);
 
         // 0.01 units per canvas unit at 50 px per unit: the 200 x 100 badge is 100 x 50 px around (370, 380).
-        Assert.True(scene.Router.TryGetFit(badge, scene.World.Input.ScreenSize, out var fit));
+        Assert.True(scene.Canvases.TryGetFit(badge, scene.World.Input.ScreenSize, out var fit));
         Assert.Equal(0.5f, fit.Scale, 4);
         Assert.Equal(new Vector2(320f, 355f), fit.Offset);
 
@@ -53,21 +41,24 @@ public sealed class WorldCanvasTests
     public void WorldCanvasesDrawUnderScreenCanvasesAndFarBeforeNear()
     {
         using var scene = new UiTestScene();
-        scene.Router.WorldProjector = new FlatProjector();
+        scene.Canvases.WorldProjector = new FlatProjector();
         Badge("Near", new Vector3(0f, 0f, 1f));
         Badge("Far", new Vector3(0f, 0f, 4f));
         var behind = Badge("Behind", new Vector3(0f, 0f, -1f));
 
         // The one behind the camera is never drawn; it sorts as the farthest.
-        Assert.Equal(["Behind", "Far", "Near", "Canvas"], scene.Router.Canvases.Select(c => c.SceneObject.Name));
-        Assert.False(scene.Router.TryGetFit(behind, scene.World.Input.ScreenSize, out _));
+        Assert.Equal(["Behind", "Far", "Near", "Canvas"], scene.Canvases.Canvases.Select(c => c.SceneObject.Name));
+        Assert.False(scene.Canvases.TryGetFit(behind, scene.World.Input.ScreenSize, out _));
+        var placed = scene.Canvases.Place(scene.World.Input.ScreenSize);
+        Assert.Equal(["Far", "Near", "Canvas"], placed.Select(p => p.Canvas.SceneObject.Name));
+        Assert.Equal([0.25f, 1f, 0.5f], placed.Select(p => p.Fit.Scale));
     }
 
     [Fact]
     public void SortOrderThenEnableOrderRankWorldCanvasesAndTheTopOneTakesThePress()
     {
         var scene = new UiTestScene();
-        scene.Router.WorldProjector = new FlatProjector();
+        scene.Canvases.WorldProjector = new FlatProjector();
         SceneObject[] owners = [new("First Owner"), new("Second Owner"), new("Raised Owner")];
         var recorders = owners.Select(owner => owner.AddComponent<PointerRecorder>()).ToArray();
         Badge("First", new Vector3(0f, 0f, 2f), owners[0]);
@@ -75,7 +66,7 @@ public sealed class WorldCanvasTests
         // Farther away, yet its sort order lifts it over both.
         Badge("Raised", new Vector3(0f, 0f, 4f), owners[2]).SortOrder = 1;
 
-        Assert.Equal(["First", "Second", "Raised", "Canvas"], scene.Router.Canvases.Select(c => c.SceneObject.Name));
+        Assert.Equal(["First", "Second", "Raised", "Canvas"], scene.Canvases.Canvases.Select(c => c.SceneObject.Name));
         scene.World.Input.SetPointer(new Vector2(270f, 480f), true);
         scene.World.Step(1f / 60f);
         Assert.Equal([[], [], ["down"]], recorders.Select(r => r.Events.ToArray()));

@@ -136,7 +136,7 @@ internal sealed class LaunchedBattle : IDisposable
     {
         var rect = element.GetComponent<UiRect>()!;
         var canvas = element.SceneObject.GetComponentInParent<Canvas>()!;
-        Assert.True(Router.TryGetFit(canvas, World.Input.ScreenSize, out var fit));
+        Assert.True(World.System<CanvasRegistry>().TryGetFit(canvas, World.Input.ScreenSize, out var fit));
         return fit.ToScreen(rect.CanvasRect.Center);
     }
 

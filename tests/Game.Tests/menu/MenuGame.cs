@@ -122,7 +122,7 @@ internal sealed class MenuGame : IDisposable
     {
         var rect = element.GetComponent<UiRect>()!;
         var canvas = element.SceneObject.GetComponentInParent<Canvas>()!;
-        Assert.True(Router.TryGetFit(canvas, World.Input.ScreenSize, out var fit));
+        Assert.True(World.System<CanvasRegistry>().TryGetFit(canvas, World.Input.ScreenSize, out var fit));
         var point = fit.ToScreen(rect.CanvasRect.Center);
         World.Input.SetPointer(point, true);
         World.Steps(1);

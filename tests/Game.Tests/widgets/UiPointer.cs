@@ -14,8 +14,7 @@ internal static class UiPointer
     {
         var canvas = element.SceneObject.GetComponentInParent<Canvas>()!;
         var rect = element.SceneObject.GetComponent<UiRect>()!.CanvasRect;
-        var router = element.World.System<PointerRouter>();
-        Assert.True(router.TryGetFit(canvas, element.World.Input.ScreenSize, out var fit));
+        Assert.True(element.World.System<CanvasRegistry>().TryGetFit(canvas, element.World.Input.ScreenSize, out var fit));
         return fit.ToScreen(rect.Center);
     }
 

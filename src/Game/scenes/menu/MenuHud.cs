@@ -19,7 +19,7 @@ internal static class MenuHud
     /// <summary>The buttons that open the three panels, for the scene to connect.</summary>
     public readonly record struct PanelButtons(Button Skills, Button Heroes, Button Settings);
 
-    public static PanelButtons Build(SceneObject canvas, MenuRunner runner, MenuFeedback feedback)
+    public static PanelButtons Build(SceneObject canvas, MenuRunner runner, MenuFeedback feedback, BattleForecaster? forecaster)
     {
         var coin = MenuStyle.Coin;
         var gem = MenuStyle.Gem;
@@ -48,6 +48,7 @@ internal static class MenuHud
 
         var play = MenuStyle.Button("Play", canvas, "PLAY", MenuStyle.Play, BottomRight, new Vector2(-40f, -60f), new Vector2(460f, 220f), 96f);
         runner._gameplayButton = MenuStyle.Widget(play);
+        WinChance(play, runner, forecaster);
         runner._wavePreview = WavePreviewBuilder.Build(canvas);
         return new PanelButtons(skills, heroes, settings);
     }
@@ -66,6 +67,21 @@ internal static class MenuHud
         notice._text = text;
         plate.SceneObject.SetActive(false);
         return notice;
+    }
+
+    /// <summary>The forecast's line under the Play caption, which rises to make room while it shows.</summary>
+    private static void WinChance(Button play, MenuRunner runner, BattleForecaster? forecaster)
+    {
+        var caption = play.GetComponentInChildren<Label>()!;
+        var line = MenuStyle.Text("Win chance", play.SceneObject, WinChanceLabel.Running, 42f, Bottom, new Vector2(0f, -18f), new Vector2(420f, 56f));
+        line.Color = MenuStyle.Ink;
+        line.RaycastTarget = false;
+        var label = play.SceneObject.AddComponent<WinChanceLabel>();
+        label._runner = runner;
+        label._label = line;
+        label._caption = MenuStyle.Rect(caption);
+        label._captionLift = 34f;
+        label._forecaster = forecaster;
     }
 
     private static UiCounter Balance(SceneObject canvas, string name, Sprite icon, Vector2 anchor, Vector2 position)

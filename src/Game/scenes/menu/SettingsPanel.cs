@@ -5,7 +5,7 @@ using Infrastructure;
 
 namespace Gameplay;
 
-/// <summary>The settings panel: music and sound sliders, low and high quality with the one in use marked, and the battle's motion and damage numbers.</summary>
+/// <summary>The settings panel: music and sound sliders, low and high quality with the one in use marked, the battle's motion and damage numbers, and the menu's win chance.</summary>
 internal static class SettingsPanel
 {
     public const string InUse = "In use";
@@ -14,7 +14,7 @@ internal static class SettingsPanel
 
     public static Panel Build(SceneObject canvas, MenuRunner runner)
     {
-        var (panel, window) = MenuStyle.Overlay("Settings", canvas, "Settings", new Vector2(900f, 1160f));
+        var (panel, window) = MenuStyle.Overlay("Settings", canvas, "Settings", new Vector2(900f, 1290f));
         runner._music = Slider(window, "Music", 180f);
         runner._sounds = Slider(window, "Sounds", 380f);
         MenuStyle.Text("Quality", window, "Quality", 48f, Top, new Vector2(0f, 580f), new Vector2(700f, 70f));
@@ -31,6 +31,7 @@ internal static class SettingsPanel
         marks._idle = MenuStyle.Grey;
         Toggle(window, "Reduce motion", ComfortSetting.ReduceMotion, 900f);
         Toggle(window, "Damage numbers", ComfortSetting.DamageNumbers, 1030f);
+        Toggle(window, "Win chance", ComfortSetting.WinChance, 1160f);
         return panel;
     }
 

@@ -3,23 +3,59 @@ using Engine.Core;
 
 namespace Engine.UI;
 
-/// <summary>The enabled canvases: where each sits in the window, their draw order, and which element is on top at a point.</summary>
-internal sealed class CanvasSet
+/// <summary>
+/// The enabled canvases: where each sits in the window, their draw order, what each draws, and which
+/// element is on top at a point. The pointer router and the window's UI pass both read it.
+/// </summary>
+public sealed class CanvasRegistry : IWorldSystem
 {
     private readonly List<Canvas> _canvases = [];
 
     // The enabled canvases that block input, so the per-frame check does not visit every floating bar.
     private readonly List<Canvas> _blockers = [];
     private readonly List<Canvas> _sorted = [];
+    private readonly List<CanvasPlacement> _placed = [];
     private readonly List<UiDrawItem> _scratch = [];
     private SortEntry[] _entries = [];
 
-    public IWorldProjector? WorldProjector { get; set; }
+    // Made once: sorting through a comparer object would wrap it in a new delegate every frame.
+    private static readonly Comparison<SortEntry> DrawOrder = SortEntry.DrawOrder;
 
-    /// <summary>The window size of the latest frame, for ordering world canvases by how large they look.</summary>
-    public Vector2 Window { get; set; } = new(540f, 960f);
+    /// <summary>The camera seam for world-space canvases; with none set they are neither drawn nor hit.</summary>
+    public IWorldProjector? WorldProjector { get; set; } = new CameraWorldProjector();
 
-    public void Add(Canvas canvas)
+    /// <summary>The window size the latest frame was stepped with, for ordering world canvases by how large they look.</summary>
+    public Vector2 Window { get; private set; } = new(540f, 960f);
+
+    /// <summary>
+    /// Canvases in draw order: world-space ones first (farthest first), then screen ones; each group
+    /// by rising sort order, then the order they were enabled.
+    /// </summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            Sort(Window);
+            return _sorted;
+        }
+    }
+
+    /// <summary>
+    /// The canvases to draw in a window of this size, in draw order, each placed once: inactive
+    /// canvases and world ones that cannot be placed now are left out.
+    /// </summary>
+    public IReadOnlyList<CanvasPlacement> Place(Vector2 windowSize)
+    {
+        Sort(windowSize);
+        return _placed;
+    }
+
+    public void BeforeUpdate(World world) => Window = world.Input.ScreenSize;
+
+    /// <summary>A canvas's graphics in draw order, children over their parents, laid out in a window of this size; items is cleared first.</summary>
+    public static void CollectDrawList(Canvas canvas, Vector2 windowSize, List<UiDrawItem> items) => UiLayout.CollectDrawList(canvas, windowSize, items);
+
+    internal void Add(Canvas canvas)
     {
         if (!_canvases.Contains(canvas))
         {
@@ -31,26 +67,20 @@ internal sealed class CanvasSet
         }
     }
 
-    public void Remove(Canvas canvas)
+    internal void Remove(Canvas canvas)
     {
         _canvases.Remove(canvas);
         _blockers.Remove(canvas);
     }
 
     /// <summary>Files an enabled canvas among the blockers, or takes it out, after its flag changed.</summary>
-    public void BlockingChanged(Canvas canvas)
+    internal void BlockingChanged(Canvas canvas)
     {
         _blockers.Remove(canvas);
         if (canvas.BlocksAllInput && _canvases.Contains(canvas))
         {
             _blockers.Add(canvas);
         }
-    }
-
-    public IReadOnlyList<Canvas> Sorted()
-    {
-        Sort();
-        return _sorted;
     }
 
     /// <summary>Where a canvas sits in a window of this size; false for a world-space canvas that cannot be placed now.</summary>
@@ -65,7 +95,7 @@ internal sealed class CanvasSet
         }
         fit = default;
         if (WorldProjector == null
-            || !WorldProjector.TryProject(canvas.World, canvas.Transform.Position, out var center, out var pixelsPerUnit)
+            || !WorldProjector.TryProject(canvas.World, canvas.Transform.Position, windowSize, out var center, out var pixelsPerUnit)
             || pixelsPerUnit <= 0f)
         {
             return false;
@@ -76,22 +106,14 @@ internal sealed class CanvasSet
     }
 
     /// <summary>The top-most raycast target under a window pixel; a blocking canvas stops the search and counts as the hit.</summary>
-    public SceneObject? HitTest(Vector2 screen, Vector2 window, out Canvas? hitCanvas, out bool blocked)
+    internal SceneObject? HitTest(Vector2 screen, Vector2 window, out Canvas? hitCanvas, out bool blocked)
     {
-        Sort();
+        var placed = Place(window);
         blocked = false;
         hitCanvas = null;
-        for (var c = _sorted.Count - 1; c >= 0; c--)
+        for (var c = placed.Count - 1; c >= 0; c--)
         {
-            var canvas = _sorted[c];
-            if (!canvas.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            if (!TryGetFit(canvas, window, out var fit))
-            {
-                continue;
-            }
+            var (canvas, fit) = placed[c];
             var point = fit.ToCanvas(screen);
             UiLayout.CollectDrawList(canvas, window, _scratch);
             for (var i = _scratch.Count - 1; i >= 0; i--)
@@ -114,7 +136,7 @@ internal sealed class CanvasSet
     }
 
     /// <summary>The pointer in a canvas's units; the default reference letterbox when there is no canvas.</summary>
-    public Vector2 CanvasPoint(Canvas? canvas, Vector2 window, Vector2 screen)
+    internal Vector2 CanvasPoint(Canvas? canvas, Vector2 window, Vector2 screen)
     {
         if (canvas != null && TryGetFit(canvas, window, out var fit))
         {
@@ -123,7 +145,7 @@ internal sealed class CanvasSet
         return CanvasScaler.Fit(window, Canvas.DefaultReferenceResolution).ToCanvas(screen);
     }
 
-    public bool AnyBlocking()
+    internal bool AnyBlocking()
     {
         foreach (var canvas in _blockers)
         {
@@ -135,7 +157,7 @@ internal sealed class CanvasSet
         return false;
     }
 
-    private void Sort()
+    private void Sort(Vector2 window)
     {
         var count = _canvases.Count;
         if (_entries.Length < count)
@@ -145,37 +167,41 @@ internal sealed class CanvasSet
         for (var i = 0; i < count; i++)
         {
             var canvas = _canvases[i];
-            var depth = canvas.WorldSpace && TryGetFit(canvas, Window, out var fit) ? fit.Scale : 0f;
-            _entries[i] = new SortEntry(canvas, depth, i);
+            var fit = default(CanvasFit);
+            var placed = canvas.IsActiveAndEnabled && TryGetFit(canvas, window, out fit);
+            var worldSpace = canvas.WorldSpace;
+            _entries[i] = new SortEntry(canvas, fit, placed, worldSpace, canvas.SortOrder, worldSpace ? fit.Scale : 0f, i);
         }
         var entries = _entries.AsSpan(0, count);
-        // Through a cached delegate: a comparer struct handed to the span sort is boxed, and wrapped in a new delegate, on every sort.
-        entries.Sort(static (a, b) => default(DrawOrder).Compare(a, b));
+        entries.Sort(DrawOrder);
         _sorted.Clear();
+        _placed.Clear();
         foreach (var entry in entries)
         {
             _sorted.Add(entry.Canvas);
+            if (entry.Placed)
+            {
+                _placed.Add(new CanvasPlacement(entry.Canvas, entry.Fit));
+            }
         }
         // No hold on canvases that may be removed before the next sort.
         entries.Clear();
     }
 
     /// <summary>A canvas with what its place in the draw order depends on, worked out once per sort.</summary>
-    private readonly record struct SortEntry(Canvas Canvas, float Depth, int Enabled);
-
-    /// <summary>
-    /// World canvases first, then by sort order; among world canvases the nearer one, drawn larger,
-    /// goes on top; canvases of equal rank keep the order they were enabled in.
-    /// </summary>
-    private readonly struct DrawOrder : IComparer<SortEntry>
+    private readonly record struct SortEntry(Canvas Canvas, CanvasFit Fit, bool Placed, bool WorldSpace, int SortOrder, float Depth, int Enabled)
     {
-        public int Compare(SortEntry a, SortEntry b)
+        /// <summary>
+        /// World canvases first, then by sort order; among world canvases the nearer one, drawn larger,
+        /// goes on top; canvases of equal rank keep the order they were enabled in.
+        /// </summary>
+        public static int DrawOrder(SortEntry a, SortEntry b)
         {
-            if (a.Canvas.WorldSpace != b.Canvas.WorldSpace)
+            if (a.WorldSpace != b.WorldSpace)
             {
-                return a.Canvas.WorldSpace ? -1 : 1;
+                return a.WorldSpace ? -1 : 1;
             }
-            var order = a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
+            var order = a.SortOrder.CompareTo(b.SortOrder);
             if (order != 0)
             {
                 return order;
