@@ -18,6 +18,9 @@ internal sealed class ComponentRegistry
     private readonly List<Component> _pendingComponentDestroy = [];
     private bool _needsCompact;
 
+    // While a dormant object is built, its components wait here instead of joining the callback lists.
+    private List<Component>? _heldBack;
+
     [Flags]
     private enum Callbacks
     {
@@ -26,6 +29,29 @@ internal sealed class ComponentRegistry
         Update = 2,
         LateUpdate = 4,
     }
+
+    /// <summary>Joins the callback lists now, or later with its dormant object when one is being built.</summary>
+    public void RegisterOrHold(Component component)
+    {
+        if (_heldBack != null)
+        {
+            _heldBack.Add(component);
+            return;
+        }
+        Register(component);
+    }
+
+    /// <summary>Components added until the returned list is handed back are held in it, in the order they were added.</summary>
+    public List<Component> HoldBack()
+    {
+        if (_heldBack != null)
+        {
+            throw new InvalidOperationException("A dormant object is already being built.");
+        }
+        return _heldBack = [];
+    }
+
+    public void EndHoldBack() => _heldBack = null;
 
     public void Register(Component component)
     {

@@ -8,6 +8,9 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private int _layer;
 
+    // Set on a dormant root: its tree's components in the order they were added, registered when it first wakes.
+    private List<Component>? _dormantParts;
+
     /// <summary>Creates an object under a parent, or at the root of the active scene of the world on this thread.</summary>
     public SceneObject(string name, SceneObject? parent = null)
         : this(name, parent?.World ?? World.OnThread ?? throw new InvalidOperationException($"'{name}' has no parent and no world is running on this thread to put it in."), parent)
@@ -88,7 +91,7 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         World.StructureChanged(this);
-        World.Components.Register(component);
+        World.Components.RegisterOrHold(component);
         if (ActiveInHierarchy)
         {
             component.RunAwake();
@@ -113,6 +116,12 @@ public sealed class SceneObject
     public List<T> GetComponents<T>() where T : class
     {
         var found = new List<T>();
+        AddOwn(found);
+        return found;
+    }
+
+    private void AddOwn<T>(List<T> found) where T : class
+    {
         foreach (var component in _components)
         {
             if (component is T match && !component.IsDestroyed)
@@ -120,7 +129,6 @@ public sealed class SceneObject
                 found.Add(match);
             }
         }
-        return found;
     }
 
     /// <summary>Looks on this object, then its parent, and so on up: nearest first.</summary>
@@ -177,13 +185,8 @@ public sealed class SceneObject
 
     private void CollectInChildren<T>(List<T> found) where T : class
     {
-        foreach (var component in _components)
-        {
-            if (component is T match && !component.IsDestroyed)
-            {
-                found.Add(match);
-            }
-        }
+        // Straight into the one list: a list per object made a walk over a big tree costly.
+        AddOwn(found);
         foreach (var child in _children)
         {
             child.CollectInChildren(found);
@@ -288,6 +291,21 @@ public sealed class SceneObject
         Scene.AddRoot(this);
     }
 
+    /// <summary>Builds the tree as a switched-off root whose components join the frame passes when it is first switched on.</summary>
+    internal void BuildDormant(Action<SceneObject> build)
+    {
+        SetActive(false);
+        _dormantParts = World.Components.HoldBack();
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            World.Components.EndHoldBack();
+        }
+    }
+
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
@@ -308,7 +326,8 @@ public sealed class SceneObject
         {
             NotifyDisable();
         }
-        TearDown();
+        // One store keeps the last poses of the whole removed tree, rather than one store per object.
+        TearDown(new TransformStore(CountTree()));
         if (Parent != null)
         {
             Parent._children.Remove(this);
@@ -319,7 +338,17 @@ public sealed class SceneObject
         }
     }
 
-    private void TearDown()
+    private int CountTree()
+    {
+        var count = 1;
+        foreach (var child in _children)
+        {
+            count += child.CountTree();
+        }
+        return count;
+    }
+
+    private void TearDown(TransformStore removed)
     {
         using (var children = new ListSnapshot<SceneObject>(_children))
         {
@@ -327,7 +356,7 @@ public sealed class SceneObject
             {
                 child.IsDestroyed = true;
                 child.ActiveInHierarchy = false;
-                child.TearDown();
+                child.TearDown(removed);
             }
         }
         using (var components = new ListSnapshot<Component>(_components))
@@ -339,8 +368,40 @@ public sealed class SceneObject
         }
         _components.Clear();
         _children.Clear();
-        Transform.Detach();
+        Transform.Detach(removed);
         IsRemoved = true;
+    }
+
+    /// <summary>
+    /// First switch-on of a dormant tree: its components register, wake and enable one by one in the order
+    /// they were added, as they would have while a fresh copy was built here and now.
+    /// </summary>
+    private void Wake(List<Component> parts)
+    {
+        _dormantParts = null;
+        MarkActive();
+        foreach (var part in parts)
+        {
+            if (part.IsDestroyed)
+            {
+                continue;
+            }
+            World.Components.Register(part);
+            if (part.SceneObject.ActiveInHierarchy)
+            {
+                part.RunAwake();
+                part.RunEnableIfActive();
+            }
+        }
+    }
+
+    private void MarkActive()
+    {
+        ActiveInHierarchy = _activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+        foreach (var child in _children)
+        {
+            child.MarkActive();
+        }
     }
 
     private void NotifyDisable()
@@ -376,6 +437,11 @@ public sealed class SceneObject
         var shouldBeActive = _activeSelf && (Parent == null || Parent.ActiveInHierarchy);
         if (shouldBeActive == ActiveInHierarchy || IsRemoved)
         {
+            return;
+        }
+        if (shouldBeActive && _dormantParts != null)
+        {
+            Wake(_dormantParts);
             return;
         }
         ActiveInHierarchy = shouldBeActive;

@@ -27,6 +27,18 @@ public sealed class Template
         return root;
     }
 
+    /// <summary>
+    /// Builds a copy ahead of time, switched off under the parent. Its components stay out of the frame passes
+    /// until it is first switched on, and then join them, wake and enable in built order, as a copy built at that
+    /// moment would: a pool of these keeps update order, and so a seeded game, the same.
+    /// </summary>
+    public SceneObject InstantiateDormant(SceneObject parent)
+    {
+        var root = new SceneObject(Name, parent);
+        root.BuildDormant(_build);
+        return root;
+    }
+
     /// <summary>Instantiates at the parent's position and rotation, or at the origin without one.</summary>
     public SceneObject Instantiate(SceneObject? parent = null) =>
         Instantiate(parent?.Transform.Position ?? Vector3.Zero, parent?.Transform.Rotation ?? Quaternion.Identity, parent);

@@ -169,11 +169,11 @@ public sealed class Transform
         scale = world.WorldScale;
     }
 
-    /// <summary>Takes the pose out of the world's store, frozen where it is now: the object was removed.</summary>
-    internal void Detach()
+    /// <summary>Takes the pose out of the world's store into the removed objects' store, frozen where it is now.</summary>
+    internal void Detach(TransformStore removed)
     {
         ref readonly var world = ref Fresh;
-        var own = new TransformStore(1);
+        var own = removed;
         var index = own.Allocate();
         ref var pose = ref own[index];
         pose.LocalPosition = world.WorldPosition;

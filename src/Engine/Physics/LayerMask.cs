@@ -15,7 +15,7 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     public static LayerMask DefaultRaycastLayers => new(~(1 << Layers.IgnoreRaycast));
 
     /// <summary>The mask holding exactly the given layer indices.</summary>
-    public static LayerMask FromLayers(params int[] layers)
+    public static LayerMask FromLayers(params ReadOnlySpan<int> layers)
     {
         var value = 0;
         foreach (var layer in layers)

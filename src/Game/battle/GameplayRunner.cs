@@ -147,6 +147,8 @@ public sealed class GameplayRunner : Component
             }
         }
         Randomize(numbers);
+        // The whole wave is built now, switched off, so the fight itself builds no zombie.
+        EntryPoint.Instance.unitFactory.BuildAhead(UnitType.Zombie, numbers.Count, new SceneObject("Zombies ahead", SceneObject));
         _zombieBar = new FillBar(numbers.Count, 0);
         _uiZombieBar.Construct(_zombieBar);
         _zombieBar.Empty();

@@ -85,7 +85,7 @@ internal sealed class LaunchedBattle : IDisposable
     }
 
     public IEnumerable<Zombie> Zombies() =>
-        World.Scenes.ActiveScene.Roots.SelectMany(root => root.GetComponentsInChildren<Zombie>()).Where(z => !z.SceneObject.IsDestroyed);
+        World.Scenes.ActiveScene.Roots.SelectMany(root => root.GetComponentsInChildren<Zombie>()).Where(z => !z.SceneObject.IsDestroyed && z.SceneObject.ActiveInHierarchy);
 
     /// <summary>Kills every zombie that has arrived so far, as blows would.</summary>
     public void KillArrivedZombies()

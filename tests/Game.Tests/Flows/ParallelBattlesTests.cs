@@ -39,7 +39,7 @@ public sealed class ParallelBattlesTests
         {
             hash = (hash ^ (uint)value) * 1099511628211UL;
         }
-        foreach (var health in world.Scenes.ActiveScene.FindComponents<Health>())
+        foreach (var health in world.Scenes.ActiveScene.FindComponents<Health>().Where(h => h.SceneObject.ActiveInHierarchy))
         {
             var at = health.Transform.Position;
             Mix(BitConverter.SingleToInt32Bits(at.X));

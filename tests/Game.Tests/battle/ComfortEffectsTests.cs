@@ -42,7 +42,7 @@ public sealed class ComfortEffectsTests
         var text = new StringBuilder();
         var scene = world.Scenes.ActiveScene;
         text.Append(CultureInfo.InvariantCulture, $"{world.Time.GameTime:R} {scene.FindComponent<GameplayRunner>()!.ZombieBar?.Current}");
-        foreach (var health in scene.FindComponents<Health>())
+        foreach (var health in scene.FindComponents<Health>().Where(h => h.SceneObject.ActiveInHierarchy))
         {
             var at = health.Transform.Position;
             text.Append(CultureInfo.InvariantCulture, $" {health.SceneObject.Name}:{health.HpBar.CurrentHp}@{at.X:R},{at.Z:R}");

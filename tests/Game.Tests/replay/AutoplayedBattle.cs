@@ -73,7 +73,7 @@ internal sealed class AutoplayedBattle : IDisposable
         {
             Unit(human, human.GetHealth());
         }
-        foreach (var zombie in World.Scenes.ActiveScene.Roots.SelectMany(root => root.GetComponentsInChildren<Zombie>()))
+        foreach (var zombie in World.Scenes.ActiveScene.Roots.SelectMany(root => root.GetComponentsInChildren<Zombie>()).Where(z => z.SceneObject.ActiveInHierarchy))
         {
             Unit(zombie, zombie.GetHealth());
         }

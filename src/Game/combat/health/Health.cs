@@ -14,7 +14,8 @@ public sealed class Health : Component
     private bool _deathStarted;
 
     // Every attacker with this unit in reach listens; a list, unlike a delegate, is not copied whole on each join and leave.
-    private readonly List<Action<Health>> _onDie = [];
+    // Room for a few from the start, so the first attackers to close in do not grow it mid-fight.
+    private readonly List<Action<Health>> _onDie = new(4);
 
     /// <summary>Fired at the start of the death sequence, with the dying health.</summary>
     public event Action<Health>? OnDie

@@ -8,7 +8,36 @@ namespace Infrastructure;
 /// <summary>The one place units are made: clones the kind's template under a parent and constructs it.</summary>
 public sealed class UnitFactory
 {
+    private readonly Dictionary<UnitType, Queue<SceneObject>> _ahead = [];
+
     public Unit Create(UnitData unitData, Transform transform, UnitType unitType, Vector3 offset)
+    {
+        var template = TemplateOf(unitType);
+        var model = TakeAhead(unitType, transform, offset) ?? CreateModel(template, transform, offset);
+        var unit = model.GetComponent<Unit>() ?? throw new InvalidOperationException($"Template '{template.Name}' has no unit component.");
+        unit.Construct(unitData);
+        return unit;
+    }
+
+    /// <summary>
+    /// Builds units of a kind before they are needed, switched off under the holder, so a fight does not
+    /// build them as it goes; the next creations of the kind take them in the order they were built.
+    /// </summary>
+    public void BuildAhead(UnitType unitType, int count, SceneObject holder)
+    {
+        var template = TemplateOf(unitType);
+        if (!_ahead.TryGetValue(unitType, out var ready))
+        {
+            ready = new Queue<SceneObject>(count);
+            _ahead.Add(unitType, ready);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            ready.Enqueue(template.InstantiateDormant(holder));
+        }
+    }
+
+    private static Template TemplateOf(UnitType unitType)
     {
         var root = EntryPoint.Instance;
         var template = unitType switch
@@ -22,10 +51,30 @@ public sealed class UnitFactory
         {
             throw new InvalidOperationException($"The service root has no template for {unitType}.");
         }
-        var model = CreateModel(template, transform, offset);
-        var unit = model.GetComponent<Unit>() ?? throw new InvalidOperationException($"Template '{template.Name}' has no unit component.");
-        unit.Construct(unitData);
-        return unit;
+        return template;
+    }
+
+    /// <summary>A unit built ahead, placed under the parent and switched on; those whose scene has ended are dropped.</summary>
+    private SceneObject? TakeAhead(UnitType unitType, Transform parent, Vector3 offset)
+    {
+        if (!_ahead.TryGetValue(unitType, out var ready))
+        {
+            return null;
+        }
+        while (ready.TryDequeue(out var model))
+        {
+            if (model.IsDestroyed)
+            {
+                continue;
+            }
+            // Placed before it wakes, as a fresh one is before its builder runs.
+            model.SetParent(parent.SceneObject, false);
+            model.Transform.LocalPosition = offset;
+            model.Transform.Rotation = Quaternion.Identity;
+            model.SetActive(true);
+            return model;
+        }
+        return null;
     }
 
     private static SceneObject CreateModel(Template template, Transform parent, Vector3 offset)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -14,6 +15,9 @@ public sealed class CameraPointer : IScenePicker
 {
     private const float MaxDistance = 200f;
 
+    // Reused for every pick: a drag asks once a frame.
+    private readonly List<RaycastHit> _hits = [];
+
     public SceneObject? Pick(World world, Vector2 screenPixel, out Vector3 hitPoint)
     {
         hitPoint = default;
@@ -23,9 +27,9 @@ public sealed class CameraPointer : IScenePicker
             return null;
         }
         var ray = camera.ScreenPointToRay(screenPixel);
-        var hits = world.System<PhysicsWorld>().RaycastAll(ray.Origin, ray.Direction, MaxDistance, LayerMask.DefaultRaycastLayers);
-        Array.Sort(hits, (a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var hit in hits)
+        world.System<PhysicsWorld>().RaycastAll(ray.Origin, ray.Direction, MaxDistance, LayerMask.DefaultRaycastLayers, _hits);
+        CollectionsMarshal.AsSpan(_hits).Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var hit in _hits)
         {
             var drag = hit.Collider.SceneObject.GetComponentInParent<ItemDragHandler>();
             if (drag != null && drag.IsDrag)
