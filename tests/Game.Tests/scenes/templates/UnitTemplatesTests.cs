@@ -149,6 +149,33 @@ public sealed class UnitTemplatesTests : IDisposable
         Assert.All(figure._limbs, limb => Assert.Same(_scene.Root.damageMaterial, limb.SharedMaterial));
     }
 
+    public static TheoryData<UnitType> ReusedUnits => new() { UnitType.Zombie, UnitType.GameplayHuman };
+
+    /// <summary>A unit taken again from a pool is constructed once more; the skin it shows now has never been built.</summary>
+    [Theory]
+    [MemberData(nameof(ReusedUnits))]
+    public void ConstructedAgainAtAnotherLevelItBuildsThatFigureAndFlashesIt(UnitType type)
+    {
+        var unit = Create(type, 3);
+        Assert.True(Figure(unit, 3).SceneObject.ActiveSelf);
+        Assert.All(unit._skins.Where(s => s.level != 3), s => Assert.Equal(0, s.skin.ChildCount));
+
+        unit.Construct(DataOf(type, 5));
+        var figure = Figure(unit, 5);
+
+        Assert.Equal([5u], unit._skins.Where(s => s.skin.ActiveSelf).Select(s => s.level));
+        Assert.Equal(4, figure._limbs.Count(l => l.SceneObject.Parent == figure.SceneObject));
+        var health = unit.SceneObject.GetComponent<Health>()!;
+        health.TakeDamage(1);
+        _scene.Run(0.05f);
+        Assert.Same(_scene.Root.damageMaterial, figure._body.SharedMaterial);
+        Assert.All(figure._limbs, limb => Assert.Same(_scene.Root.damageMaterial, limb.SharedMaterial));
+        Assert.NotSame(_scene.Root.damageMaterial, Figure(unit, 3)._body.SharedMaterial);
+    }
+
+    private static FigurePose Figure(Unit unit, uint level) =>
+        unit._skins.Single(s => s.level == level).skin.GetComponent<FigurePose>()!;
+
     [Fact]
     public void ADeadZombieFallsFadesStopsAndIsClearedAway()
     {
