@@ -86,7 +86,7 @@ public abstract class Component
     public List<T> GetComponentsInChildren<T>() where T : class => SceneObject.GetComponentsInChildren<T>();
 
     /// <summary>Starts a timed routine hosted by this component; it runs to its first wait at once.</summary>
-    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+    public RoutineHandle StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
     public void StopAllRoutines() => World.Routines.StopAll(this);
 

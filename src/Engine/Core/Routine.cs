@@ -2,21 +2,21 @@ using System.Collections;
 
 namespace Engine.Core;
 
-/// <summary>A running timed routine: a C# iterator that resumes between frames.</summary>
-public sealed class Routine
+/// <summary>A running timed routine: a C# iterator that resumes between frames. The scheduler reuses ended
+/// routines, so code holds a <see cref="RoutineHandle"/>, which tells one run from the next.</summary>
+internal sealed class Routine
 {
     // The innermost running iterator, and the ones it was yielded from; most routines never nest, so they need no stack.
     private IEnumerator? _current;
     private Stack<IEnumerator>? _outer;
 
-    internal Routine(Component owner, IEnumerator body)
-    {
-        Owner = owner;
-        _current = body;
-    }
+    private Component? _owner;
 
-    public Component Owner { get; }
+    public Component Owner => _owner!;
     public bool IsDone { get; private set; }
+
+    /// <summary>Counts the runs of this object; a handle to an earlier run sees that run as done.</summary>
+    public int Generation { get; private set; }
 
     internal int NotBeforeFrame { get; private set; }
 
@@ -24,6 +24,27 @@ public sealed class Routine
     // game ran before leaves when it ends, to the frame, as it was.
     private float _waitSeconds;
     private float _waited;
+
+    /// <summary>Starts a new run: a fresh generation, nothing left of the last one.</summary>
+    public void Begin(Component owner, IEnumerator body)
+    {
+        Generation++;
+        _owner = owner;
+        _current = body;
+        _outer?.Clear();
+        IsDone = false;
+        NotBeforeFrame = 0;
+        _waitSeconds = 0f;
+        _waited = 0f;
+    }
+
+    /// <summary>Lets go of the owner and the iterator once the scheduler has dropped this run.</summary>
+    public void Release()
+    {
+        _owner = null;
+        _current = null;
+        _outer?.Clear();
+    }
 
     public void Stop() => IsDone = true;
 
@@ -58,7 +79,7 @@ public sealed class Routine
                 case IEnumerator nested:
                     Nest(nested);
                     continue;
-                case Routine other:
+                case RoutineHandle other:
                     Nest(WaitFor(other));
                     continue;
                 default:
@@ -84,7 +105,7 @@ public sealed class Routine
         _current = inner;
     }
 
-    private static IEnumerator WaitFor(Routine other)
+    private static IEnumerator WaitFor(RoutineHandle other)
     {
         while (!other.IsDone)
         {

@@ -7,18 +7,23 @@ internal sealed class RoutineScheduler
 {
     private readonly List<Routine> _routines = [];
 
+    // Ended routines wait here for their next run; a handle's generation keeps old runs apart from new ones.
+    private readonly Stack<Routine> _free = new();
+
     public int Count => _routines.Count;
 
-    public Routine Start(Component owner, IEnumerator body)
+    public RoutineHandle Start(Component owner, IEnumerator body)
     {
         if (!owner.IsActiveAndEnabled && owner.SceneObject is { ActiveInHierarchy: false })
         {
             throw new InvalidOperationException($"{owner.GetType().Name} on '{owner.SceneObject.Name}' is inactive and cannot start a routine.");
         }
-        var routine = new Routine(owner, body);
+        var routine = _free.Count > 0 ? _free.Pop() : new Routine();
+        routine.Begin(owner, body);
+        var handle = new RoutineHandle(routine);
         _routines.Add(routine);
         routine.Advance(owner.Time);
-        return routine;
+        return handle;
     }
 
     public void StopAll(Component owner)
@@ -54,6 +59,24 @@ internal sealed class RoutineScheduler
                 routine.Advance(time);
             }
         }
-        _routines.RemoveAll(r => r.IsDone);
+        RemoveDone();
+    }
+
+    // Keeps start order for the routines that go on; the ended ones go back to the free stack.
+    private void RemoveDone()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsDone)
+            {
+                routine.Release();
+                _free.Push(routine);
+                continue;
+            }
+            _routines[kept++] = routine;
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 }

@@ -168,7 +168,8 @@ internal sealed class GridPathfinder
         return Math.Max(dx, dz) + ((Diagonal - 1f) * Math.Min(dx, dz));
     }
 
-    private void Prepare(int cellCount)
+    /// <summary>Sizes the per-cell buffers for a grid; done when the grid is baked, so the first search of a fight allocates nothing.</summary>
+    public void Fit(int cellCount)
     {
         if (_cost.Length != cellCount)
         {
@@ -178,6 +179,11 @@ internal sealed class GridPathfinder
             _closed = new int[cellCount];
             _generation = 0;
         }
+    }
+
+    private void Prepare(int cellCount)
+    {
+        Fit(cellCount);
         if (_generation == int.MaxValue)
         {
             Array.Clear(_seen);

@@ -61,6 +61,7 @@ public sealed class NavMesh : IWorldSystem
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(obstacles);
         Grid = new NavGrid(settings, obstacles);
+        Pathfinder.Fit(Grid.CellCount);
         Version++;
     }
 

@@ -23,6 +23,18 @@ public sealed class RoutineTests
             Log.Add($"zero@{Time.GameTime}");
         }
 
+        public IEnumerator Once(string label)
+        {
+            Log.Add(label);
+            yield break;
+        }
+
+        public IEnumerator WaitFor(RoutineHandle other, string label)
+        {
+            yield return other;
+            Log.Add($"{label}@{Time.GameTime}");
+        }
+
         public IEnumerator Forever(string label)
         {
             while (true)
@@ -84,6 +96,59 @@ public sealed class RoutineTests
 
         Assert.Equal(["x"], destroyed.Log);
         Assert.Equal(["y"], deactivated.Log);
+    }
+
+    [Fact]
+    public void AnEndedRunsHandleStaysDoneWhenItsRoutineIsReused()
+    {
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
+        var host = new SceneObject("host").AddComponent<Host>();
+        var ended = host.StartRoutine(host.Once("once"));
+        world.Step(Frame);
+
+        var reused = host.StartRoutine(host.Forever("again"));
+        host.StartRoutine(host.WaitFor(ended, "after-ended"));
+        host.StartRoutine(host.WaitFor(reused, "after-reused"));
+        ended.Stop();
+        world.Step(Frame);
+
+        Assert.True(ended.IsDone);
+        Assert.False(reused.IsDone);
+        Assert.Equal(["once", "again", "after-ended@0.25", "again"], host.Log);
+        reused.Stop();
+        world.Step(Frame);
+        Assert.True(reused.IsDone);
+        Assert.Equal("after-reused@0.75", host.Log[^1]);
+    }
+
+    [Theory]
+    [InlineData(1, new[] { 0.75f })]
+    [InlineData(2, new[] { 0.5f, 1f })]
+    [InlineData(3, new[] { 0.5f, 1.25f })]
+    public void ARestartedDelayedActionEndsAsLongAfterTheRestartAsAFreshWait(int framesBeforeRestart, float[] expected)
+    {
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
+        var host = new SceneObject("host").AddComponent<Host>();
+        var fired = new List<float>();
+        var delay = new DelayedAction(host, () => fired.Add(host.Time.GameTime));
+        var first = delay.Start(0.5f);
+        for (var i = 0; i < framesBeforeRestart; i++)
+        {
+            world.Step(Frame);
+        }
+
+        var second = delay.Start(0.5f);
+        for (var i = 0; i < 8; i++)
+        {
+            world.Step(Frame);
+        }
+
+        // A restart before the first run fires replaces it: one call, half a second after the restart.
+        Assert.True(first.IsDone);
+        Assert.True(second.IsDone);
+        Assert.Equal(expected, fired);
     }
 
     [Fact]

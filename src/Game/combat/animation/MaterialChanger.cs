@@ -14,6 +14,7 @@ public sealed class MaterialChanger : Component
     private MeshRenderer? _renderer;
     private Material? _simpleMaterial;
     private bool _isDie;
+    private DelayedAction? _flash;
 
     /// <summary>Takes the renderer's own copy as the normal look, so later tints never reach the shared asset.</summary>
     public void Construct(MeshRenderer? renderer)
@@ -35,7 +36,8 @@ public sealed class MaterialChanger : Component
             return;
         }
         StopAllRoutines();
-        StartRoutine(TakeDamage());
+        Give(EntryPoint.Instance.damageMaterial);
+        (_flash ??= new DelayedAction(this, EndFlash)).Start(FlashSeconds);
     }
 
     public void SetDieMaterial()
@@ -45,12 +47,7 @@ public sealed class MaterialChanger : Component
         StartRoutine(Die());
     }
 
-    private IEnumerator TakeDamage()
-    {
-        Give(EntryPoint.Instance.damageMaterial);
-        yield return Wait.Seconds(FlashSeconds);
-        Give(_simpleMaterial);
-    }
+    private void EndFlash() => Give(_simpleMaterial);
 
     private IEnumerator Die()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Data;
 using Engine.Core;
@@ -20,6 +19,7 @@ public sealed class Attack : Component
     private float _attackDistance;
     private float _rechargeTime;
     private bool _isRecharging;
+    private DelayedAction? _recharge;
     private int _myLayer;
     private bool _isConstructed;
 
@@ -173,15 +173,11 @@ public sealed class Attack : Component
             _unitAnimator.Hit();
             _isRecharging = true;
             StopAllRoutines();
-            StartRoutine(Recharge());
+            (_recharge ??= new DelayedAction(this, EndRecharge)).Start(_rechargeTime);
         }
     }
 
-    private IEnumerator Recharge()
-    {
-        yield return Wait.Seconds(_rechargeTime);
-        _isRecharging = false;
-    }
+    private void EndRecharge() => _isRecharging = false;
 
     // Only the parent turns: the attack sits on a child of the body that faces the enemy.
     private void LookAtTarget(Vector3 target) =>
