@@ -25,8 +25,14 @@ internal static class GameProcess
     public static (int ExitCode, string Output, string Error) Run(string? prefix, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
         var start = string.IsNullOrEmpty(prefix) ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(prefix);
-        if (!string.IsNullOrEmpty(prefix))
+        // Given its own authority file, xvfb-run makes no folder of its own, whose removal at exit
+        // sometimes fails under load and turns the game's exit code into its own 5.
+        var authority = string.IsNullOrEmpty(prefix) ? null : Path.Combine(Path.GetTempPath(), $"merge-brigade-xauth-{Guid.NewGuid():N}");
+        if (authority != null)
         {
+            File.WriteAllText(authority, "");
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add(authority);
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add("-screen 0 1280x1024x24");
@@ -51,15 +57,25 @@ internal static class GameProcess
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit: {string.Join(' ', arguments)}");
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The game did not exit: {string.Join(' ', arguments)}");
+            }
+            return (process.ExitCode, output.Result, error.Result);
         }
-        return (process.ExitCode, output.Result, error.Result);
+        finally
+        {
+            if (authority != null)
+            {
+                File.Delete(authority);
+            }
+        }
     }
 
     private static string? FindOnPath(string name) =>
