@@ -1,12 +1,19 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.UI;
 
 /// <summary>Procedural sprites for the interface: panels, buttons and small icons, all drawn in code.</summary>
 public static class Icons
 {
+    // A sprite never changes once drawn, so every world (and every thread) shares the one drawn for the same arguments.
+    private static readonly BuildOnce<Sprite> Built = new();
+
     /// <summary>A rounded rectangle, nine-sliced so it stretches to any size; an outline is drawn inside the edge.</summary>
-    public static Sprite RoundedRect(string name, int radius, UiColor fill, int outline = 0, UiColor? outlineColor = null)
+    public static Sprite RoundedRect(string name, int radius, UiColor fill, int outline = 0, UiColor? outlineColor = null) =>
+        Built.For((nameof(RoundedRect), name, radius, fill, outline, outlineColor), static key => DrawRoundedRect(key.name, key.radius, key.fill, key.outline, key.outlineColor));
+
+    private static Sprite DrawRoundedRect(string name, int radius, UiColor fill, int outline, UiColor? outlineColor)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(radius);
         var slice = radius + outline + 2;
@@ -23,7 +30,10 @@ public static class Icons
     }
 
     /// <summary>Only the rim of a rounded rectangle, see-through inside: a frame to put around something. Nine-sliced.</summary>
-    public static Sprite RoundedFrame(string name, int radius, int thickness, UiColor color)
+    public static Sprite RoundedFrame(string name, int radius, int thickness, UiColor color) =>
+        Built.For((nameof(RoundedFrame), name, radius, thickness, color), static key => DrawRoundedFrame(key.name, key.radius, key.thickness, key.color));
+
+    private static Sprite DrawRoundedFrame(string name, int radius, int thickness, UiColor color)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(radius);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(thickness);
@@ -38,7 +48,10 @@ public static class Icons
     }
 
     /// <summary>A rounded rectangle with a lighter top half and a darker lip at the bottom: a raised button face.</summary>
-    public static Sprite ButtonFace(string name, int radius, UiColor fill)
+    public static Sprite ButtonFace(string name, int radius, UiColor fill) =>
+        Built.For((nameof(ButtonFace), name, radius, fill), static key => DrawButtonFace(key.name, key.radius, key.fill));
+
+    private static Sprite DrawButtonFace(string name, int radius, UiColor fill)
     {
         var lip = Math.Max(2, radius / 3);
         var slice = radius + lip + 2;
@@ -55,14 +68,20 @@ public static class Icons
         return canvas.ToSprite(name, new SpriteBorder(slice, slice, slice, slice));
     }
 
-    public static Sprite Circle(string name, int size, UiColor color)
+    public static Sprite Circle(string name, int size, UiColor color) =>
+        Built.For((nameof(Circle), name, size, color), static key => DrawCircle(key.name, key.size, key.color));
+
+    private static Sprite DrawCircle(string name, int size, UiColor color)
     {
         var canvas = new PixelCanvas(size, size);
         canvas.Fill(p => Shapes.Circle(p, new Vector2(size / 2f), (size / 2f) - 1f), color);
         return canvas.ToSprite(name);
     }
 
-    public static Sprite Star(string name, int size, UiColor color)
+    public static Sprite Star(string name, int size, UiColor color) =>
+        Built.For((nameof(Star), name, size, color), static key => DrawStar(key.name, key.size, key.color));
+
+    private static Sprite DrawStar(string name, int size, UiColor color)
     {
         var canvas = new PixelCanvas(size, size);
         var vertices = Shapes.StarVertices(new Vector2(size / 2f, size * 0.53f), (size / 2f) - 1f, size * 0.21f);
@@ -70,7 +89,10 @@ public static class Icons
         return canvas.ToSprite(name);
     }
 
-    public static Sprite Heart(string name, int size, UiColor color)
+    public static Sprite Heart(string name, int size, UiColor color) =>
+        Built.For((nameof(Heart), name, size, color), static key => DrawHeart(key.name, key.size, key.color));
+
+    private static Sprite DrawHeart(string name, int size, UiColor color)
     {
         var canvas = new PixelCanvas(size, size);
         canvas.Fill(p => Shapes.Heart(p, new Vector2(size / 2f, size * 0.52f), size - 2f), color);
@@ -78,7 +100,10 @@ public static class Icons
     }
 
     /// <summary>A gold coin: dark rim, bright face, an embossed star.</summary>
-    public static Sprite Coin(string name, int size)
+    public static Sprite Coin(string name, int size) =>
+        Built.For((nameof(Coin), name, size), static key => DrawCoin(key.name, key.size));
+
+    private static Sprite DrawCoin(string name, int size)
     {
         var canvas = new PixelCanvas(size, size);
         var center = new Vector2(size / 2f);
@@ -92,7 +117,10 @@ public static class Icons
     }
 
     /// <summary>A cut gem: a flat-topped shape with a lighter crown over a darker pavilion.</summary>
-    public static Sprite Gem(string name, int size, UiColor color)
+    public static Sprite Gem(string name, int size, UiColor color) =>
+        Built.For((nameof(Gem), name, size, color), static key => DrawGem(key.name, key.size, key.color));
+
+    private static Sprite DrawGem(string name, int size, UiColor color)
     {
         var canvas = new PixelCanvas(size, size);
         var s = (float)size;

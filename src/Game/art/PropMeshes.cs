@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Rendering;
 
 namespace Gameplay;
@@ -9,6 +10,9 @@ namespace Gameplay;
 /// </summary>
 internal static class PropMeshes
 {
+    // Built once per process: every world's maps draw the same meshes.
+    private static readonly BuildOnce<Mesh> Built = new();
+
     public static readonly Vector3 ContainerSize = new(6f, 2.6f, 2.4f);
 
     private static readonly Color Bark = new(0.42f, 0.3f, 0.2f);
@@ -77,7 +81,10 @@ internal static class PropMeshes
     public static Mesh Panel => PanelMesh.Value;
 
     /// <summary>A wooden fence along x, centred: posts every two metres and two rails.</summary>
-    public static Mesh Fence(float length, float height)
+    public static Mesh Fence(float length, float height) =>
+        Built.For((nameof(Fence), length, height), static key => BuildFence(key.length, key.height));
+
+    private static Mesh BuildFence(float length, float height)
     {
         var b = new MeshBuilder();
         var posts = Math.Max(1, (int)MathF.Round(length / 2f));

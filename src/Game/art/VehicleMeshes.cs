@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Rendering;
 
 namespace Gameplay;
@@ -9,6 +10,9 @@ namespace Gameplay;
 /// </summary>
 internal static class VehicleMeshes
 {
+    // Built once per process: every world's maps draw the same meshes.
+    private static readonly BuildOnce<Mesh> Built = new();
+
     public static readonly Vector3 CarSize = new(2f, 1.55f, 4.2f);
     public static readonly Vector3 BusSize = new(2.6f, 2.9f, 10f);
     public static readonly Vector3 TruckSize = new(2.5f, 3.2f, 9f);
@@ -20,7 +24,18 @@ internal static class VehicleMeshes
     private static readonly Color Chrome = new(0.7f, 0.72f, 0.75f);
     private static readonly Color Light = new(1f, 0.93f, 0.7f);
 
-    public static Mesh Car(Color body)
+    public static Mesh Car(Color body) => Built.For((nameof(Car), body), static key => BuildCar(key.body));
+
+    public static Mesh Bus(Color body) => Built.For((nameof(Bus), body), static key => BuildBus(key.body));
+
+    /// <summary>A box truck: cab at the front, cargo box behind.</summary>
+    public static Mesh Truck(Color cab, Color cargo) => Built.For((nameof(Truck), cab, cargo), static key => BuildTruck(key.cab, key.cargo));
+
+    public static Mesh Tractor() => Built.For(nameof(Tractor), static _ => BuildTractor());
+
+    public static Mesh Forklift() => Built.For(nameof(Forklift), static _ => BuildForklift());
+
+    private static Mesh BuildCar(Color body)
     {
         var b = new MeshBuilder();
         Axles(b, 2.1f, 1.35f, 0.34f);
@@ -31,7 +46,7 @@ internal static class VehicleMeshes
         return b.Build("Car");
     }
 
-    public static Mesh Bus(Color body)
+    private static Mesh BuildBus(Color body)
     {
         var b = new MeshBuilder();
         Axles(b, 2.7f, 3.4f, 0.5f);
@@ -41,8 +56,7 @@ internal static class VehicleMeshes
         return b.Build("Bus");
     }
 
-    /// <summary>A box truck: cab at the front, cargo box behind.</summary>
-    public static Mesh Truck(Color cab, Color cargo)
+    private static Mesh BuildTruck(Color cab, Color cargo)
     {
         var b = new MeshBuilder();
         Axles(b, 2.5f, 3.2f, 0.5f);
@@ -52,7 +66,7 @@ internal static class VehicleMeshes
         return b.Build("Truck");
     }
 
-    public static Mesh Tractor()
+    private static Mesh BuildTractor()
     {
         var green = new Color(0.22f, 0.55f, 0.25f);
         var yellow = new Color(0.95f, 0.78f, 0.2f);
@@ -67,7 +81,7 @@ internal static class VehicleMeshes
         return b.Build("Tractor");
     }
 
-    public static Mesh Forklift()
+    private static Mesh BuildForklift()
     {
         var yellow = new Color(0.95f, 0.7f, 0.12f);
         var b = new MeshBuilder();

@@ -23,6 +23,9 @@ public sealed class SimulatedBattle : IDisposable
     // The loading screen takes a second of game time; this is far more than it ever needs.
     private const int LoadingFrames = 600;
 
+    private static readonly Lock FirstStart = new();
+    private static volatile bool _warm;
+
     private readonly World _world;
     private readonly GameplayRunner _runner;
     private readonly float _frame;
@@ -67,6 +70,22 @@ public sealed class SimulatedBattle : IDisposable
 
     /// <summary>Builds the world and steps it through the start scene and the loading screen to the battle's first frame.</summary>
     public static SimulatedBattle Start(GameContent content, Progress record, int seed, float frame, float maxSeconds, CancellationToken cancel)
+    {
+        if (_warm)
+        {
+            return Begin(content, record, seed, frame, maxSeconds, cancel);
+        }
+        // The first battle in a process compiles the code and builds the art every later one shares. One thread does
+        // that alone while the others wait, which is quicker than all of them racing through the same one-time work.
+        lock (FirstStart)
+        {
+            var battle = Begin(content, record, seed, frame, maxSeconds, cancel);
+            _warm = true;
+            return battle;
+        }
+    }
+
+    private static SimulatedBattle Begin(GameContent content, Progress record, int seed, float frame, float maxSeconds, CancellationToken cancel)
     {
         var world = Worlds.CreateSimulated(seed, GameSystems.Declare());
         try

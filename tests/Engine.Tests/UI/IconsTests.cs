@@ -29,6 +29,25 @@ public sealed class IconsTests
         }
     }
 
+    public static TheoryData<string, Func<Sprite>> Others => new()
+    {
+        { "another name", () => Icons.RoundedRect("bar-other", 16, UiColor.White) },
+        { "another radius", () => Icons.RoundedRect("bar", 12, UiColor.White) },
+        { "another fill", () => Icons.RoundedRect("bar", 16, UiColor.Red) },
+        { "an outline", () => Icons.RoundedRect("bar", 16, UiColor.White, outline: 2) },
+        { "another shape", () => Icons.RoundedFrame("bar", 16, 2, UiColor.White) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Others))]
+    public void TheSameArgumentsGiveTheSameSpriteAndOthersAnotherOne(string change, Func<Sprite> other)
+    {
+        var sprite = Icons.RoundedRect("bar", 16, UiColor.White);
+
+        Assert.Same(sprite, Icons.RoundedRect("bar", 16, UiColor.White));
+        Assert.False(ReferenceEquals(sprite, other()), $"{change} gave the same sprite");
+    }
+
     [Fact]
     public void RoundedRectIsNineSlicedAroundItsCorners()
     {

@@ -42,6 +42,28 @@ public sealed class BattleMapsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AnotherWorldsLayoutsDrawTheSameMeshesNotCopies()
+    {
+        using var other = WorldFixture.Simulated(seed: 4, GameSystems.Declare());
+        UnitLayers.Configure(other.World);
+        List<Map> again;
+        using (other.World.Enter())
+        {
+            again = BattleMaps.Build(other.World);
+        }
+
+        for (var i = 0; i < _maps.Count; i++)
+        {
+            var meshes = Meshes(_maps[i]);
+            var otherMeshes = Meshes(again[i]);
+            Assert.Equal(meshes.Count, otherMeshes.Count);
+            Assert.All(meshes.Zip(otherMeshes), pair => Assert.Same(pair.First, pair.Second));
+        }
+    }
+
+    private static List<Mesh> Meshes(Map map) => map.SceneObject.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh!).ToList();
+
     [Theory]
     [MemberData(nameof(Layouts))]
     public void EveryLayoutHoldsTheLootPointsAndSpawnersEveryLevelNeeds(int layout)

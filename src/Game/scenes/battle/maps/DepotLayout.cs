@@ -38,6 +38,15 @@ internal static class DepotLayout
         Color.FromHex("#7A4D8C"),
     ];
 
+    // The same for every world's depot: built once per process.
+    private static readonly Lazy<Mesh> CraneBeam = new(() => new MeshBuilder()
+        .AddBox(new Vector3(0f, 0.4f, -1.4f), new Vector3(14f, 0.8f, 0.6f), CraneYellow)
+        .AddBox(new Vector3(0f, 0.4f, 1.4f), new Vector3(14f, 0.8f, 0.6f), CraneYellow)
+        .AddBox(new Vector3(2f, 0.1f, 0f), new Vector3(2.2f, 1f, 2.4f), Dark)
+        .AddBox(new Vector3(2f, -1.2f, 0f), new Vector3(0.12f, 1.8f, 0.12f), Dark)
+        .AddBox(new Vector3(2f, -2.2f, 0f), new Vector3(2.6f, 0.25f, 1.2f), CraneYellow)
+        .Build("Crane beam"));
+
     public static Map Build(World world, Vector3 centre)
     {
         var b = new LayoutBuilder(world, "Container depot", centre, HalfSize);
@@ -156,13 +165,7 @@ internal static class DepotLayout
             b.Piece(new Vector3(x, 0.3f, 0f), new Vector3(0.7f, 0.6f, 4f), Dark, crane);
         }
         // The trolley and the spreader hanging from it are part of the beam, so they fade with it.
-        var beam = new MeshBuilder()
-            .AddBox(new Vector3(0f, 0.4f, -1.4f), new Vector3(14f, 0.8f, 0.6f), CraneYellow)
-            .AddBox(new Vector3(0f, 0.4f, 1.4f), new Vector3(14f, 0.8f, 0.6f), CraneYellow)
-            .AddBox(new Vector3(2f, 0.1f, 0f), new Vector3(2.2f, 1f, 2.4f), Dark)
-            .AddBox(new Vector3(2f, -1.2f, 0f), new Vector3(0.12f, 1.8f, 0.12f), Dark)
-            .AddBox(new Vector3(2f, -2.2f, 0f), new Vector3(2.6f, 0.25f, 1.2f), CraneYellow)
-            .Build("Crane beam");
+        var beam = CraneBeam.Value;
         b.Roof("Crane beam", beam, new Vector3(0f, 6f, 0f), 0f, new Vector3(0f, 0.4f, 0f), new Vector3(14f, 0.8f, 3.4f), crane);
     }
 
