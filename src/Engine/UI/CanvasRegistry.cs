@@ -16,10 +16,8 @@ public sealed class CanvasRegistry : IWorldSystem
     private readonly List<Canvas> _sorted = [];
     private readonly List<CanvasPlacement> _placed = [];
     private readonly List<UiDrawItem> _scratch = [];
-    private SortEntry[] _entries = [];
-
-    // Made once: sorting through a comparer object would wrap it in a new delegate every frame.
-    private static readonly Comparison<SortEntry> DrawOrder = SortEntry.DrawOrder;
+    private (Canvas Canvas, CanvasFit Fit, bool Placed)[] _entries = [];
+    private SortKey[] _keys = [];
 
     /// <summary>The camera seam for world-space canvases; with none set they are neither drawn nor hit.</summary>
     public IWorldProjector? WorldProjector { get; set; } = new CameraWorldProjector();
@@ -162,7 +160,9 @@ public sealed class CanvasRegistry : IWorldSystem
         var count = _canvases.Count;
         if (_entries.Length < count)
         {
-            _entries = new SortEntry[Math.Max(count, _entries.Length * 2)];
+            var size = Math.Max(count, _entries.Length * 2);
+            _entries = new (Canvas, CanvasFit, bool)[size];
+            _keys = new SortKey[size];
         }
         for (var i = 0; i < count; i++)
         {
@@ -170,44 +170,47 @@ public sealed class CanvasRegistry : IWorldSystem
             var fit = default(CanvasFit);
             var placed = canvas.IsActiveAndEnabled && TryGetFit(canvas, window, out fit);
             var worldSpace = canvas.WorldSpace;
-            _entries[i] = new SortEntry(canvas, fit, placed, worldSpace, canvas.SortOrder, worldSpace ? fit.Scale : 0f, i);
+            _entries[i] = (canvas, fit, placed);
+            _keys[i] = new SortKey(worldSpace, canvas.SortOrder, worldSpace ? fit.Scale : 0f, i);
         }
-        var entries = _entries.AsSpan(0, count);
-        entries.Sort(DrawOrder);
+        // Small keys compared without a delegate: a crowd's bars are sorted every frame.
+        var keys = _keys.AsSpan(0, count);
+        keys.Sort();
         _sorted.Clear();
         _placed.Clear();
-        foreach (var entry in entries)
+        foreach (var key in keys)
         {
-            _sorted.Add(entry.Canvas);
-            if (entry.Placed)
+            var (canvas, fit, placed) = _entries[key.Enabled];
+            _sorted.Add(canvas);
+            if (placed)
             {
-                _placed.Add(new CanvasPlacement(entry.Canvas, entry.Fit));
+                _placed.Add(new CanvasPlacement(canvas, fit));
             }
         }
         // No hold on canvases that may be removed before the next sort.
-        entries.Clear();
+        _entries.AsSpan(0, count).Clear();
     }
 
-    /// <summary>A canvas with what its place in the draw order depends on, worked out once per sort.</summary>
-    private readonly record struct SortEntry(Canvas Canvas, CanvasFit Fit, bool Placed, bool WorldSpace, int SortOrder, float Depth, int Enabled)
+    /// <summary>What a canvas's place in the draw order depends on, worked out once per sort; Enabled is its index among the enabled canvases.</summary>
+    private readonly record struct SortKey(bool WorldSpace, int SortOrder, float Depth, int Enabled) : IComparable<SortKey>
     {
         /// <summary>
         /// World canvases first, then by sort order; among world canvases the nearer one, drawn larger,
         /// goes on top; canvases of equal rank keep the order they were enabled in.
         /// </summary>
-        public static int DrawOrder(SortEntry a, SortEntry b)
+        public int CompareTo(SortKey other)
         {
-            if (a.WorldSpace != b.WorldSpace)
+            if (WorldSpace != other.WorldSpace)
             {
-                return a.WorldSpace ? -1 : 1;
+                return WorldSpace ? -1 : 1;
             }
-            var order = a.SortOrder.CompareTo(b.SortOrder);
+            var order = SortOrder.CompareTo(other.SortOrder);
             if (order != 0)
             {
                 return order;
             }
-            var depth = a.Depth.CompareTo(b.Depth);
-            return depth != 0 ? depth : a.Enabled.CompareTo(b.Enabled);
+            var depth = Depth.CompareTo(other.Depth);
+            return depth != 0 ? depth : Enabled.CompareTo(other.Enabled);
         }
     }
 }

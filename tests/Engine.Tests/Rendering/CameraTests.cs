@@ -117,6 +117,43 @@ public sealed class CameraTests : IDisposable
         Assert.InRange(clip.Z / clip.W, -1f, 1f);
     }
 
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("turned")]
+    [InlineData("lens")]
+    [InlineData("parent moved")]
+    public void ScreenPointsFollowTheCameraAfterItChanges(string change)
+    {
+        var rig = new SceneObject("rig");
+        var camera = NewCamera(new Vector2(540f, 960f), 60f, new Vector3(0f, 10f, -10f), Vector3.Zero);
+        camera.SceneObject.SetParent(rig);
+        var point = new Vector3(1.5f, 0.5f, 2f);
+        var before = camera.WorldToScreenPoint(point);
+
+        switch (change)
+        {
+            case "moved":
+                camera.Transform.Position += new Vector3(2f, 0f, 0f);
+                break;
+            case "turned":
+                camera.Transform.LookAt(new Vector3(3f, 0f, 0f));
+                break;
+            case "lens":
+                camera.FieldOfView = 40f;
+                break;
+            default:
+                rig.Transform.Position = new Vector3(0f, 3f, 0f);
+                break;
+        }
+        var after = camera.WorldToScreenPoint(point);
+
+        // The projection matrix is built fresh each call, so it is the reference.
+        var clip = Vector4.Transform(new Vector4(point, 1f), camera.ViewMatrix * camera.ProjectionMatrix);
+        Assert.Equal(((clip.X / clip.W) + 1f) * 0.5f * 540f, after.X, 2);
+        Assert.Equal((1f - (clip.Y / clip.W)) * 0.5f * 960f, after.Y, 2);
+        Assert.NotEqual(before, after);
+    }
+
     [Fact]
     public void MainIsTheEnabledCameraWithTheHighestDepth()
     {
