@@ -15,10 +15,9 @@ public sealed class Camera : Component
     private Matrix4x4 _view;
     private int _viewVersion = -1;
 
-    // What screen points were last worked out for: every floating bar asks each frame, for one camera pose.
-    private (Vector3 Position, Quaternion Rotation, float FieldOfView) _screenKey = (Vector3.Zero, Quaternion.Zero, 0f);
-    private Matrix4x4 _screenView;
-    private float _screenTanHalf;
+    // The lens's tangent for screen points, worked out again only when the field of view changes.
+    private float _tanHalfFor = float.NaN;
+    private float _tanHalf;
 
     /// <summary>Vertical field of view in degrees, between 1 and 179.</summary>
     public float FieldOfView
@@ -131,15 +130,13 @@ public sealed class Camera : Component
     /// <summary>The same, for a picture of size pixels: where a frame drawn at another size than it was stepped with shows the point.</summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint, Vector2 size)
     {
-        var key = (Transform.Position, Transform.Rotation, FieldOfView);
-        if (key != _screenKey)
+        if (_tanHalfFor != FieldOfView)
         {
-            _screenKey = key;
-            _screenView = View(key.Position, key.Rotation);
-            _screenTanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+            _tanHalfFor = FieldOfView;
+            _tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
         }
-        var view = Vector3.Transform(worldPoint, _screenView);
-        var tanHalf = _screenTanHalf;
+        var view = Vector3.Transform(worldPoint, ViewMatrix);
+        var tanHalf = _tanHalf;
         var depth = MathF.Abs(view.Z) < 1e-6f ? 1e-6f : view.Z;
         var aspect = size.Y > 0f ? size.X / size.Y : 1f;
         var ndcX = view.X / (depth * tanHalf * aspect);
