@@ -10,12 +10,12 @@ internal sealed class FramePacer
     private readonly double _period;
     private double _frameStart;
 
-    /// <summary>targetFps 0 does not wait at all, for measuring.</summary>
-    public FramePacer(IWindowInput window, int targetFps)
+    /// <summary>targetFps 0 does not wait at all, for measuring; raw, where there is one, sees every mouse button edge.</summary>
+    public FramePacer(IWindowInput window, int targetFps, IRawPointerButtons? raw = null)
     {
         _window = window;
         _period = targetFps > 0 ? 1.0 / targetFps : 0.0;
-        Input = new InputCollector(window);
+        Input = new InputCollector(window, raw);
         _frameStart = window.Now;
     }
 

@@ -13,6 +13,9 @@ internal interface IWindowInput
 
     bool IsMouseDown { get; }
 
+    /// <summary>Whether the pointer is over the window's client area, with the window not minimised.</summary>
+    bool IsPointerInWindow { get; }
+
     /// <summary>The window's drawable size in pixels.</summary>
     Vector2 Size { get; }
 

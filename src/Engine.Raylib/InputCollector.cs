@@ -7,15 +7,17 @@ namespace Engine.Raylib;
 /// <summary>
 /// Looks at the window's input after every poll and keeps each press and release it finds, with the
 /// pointer's position then, until the next frame takes them in order. The library remembers only the
-/// state a poll leaves, so the backend polls about every millisecond while it waits for a frame; a
-/// mouse press and release that land in the same poll still cannot be told apart from no click.
-/// Keys are safer: the library queues every key that went down, so a tap inside one poll is kept.
+/// state a poll leaves, so the backend polls about every millisecond while it waits for a frame, and
+/// where a raw source of mouse button events is there, a press and release inside one poll come from
+/// it. Keys are safer: the library queues every key that went down, so a tap inside one poll is kept.
 /// </summary>
 internal sealed class InputCollector
 {
     private const double MinPollSeconds = 0.001;
 
     private readonly IWindowInput _window;
+    private readonly IRawPointerButtons? _raw;
+    private readonly List<bool> _rawEdges = [];
     private readonly List<InputEdge> _edges = [];
     private readonly HashSet<Key> _down = [];
     private readonly Dictionary<Key, int> _queuedPresses = [];
@@ -23,7 +25,11 @@ internal sealed class InputCollector
     private Vector2 _position;
     private double _lastPoll = double.NegativeInfinity;
 
-    public InputCollector(IWindowInput window) => _window = window;
+    public InputCollector(IWindowInput window, IRawPointerButtons? raw = null)
+    {
+        _window = window;
+        _raw = raw;
+    }
 
     /// <summary>The edges gathered since the last delivery, oldest first.</summary>
     public IReadOnlyList<InputEdge> Pending => _edges;
@@ -71,11 +77,13 @@ internal sealed class InputCollector
         {
             LookAtKey(key, _window.IsKeyDown(raylibKey));
         }
+        var rawSeen = LookAtRawButtons();
+        // The raw stream can trail the library's connection by a poll, or have missed a press made
+        // before it opened: then the library's state puts it right, once.
         var mouseDown = _window.IsMouseDown;
-        if (mouseDown != _mouseDown)
+        if (!rawSeen && mouseDown != _mouseDown)
         {
-            _mouseDown = mouseDown;
-            _edges.Add(InputEdge.Pointer(_position, mouseDown));
+            SetMouse(mouseDown);
         }
     }
 
@@ -120,6 +128,33 @@ internal sealed class InputCollector
         {
             input.SetPointer(_position, _mouseDown);
         }
+    }
+
+    // A raw edge counts only when it changes what we hold, so one the library already showed is not
+    // doubled; a press with the pointer outside the window belongs to someone else.
+    private bool LookAtRawButtons()
+    {
+        if (_raw == null)
+        {
+            return false;
+        }
+        _rawEdges.Clear();
+        _raw.Drain(_rawEdges);
+        var inside = _window.IsPointerInWindow;
+        foreach (var down in _rawEdges)
+        {
+            if (down != _mouseDown && (inside || !down))
+            {
+                SetMouse(down);
+            }
+        }
+        return _rawEdges.Count > 0;
+    }
+
+    private void SetMouse(bool down)
+    {
+        _mouseDown = down;
+        _edges.Add(InputEdge.Pointer(_position, down));
     }
 
     // The queue says how many times the key went down in this poll; the state says where it ended.

@@ -20,6 +20,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     private readonly RaylibSceneRenderer _scene;
     private readonly RaylibUiRenderer? _ui;
     private readonly FramePacer _pacer;
+    private readonly X11RawPointerButtons? _rawButtons;
     private bool _open;
 
     /// <summary>
@@ -43,7 +44,8 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         Place(WindowPlacement.Choose(lastBounds, Monitors(), RL.GetCurrentMonitor()));
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetTargetFPS(0);
-        _pacer = new FramePacer(new RaylibWindowInput(), targetFps);
+        _rawButtons = X11RawPointerButtons.TryOpen();
+        _pacer = new FramePacer(new RaylibWindowInput(), targetFps, _rawButtons);
         _scene = new RaylibSceneRenderer();
         _ui = uiFontPath != null ? new RaylibUiRenderer(uiFontPath) : null;
     }
@@ -161,6 +163,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
             _ui?.Dispose();
             _scene.Dispose();
             RL.CloseWindow();
+            _rawButtons?.Dispose();
             _open = false;
         }
     }

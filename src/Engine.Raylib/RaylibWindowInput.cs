@@ -13,6 +13,16 @@ internal sealed class RaylibWindowInput : IWindowInput
 
     public bool IsMouseDown => RL.IsMouseButtonDown(MouseButton.Left);
 
+    public bool IsPointerInWindow
+    {
+        get
+        {
+            var position = RL.GetMousePosition();
+            return RL.IsCursorOnScreen() && !RL.IsWindowMinimized()
+                && position.X >= 0 && position.Y >= 0 && position.X < RL.GetScreenWidth() && position.Y < RL.GetScreenHeight();
+        }
+    }
+
     public Vector2 Size => new(RL.GetScreenWidth(), RL.GetScreenHeight());
 
     public bool IsFocused => RL.IsWindowFocused();

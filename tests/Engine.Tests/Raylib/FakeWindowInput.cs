@@ -7,7 +7,8 @@ namespace Engine.Tests.Raylib;
 /// <summary>
 /// The window library as the backend sees it: events happen at set times, and a poll lets through
 /// those that are due, keeping only the state they leave and a queue of keys that went down, as the
-/// library does. Sleeping moves the clock on by a millisecond.
+/// library does. Sleeping moves the clock on by a millisecond. Mouse buttons also go to the raw
+/// source when one is attached.
 /// </summary>
 internal sealed class FakeWindowInput : IWindowInput
 {
@@ -25,14 +26,28 @@ internal sealed class FakeWindowInput : IWindowInput
 
     public bool IsFocused { get; set; } = true;
 
+    public bool IsPointerInWindow => MousePosition.X >= 0f && MousePosition.Y >= 0f && MousePosition.X < Size.X && MousePosition.Y < Size.Y;
+
     public int Polls { get; private set; }
 
-    public void Mouse(double time, Vector2 position, bool down) => _events.Add((time, () =>
+    public FakeRawPointerButtons? Raw { get; set; }
+
+    /// <summary>The button goes down or up at time; rawToo false for a press the raw source never saw.</summary>
+    public void Mouse(double time, Vector2 position, bool down, bool rawToo = true)
     {
-        MousePosition = position;
-        IsMouseDown = down;
+        _events.Add((time, () =>
+        {
+            MousePosition = position;
+            IsMouseDown = down;
+        }
+        ));
+        if (rawToo)
+        {
+            Raw?.Button(time, down);
+        }
     }
-    ));
+
+    public void Move(double time, Vector2 position) => _events.Add((time, () => MousePosition = position));
 
     public void Key(double time, KeyboardKey key, bool down) => _events.Add((time, () =>
     {

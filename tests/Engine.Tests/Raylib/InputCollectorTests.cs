@@ -11,16 +11,20 @@ public sealed class InputCollectorTests : IDisposable
 {
     private readonly UiTestScene _scene = new();
     private readonly FakeWindowInput _window = new();
-    private readonly FramePacer _pacer;
     private readonly List<string> _clicks = [];
+    private readonly List<bool> _pointerEdges = [];
+    private FramePacer _pacer;
 
     public InputCollectorTests() => _pacer = new FramePacer(_window, targetFps: 60);
 
     public void Dispose() => _scene.Dispose();
 
-    [Fact]
-    public void AClickShorterThanAFrameIsAClick()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClickShorterThanAFrameIsAClick(bool rawButtons)
     {
+        UseRawButtons(rawButtons ? 0.0 : null);
         var buy = AddButton("buy", 100, 100);
         var at = Center(buy);
         _window.Mouse(0.004, at, down: true);
@@ -29,13 +33,17 @@ public sealed class InputCollectorTests : IDisposable
         var seconds = RunFrame();
 
         Assert.Equal(["buy"], _clicks);
+        Assert.Equal([true, false], _pointerEdges);
         Assert.Equal(1.0 / 60.0, seconds, 6);
         Assert.True(_window.Polls >= 15, $"the wait looked at the input only {_window.Polls} times");
     }
 
-    [Fact]
-    public void TwoClicksInsideOneFrameAreTwoClicksWhereEachWasMade()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TwoClicksInsideOneFrameAreTwoClicksWhereEachWasMade(bool rawButtons)
     {
+        UseRawButtons(rawButtons ? 0.0 : null);
         var skills = AddButton("skills", 100, 100);
         var heroes = AddButton("heroes", 600, 100);
         _window.Mouse(0.002, Center(skills), down: true);
@@ -47,6 +55,82 @@ public sealed class InputCollectorTests : IDisposable
 
         Assert.Equal(["skills", "heroes"], _clicks);
         Assert.False(_scene.World.Input.PointerHeld);
+    }
+
+    // xdotool's click: the press and release reach the window together, inside one poll.
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.001)]
+    [InlineData(0.004)]
+    public void APressAndReleaseInsideOnePollAreAClickWhenTheRawSourceSeesThem(double rawLag)
+    {
+        UseRawButtons(rawLag);
+        var buy = AddButton("buy", 100, 100);
+        _window.Mouse(0.004, Center(buy), down: true);
+        _window.Mouse(0.004, Center(buy), down: false);
+
+        RunFrame();
+
+        Assert.Equal(["buy"], _clicks);
+        Assert.Equal([true, false], _pointerEdges);
+        Assert.False(_scene.World.Input.PointerHeld);
+    }
+
+    // Two connections to the display: either may see the button a poll before the other.
+    [Theory]
+    [InlineData(-0.001)]
+    [InlineData(0.001)]
+    [InlineData(0.002)]
+    public void ARawStreamAPollOutOfStepWithTheLibraryAddsNoEdges(double rawLag)
+    {
+        UseRawButtons(rawLag);
+        var buy = AddButton("buy", 100, 100);
+        _window.Move(0.001, Center(buy));
+        _window.Mouse(0.004, Center(buy), down: true);
+        _window.Mouse(0.009, Center(buy), down: false);
+
+        RunFrame();
+        RunFrame();
+
+        Assert.Equal(["buy"], _clicks);
+        Assert.Equal([true, false], _pointerEdges);
+    }
+
+    [Fact]
+    public void APressTheRawSourceMissedIsTakenFromTheLibraryOnce()
+    {
+        UseRawButtons(0.0);
+        var buy = AddButton("buy", 100, 100);
+        _window.Mouse(0.004, Center(buy), down: true, rawToo: false);
+        _window.Mouse(0.030, Center(buy), down: false);
+
+        RunFrame();
+        Assert.True(_scene.World.Input.PointerHeld);
+        RunFrame();
+
+        Assert.Equal(["buy"], _clicks);
+        Assert.Equal([true, false], _pointerEdges);
+        Assert.False(_scene.World.Input.PointerHeld);
+    }
+
+    [Fact]
+    public void APressOutsideTheWindowIsIgnoredButAReleaseOutsideEndsAPressMadeInside()
+    {
+        var raw = UseRawButtons(0.0);
+        var buy = AddButton("buy", 100, 100);
+        var outside = new Vector2(-40f, 300f);
+        _window.Move(0.002, outside);
+        raw.Button(0.003, down: true);
+        _window.Move(0.006, Center(buy));
+        raw.Button(0.008, down: false);
+        _window.Mouse(0.010, Center(buy), down: true);
+        _window.Mouse(0.014, outside, down: false);
+
+        RunFrame();
+
+        Assert.Equal([true, false], _pointerEdges);
+        Assert.False(_scene.World.Input.PointerHeld);
+        Assert.Empty(_clicks);
     }
 
     [Theory]
@@ -79,6 +163,14 @@ public sealed class InputCollectorTests : IDisposable
         Assert.False(_scene.World.Input.WindowFocused);
     }
 
+    private FakeRawPointerButtons UseRawButtons(double? lag)
+    {
+        var raw = lag is { } seconds ? new FakeRawPointerButtons(_window, seconds) : null;
+        _window.Raw = raw;
+        _pacer = new FramePacer(_window, targetFps: 60, raw);
+        return raw!;
+    }
+
     private Button AddButton(string name, float x, float y)
     {
         var button = _scene.AddImage(name, x, y, 400, 200).SceneObject.AddComponent<Button>();
@@ -95,6 +187,7 @@ public sealed class InputCollectorTests : IDisposable
     private double RunFrame()
     {
         var seconds = _pacer.NextFrame();
+        _pointerEdges.AddRange(_pacer.Input.Pending.Where(e => e.IsPointer).Select(e => e.Down));
         _pacer.Input.Deliver(_scene.World.Input);
         _scene.World.Step((float)seconds);
         return seconds;
