@@ -10,6 +10,7 @@ internal static class MenuScene
 {
     public static MenuRunner Build(World world, Scene scene, GameContent content, GameSettings settings)
     {
+        UnitLayers.Configure(world);
         var spawners = MenuBoard.Build(world);
         var art = MenuArt.For(content);
         var portraits = HeroPortraits.Of(world);

@@ -19,6 +19,7 @@ internal static class GameplayScene
     public static GameplayRunner Build(World world, Scene scene)
     {
         UnitLayers.Configure(world);
+        UnitLayers.LetLeaderThroughSquad(world);
         var sun = new SceneObject("Sun", scene);
         sun.Transform.Rotation = Rotations.FromEulerDegrees(55f, 35f, 0f);
         sun.AddComponent<DirectionalLight>();

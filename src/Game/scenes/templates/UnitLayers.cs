@@ -74,7 +74,16 @@ public static class UnitLayers
         Only(physics, Loot, Human);
         // Volumes on the approach layer notice fighters only, not targets, slots or bullets.
         Only(physics, Approach, Human);
+        // Fighters touch one another (the menu's merge is a touch) until a battle says otherwise.
+        physics.SetLayerCollision(Human, Human, true);
     }
+
+    /// <summary>
+    /// In a battle the leader walks through its own fighters: they follow it and gather round it, and in a
+    /// narrow way they would hem it in for good. They keep apart among themselves through the crowd.
+    /// </summary>
+    public static void LetLeaderThroughSquad(World world) =>
+        world.System<PhysicsWorld>().SetLayerCollision(Human, Human, false);
 
     private static void Only(PhysicsWorld physics, int layer, params int[] touches)
     {
