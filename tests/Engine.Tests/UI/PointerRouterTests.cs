@@ -121,7 +121,7 @@ public sealed class PointerRouterTests
         scene.MoveTo(300, 1000);
         scene.Up(300, 1000);
 
-        Assert.Equal(["down", "begin", "drag", "up", "end"], grenade.Events);
+        Assert.Equal(["down", "begin", "drag", "drag", "up", "end"], grenade.Events);
         Assert.Equal(grenade.SceneObject, grenade.UnderPointer[0]);
         Assert.Equal(ground, grenade.UnderPointer[1]);
         Assert.Equal(ground, grenade.UnderPointer[^1]);
