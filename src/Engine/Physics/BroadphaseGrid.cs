@@ -123,7 +123,8 @@ internal sealed class BroadphaseGrid
         }
         if (_entries.Length < total)
         {
-            _entries = new GridEntry[Math.Max(total, _entries.Length * 2)];
+            // Room to spare: a fight keeps adding triggers, and each regrowth is a large array thrown away.
+            _entries = new GridEntry[Math.Max(total * 2, _entries.Length * 2)];
         }
         _mask = buckets - 1;
         Array.Clear(_cursor, 0, buckets);

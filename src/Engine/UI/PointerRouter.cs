@@ -12,6 +12,7 @@ public sealed class PointerRouter : IWorldSystem
 {
     private CanvasRegistry? _canvases;
     private PointerEventData? _press;
+    private PointerEventData? _data;
     private IPointerUpHandler? _upHandler;
     private IPointerClickHandler? _clickHandler;
     private IDragHandler? _dragHandler;
@@ -137,18 +138,18 @@ public sealed class PointerRouter : IWorldSystem
         {
             return;
         }
-        var data = new PointerEventData
-        {
-            Router = this,
-            ScreenPosition = screen,
-            PressScreenPosition = screen,
-            WindowSize = window,
-            CanvasPosition = CanvasPoint(hitCanvas, window, screen),
-            PressedObject = target,
-            ObjectUnderPointer = target,
-            WorldHitPoint = worldHit,
-            PressCanvas = hitCanvas,
-        };
+        // One event object per router, reset for each press: handlers read it during the calls and keep none.
+        var data = _data ??= new PointerEventData { Router = this };
+        data.ScreenPosition = screen;
+        data.PressScreenPosition = screen;
+        data.Delta = Vector2.Zero;
+        data.WindowSize = window;
+        data.CanvasPosition = CanvasPoint(hitCanvas, window, screen);
+        data.PressedObject = target;
+        data.ObjectUnderPointer = target;
+        data.WorldHitPoint = worldHit;
+        data.PressCanvas = hitCanvas;
+        data.IsDragging = false;
         _press = data;
         _upHandler = UiHandlers.Find<IPointerUpHandler>(target);
         _clickHandler = UiHandlers.Find<IPointerClickHandler>(target);

@@ -131,6 +131,32 @@ public sealed class PointerRouterTests
     }
 
     [Fact]
+    public void NextPressStartsCleanAfterADragOverTheScene()
+    {
+        using var scene = new UiTestScene();
+        var grenade = scene.AddImage("Grenade", 0, 1700, 200, 200).SceneObject.AddComponent<PointerRecorder>();
+        var heal = scene.AddImage("Heal", 800, 1700, 200, 200).SceneObject.AddComponent<PointerRecorder>();
+        scene.Picker.Everywhere = new SceneObject("Ground");
+        scene.Picker.HitPoint = new Vector3(1f, 0f, 2f);
+        scene.Down(100, 1800);
+        scene.MoveTo(300, 1000);
+        scene.Up(320, 1000);
+
+        scene.Down(900, 1800);
+
+        Assert.Equal(["down"], heal.Events);
+        var press = heal.Last!;
+        Assert.Same(heal.SceneObject, press.PressedObject);
+        Assert.Same(heal.SceneObject, press.ObjectUnderPointer);
+        Assert.False(press.IsDragging);
+        Assert.Equal(Vector2.Zero, press.Delta);
+        Assert.Null(press.WorldHitPoint);
+        Assert.NotNull(press.PressCanvas);
+        Assert.Equal(press.ScreenPosition, press.PressScreenPosition);
+        Assert.Equal(["down", "begin", "drag", "up", "end"], grenade.Events);
+    }
+
+    [Fact]
     public void ReleaseGoesToThePressedObjectEvenOverOtherUi()
     {
         using var scene = new UiTestScene();
