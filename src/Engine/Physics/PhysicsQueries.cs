@@ -192,11 +192,7 @@ internal sealed class PhysicsQueries
                 results.Add(_table.Items[slot]!);
             }
         }
-        var used = grid.Used;
-        var fromX = Math.Max(range.MinX, used.MinX);
-        var toX = Math.Min(range.MaxX, used.MaxX);
-        var fromZ = Math.Max(range.MinZ, used.MinZ);
-        var toZ = Math.Min(range.MaxZ, used.MaxZ);
+        var (fromX, fromZ, toX, toZ) = range.Within(grid.Used);
         var entries = grid.Entries;
         for (var x = fromX; x <= toX; x++)
         {

@@ -166,11 +166,7 @@ internal sealed class TriggerTracker
         }
         var min = table.Min[slot];
         var max = table.Max[slot];
-        var used = wide.Used;
-        var fromX = Math.Max(range.MinX, used.MinX);
-        var toX = Math.Min(range.MaxX, used.MaxX);
-        var fromZ = Math.Max(range.MinZ, used.MinZ);
-        var toZ = Math.Min(range.MaxZ, used.MaxZ);
+        var (fromX, fromZ, toX, toZ) = range.Within(wide.Used);
         var entries = wide.Entries;
         for (var x = fromX; x <= toX; x++)
         {
