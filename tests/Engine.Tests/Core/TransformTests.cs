@@ -213,7 +213,24 @@ public sealed class TransformTests
 
         child.Transform.Position += Vector3.UnitY;
         AssertNear(expected + Vector3.UnitY, child.Transform.Position);
+        AssertNear(expected + Vector3.UnitY, child.Transform.LocalToWorld.Translation);
         AssertNear(new Vector3(-9f, 9f, -9f), newcomers[0].Transform.Position);
+    }
+
+    [Fact]
+    public void ARemovedObjectCannotBeParentedNorTakeChildren()
+    {
+        using var worldFixture = WorldFixture.Simulated();
+        var removed = new SceneObject("removed");
+        var other = new SceneObject("other");
+        removed.Destroy();
+        other.Destroy();
+        worldFixture.World.Step(0.02f);
+        var live = new SceneObject("live");
+
+        Assert.Throws<InvalidOperationException>(() => live.SetParent(removed));
+        Assert.Throws<InvalidOperationException>(() => removed.SetParent(live));
+        Assert.Throws<InvalidOperationException>(() => removed.SetParent(other));
     }
 
     [Fact]
