@@ -66,9 +66,9 @@ internal sealed class BroadphaseGrid
     public void Build(ColliderTable table, bool triggers, long builtAt, float skipNoWiderThan = -1f)
     {
         var count = table.Count;
-        if (_ranges.Length < count)
+        if (_ranges.Length < table.Capacity)
         {
-            Array.Resize(ref _ranges, Math.Max(count, _ranges.Length * 2));
+            Array.Resize(ref _ranges, table.Capacity);
             _filed = new int[_ranges.Length];
         }
         var filedCount = 0;

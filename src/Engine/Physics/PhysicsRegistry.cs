@@ -255,9 +255,11 @@ internal sealed class PhysicsRegistry
     {
         for (var node = collider.SceneObject; node != null; node = node.Parent)
         {
-            foreach (var component in node.Components)
+            // By index: a foreach over the read-only list boxes its enumerator, once per object walked.
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Rigidbody body && body != except && body.IsRegistered && !body.IsDestroyed)
+                if (components[i] is Rigidbody body && body != except && body.IsRegistered && !body.IsDestroyed)
                 {
                     return body;
                 }

@@ -97,9 +97,9 @@ internal sealed class PointGrid
         var high = new Vector2(float.MinValue);
         var margin = 0f;
         var present = 0u;
-        if (_order.Length < table.Count)
+        if (_order.Length < table.Capacity)
         {
-            _order = new int[Math.Max(table.Count, _order.Length * 2)];
+            _order = new int[table.Capacity];
             _bucketOf = new int[_order.Length];
         }
         for (var slot = 0; slot < table.Count; slot++)
@@ -164,7 +164,7 @@ internal sealed class PointGrid
         {
             _cellStart[b + 1] += _cellStart[b];
         }
-        EnsureCapacity(count);
+        EnsureCapacity(table.Capacity);
         Fill(table, count);
 
         // Each start moved up to its bucket's end while filling: shift them back by one bucket.
@@ -226,14 +226,15 @@ internal sealed class PointGrid
         }
     }
 
-    private void EnsureCapacity(int count)
+    // Sized to the table rather than to this step's solids, so they grow only on a step after the table grew.
+    private void EnsureCapacity(int slots)
     {
         // Room past the end so a lane-wise read of the last run stays inside the arrays.
-        if (MinX.Length >= count + LanePadding)
+        var capacity = slots + LanePadding;
+        if (MinX.Length >= capacity)
         {
             return;
         }
-        var capacity = Math.Max(count + LanePadding, MinX.Length * 2);
         MinX = new float[capacity];
         MaxX = new float[capacity];
         MinY = new float[capacity];

@@ -217,9 +217,9 @@ internal sealed class SmallSolidSearch
 
     private void FindGeneral(ColliderTable table, PointGrid grid, int slot, int layerBase, GridRange block, SlotBuffer found)
     {
-        if (_candidates.Length < grid.Count)
+        if (_candidates.Length < table.Capacity)
         {
-            _candidates = new int[Math.Max(grid.Count, _candidates.Length * 2)];
+            _candidates = new int[table.Capacity];
         }
         var min = table.Min[slot];
         var max = table.Max[slot];

@@ -24,7 +24,7 @@ internal sealed class TriggerTracker
         var items = table.Items;
         var layers = table.LayerBits;
         var present = small.LayersPresent | wide.Layers;
-        Pairs.BeginStep();
+        Pairs.BeginStep(table);
         var triggers = OrderByCell(table, small);
         for (var k = 0; k < triggers.Length; k++)
         {
@@ -63,9 +63,9 @@ internal sealed class TriggerTracker
     {
         var items = table.Items;
         var kinds = table.IsTrigger;
-        if (_order.Length < table.Count)
+        if (_order.Length < table.Capacity)
         {
-            _order = new int[Math.Max(table.Count, _order.Length * 2)];
+            _order = new int[table.Capacity];
         }
         var count = 0;
         if (small.Count == 0)
