@@ -62,15 +62,21 @@ internal sealed class BroadphaseGrid
 
     public void Invalidate() => IsValid = false;
 
-    /// <summary>Files every live collider of the kind (skipping those no wider than skipNoWiderThan); entries in a cell keep slot order.</summary>
-    public void Build(ColliderTable table, bool triggers, long builtAt, float skipNoWiderThan = -1f)
+    /// <summary>Sizes the per-collider arrays to the table, so they grow only when it grows.</summary>
+    public void Fit(ColliderTable table)
     {
-        var count = table.Count;
         if (_ranges.Length < table.Capacity)
         {
             Array.Resize(ref _ranges, table.Capacity);
             _filed = new int[_ranges.Length];
         }
+    }
+
+    /// <summary>Files every live collider of the kind (skipping those no wider than skipNoWiderThan); entries in a cell keep slot order.</summary>
+    public void Build(ColliderTable table, bool triggers, long builtAt, float skipNoWiderThan = -1f)
+    {
+        var count = table.Count;
+        Fit(table);
         var filedCount = 0;
         var items = table.Items;
         var kinds = table.IsTrigger;

@@ -17,7 +17,12 @@ internal sealed class PairStore
     public void BeginStep(ColliderTable table)
     {
         _written = 0;
-        // Room for two pairs a collider, made once the table has grown, so a crowd closing in does not regrow both arrays mid-fight.
+        Fit(table);
+    }
+
+    /// <summary>Room for two pairs a collider, made as the table grows, so a crowd closing in does not regrow both arrays mid-fight.</summary>
+    public void Fit(ColliderTable table)
+    {
         var room = table.Capacity * 2;
         if (_next.Length < room)
         {

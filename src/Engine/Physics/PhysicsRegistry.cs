@@ -45,7 +45,12 @@ internal sealed class PhysicsRegistry
         }
         collider.Physics = _physics;
         collider.RegistrationId = ++_nextRegistrationId;
+        var capacity = _table.Capacity;
         collider.Slot = _table.Add(collider);
+        if (_table.Capacity != capacity)
+        {
+            _physics.FitToTable();
+        }
         Carry(collider, FindBody(collider, null));
         ReadListeners(collider);
         Refresh(collider);

@@ -97,11 +97,7 @@ internal sealed class PointGrid
         var high = new Vector2(float.MinValue);
         var margin = 0f;
         var present = 0u;
-        if (_order.Length < table.Capacity)
-        {
-            _order = new int[table.Capacity];
-            _bucketOf = new int[_order.Length];
-        }
+        Fit(table);
         for (var slot = 0; slot < table.Count; slot++)
         {
             if (items[slot] == null || kinds[slot])
@@ -164,7 +160,6 @@ internal sealed class PointGrid
         {
             _cellStart[b + 1] += _cellStart[b];
         }
-        EnsureCapacity(table.Capacity);
         Fill(table, count);
 
         // Each start moved up to its bucket's end while filling: shift them back by one bucket.
@@ -226,11 +221,16 @@ internal sealed class PointGrid
         }
     }
 
-    // Sized to the table rather than to this step's solids, so they grow only on a step after the table grew.
-    private void EnsureCapacity(int slots)
+    /// <summary>Sizes the per-solid arrays to the table rather than to this step's solids, so they grow only when it grows.</summary>
+    public void Fit(ColliderTable table)
     {
+        if (_order.Length < table.Capacity)
+        {
+            _order = new int[table.Capacity];
+            _bucketOf = new int[_order.Length];
+        }
         // Room past the end so a lane-wise read of the last run stays inside the arrays.
-        var capacity = slots + LanePadding;
+        var capacity = table.Capacity + LanePadding;
         if (MinX.Length >= capacity)
         {
             return;

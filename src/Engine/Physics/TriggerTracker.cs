@@ -18,6 +18,17 @@ internal sealed class TriggerTracker
 
     public PairStore Pairs { get; } = new();
 
+    /// <summary>Sizes what the pass keeps per collider to the table, so it grows only when the table grows.</summary>
+    public void Fit(ColliderTable table)
+    {
+        if (_order.Length < table.Capacity)
+        {
+            _order = new int[table.Capacity];
+        }
+        Pairs.Fit(table);
+        SmallSolids.Fit(table);
+    }
+
     /// <summary>Finds and diffs the pairs of every trigger, queuing the events someone listens to.</summary>
     public void Step(ColliderTable table, PointGrid small, BroadphaseGrid wide, uint[] collisionMatrix, ContactDispatcher dispatcher)
     {
@@ -63,10 +74,7 @@ internal sealed class TriggerTracker
     {
         var items = table.Items;
         var kinds = table.IsTrigger;
-        if (_order.Length < table.Capacity)
-        {
-            _order = new int[table.Capacity];
-        }
+        Fit(table);
         var count = 0;
         if (small.Count == 0)
         {
