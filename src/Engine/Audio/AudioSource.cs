@@ -5,10 +5,8 @@ namespace Engine.Audio;
 /// <summary>Plays clips at its scene object's position: one main clip (optionally looping) and any number of one-shots.</summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<AudioVoice> _oneShots = [];
-
-    // Voices that ran out, kept for the next clips: a unit's shots and hits would otherwise allocate one each.
-    private readonly Stack<AudioVoice> _spareVoices = new();
+    // Room for a few from the start, so a unit's first shots and hits in a fight do not grow it.
+    private readonly List<AudioVoice> _oneShots = new(4);
     private AudioVoice? _main;
     private float _volume = 1f;
     private float _pitch = 1f;
@@ -103,7 +101,7 @@ public sealed class AudioSource : Component
         StopMain();
         foreach (var voice in _oneShots)
         {
-            _spareVoices.Push(voice);
+            Voices.Spare(voice);
         }
         _oneShots.Clear();
     }
@@ -128,7 +126,7 @@ public sealed class AudioSource : Component
         {
             if (!_oneShots[i].Advance(ClipFrames(_oneShots[i], outputFrames, outputRate)))
             {
-                _spareVoices.Push(_oneShots[i]);
+                Voices.Spare(_oneShots[i]);
                 _oneShots.RemoveAt(i);
             }
         }
@@ -148,27 +146,21 @@ public sealed class AudioSource : Component
         {
             if (!_oneShots[i].MixInto(stereo, Step(_oneShots[i], outputRate), left, right))
             {
-                _spareVoices.Push(_oneShots[i]);
+                Voices.Spare(_oneShots[i]);
                 _oneShots.RemoveAt(i);
             }
         }
     }
 
-    private AudioVoice Voice(AudioClip clip, bool loop, float volumeScale)
-    {
-        if (_spareVoices.TryPop(out var voice))
-        {
-            voice.Restart(clip, loop, volumeScale);
-            return voice;
-        }
-        return new AudioVoice(clip, loop, volumeScale);
-    }
+    private AudioSystem Voices => World.System<AudioSystem>();
+
+    private AudioVoice Voice(AudioClip clip, bool loop, float volumeScale) => Voices.Voice(clip, loop, volumeScale);
 
     private void StopMain()
     {
         if (_main != null)
         {
-            _spareVoices.Push(_main);
+            Voices.Spare(_main);
             _main = null;
         }
     }

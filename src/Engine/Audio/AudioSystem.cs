@@ -12,6 +12,9 @@ public sealed class AudioSystem : IWorldSystem
     public const int SampleRate = AudioClip.DefaultSampleRate;
 
     private readonly List<AudioSource> _sources = [];
+
+    // Voices that ran out, shared by every source: each unit of a crowd playing its first shot or hit would otherwise make one.
+    private readonly Stack<AudioVoice> _spareVoices = new();
     private float[] _mix = [];
     private double _pendingFrames;
     private IAudioDevice _device = NullAudioDevice.Instance;
@@ -49,6 +52,19 @@ public sealed class AudioSystem : IWorldSystem
     }
 
     internal void Unregister(AudioSource source) => _sources.Remove(source);
+
+    /// <summary>A voice playing a clip from its start, a spare one when there is one.</summary>
+    internal AudioVoice Voice(AudioClip clip, bool loop, float volumeScale)
+    {
+        if (_spareVoices.TryPop(out var voice))
+        {
+            voice.Restart(clip, loop, volumeScale);
+            return voice;
+        }
+        return new AudioVoice(clip, loop, volumeScale);
+    }
+
+    internal void Spare(AudioVoice voice) => _spareVoices.Push(voice);
 
     private void Mix(float seconds)
     {

@@ -326,8 +326,7 @@ public sealed class SceneObject
         {
             NotifyDisable();
         }
-        // One store keeps the last poses of the whole removed tree, rather than one store per object.
-        TearDown(new TransformStore(CountTree()));
+        TearDown();
         if (Parent != null)
         {
             Parent._children.Remove(this);
@@ -338,17 +337,7 @@ public sealed class SceneObject
         }
     }
 
-    private int CountTree()
-    {
-        var count = 1;
-        foreach (var child in _children)
-        {
-            count += child.CountTree();
-        }
-        return count;
-    }
-
-    private void TearDown(TransformStore removed)
+    private void TearDown()
     {
         using (var children = new ListSnapshot<SceneObject>(_children))
         {
@@ -356,7 +345,7 @@ public sealed class SceneObject
             {
                 child.IsDestroyed = true;
                 child.ActiveInHierarchy = false;
-                child.TearDown(removed);
+                child.TearDown();
             }
         }
         using (var components = new ListSnapshot<Component>(_components))
@@ -368,7 +357,7 @@ public sealed class SceneObject
         }
         _components.Clear();
         _children.Clear();
-        Transform.Detach(removed);
+        Transform.Detach();
         IsRemoved = true;
     }
 

@@ -5,10 +5,12 @@ namespace Engine.Core;
 /// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
 public sealed class Transform
 {
-    // The pose lives in the world's store; a removed object's transform moves to a store of its own.
-    private TransformStore _store;
+    // The pose lives in the world's store; once the object is removed it lives on here, in the
+    // transform itself, so a removal makes nothing new and a stale reference still reads the last pose.
+    private TransformStore? _store;
     private int _index;
     private Transform? _parent;
+    private TransformPose _removedPose;
 
     internal Transform(SceneObject owner, TransformStore store)
     {
@@ -27,6 +29,10 @@ public sealed class Transform
         get => _parent;
         set
         {
+            if (value != null && (_store == null || value._store == null))
+            {
+                throw new InvalidOperationException($"'{SceneObject.Name}' cannot be parented to or under a removed object.");
+            }
             if (value != null && value._store != _store)
             {
                 throw new InvalidOperationException($"'{SceneObject.Name}' cannot be parented to an object of another world.");
@@ -116,7 +122,7 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>Matrix from this object's space to world space, kept until this transform or a parent moves.</summary>
-    public Matrix4x4 LocalToWorld => _store.WorldMatrixOf(_index);
+    public Matrix4x4 LocalToWorld => _store == null ? TransformStore.RootMatrix(in Fresh) : _store.WorldMatrixOf(_index);
 
     /// <summary>Changes whenever the world pose changes, so a reader can keep what it worked out from it until then.</summary>
     internal int WorldVersion => Fresh.WorldVersion;
@@ -169,32 +175,38 @@ public sealed class Transform
         scale = world.WorldScale;
     }
 
-    /// <summary>Takes the pose out of the world's store into the removed objects' store, frozen where it is now.</summary>
-    internal void Detach(TransformStore removed)
+    /// <summary>Takes the pose out of the world's store into the transform itself, frozen where it is now, at the root.</summary>
+    internal void Detach()
     {
         ref readonly var world = ref Fresh;
-        var own = removed;
-        var index = own.Allocate();
-        ref var pose = ref own[index];
-        pose.LocalPosition = world.WorldPosition;
-        pose.LocalRotation = world.WorldRotation;
-        pose.LocalScale = world.WorldScale;
         // Carries on counting, so whatever was kept from the last world version is seen to be old.
-        pose.WorldVersion = world.WorldVersion;
-        _store.Free(_index);
-        _store = own;
-        _index = index;
+        _removedPose = new TransformPose(world.WorldVersion)
+        {
+            LocalPosition = world.WorldPosition,
+            LocalRotation = world.WorldRotation,
+            LocalScale = world.WorldScale,
+        };
+        _store!.Free(_index);
+        _store = null;
         _parent = null;
     }
 
     /// <summary>Where the pose sits in the world's store; fixed while the object is in the world.</summary>
     internal int StoreSlot => _index;
 
-    private ref TransformPose Pose => ref _store[_index];
+    private ref TransformPose Pose => ref _store == null ? ref _removedPose : ref _store[_index];
 
     /// <summary>The pose with its world part brought up to date.</summary>
     private ref readonly TransformPose Fresh
     {
-        get => ref _store.Fresh(_index);
+        get
+        {
+            if (_store == null)
+            {
+                TransformStore.RefreshRoot(ref _removedPose);
+                return ref _removedPose;
+            }
+            return ref _store.Fresh(_index);
+        }
     }
 }

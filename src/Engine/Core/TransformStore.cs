@@ -14,14 +14,18 @@ internal sealed class TransformStore
     private TransformPose[] _poses;
 
     // Kept beside the poses rather than in them: the passes that walk poses never read matrices, and
-    // would drag them through the cache. Made on first read, so a removed object's store of one holds none.
+    // would drag them through the cache. Made on first read, so a world nobody draws holds none.
     private WorldMatrix[] _matrices = [];
-    // Made on the first free, so a removed object's store of one holds none.
-    private int[] _free = [];
+    // As long as the poses, so freeing a slot never grows it: the cost stays with making objects, not removing them.
+    private int[] _free;
     private int _freeCount;
     private int _count;
 
-    public TransformStore(int capacity = 256) => _poses = new TransformPose[Math.Max(1, capacity)];
+    public TransformStore(int capacity = 256)
+    {
+        _poses = new TransformPose[Math.Max(1, capacity)];
+        _free = new int[_poses.Length];
+    }
 
     public ref TransformPose this[int index] => ref _poses[index];
 
@@ -38,6 +42,7 @@ internal sealed class TransformStore
             if (_count == _poses.Length)
             {
                 Array.Resize(ref _poses, _poses.Length * 2);
+                Array.Resize(ref _free, _poses.Length);
             }
             index = _count++;
         }
@@ -47,14 +52,7 @@ internal sealed class TransformStore
         return index;
     }
 
-    public void Free(int index)
-    {
-        if (_freeCount == _free.Length)
-        {
-            Array.Resize(ref _free, Math.Max(16, _free.Length * 2));
-        }
-        _free[_freeCount++] = index;
-    }
+    public void Free(int index) => _free[_freeCount++] = index;
 
     /// <summary>The world pose of a slot, brought up to date first.</summary>
     public ref readonly TransformPose Fresh(int index)
@@ -85,9 +83,7 @@ internal sealed class TransformStore
         if (cached.Version != version)
         {
             ref readonly var pose = ref _poses[index];
-            var local = Matrix4x4.CreateScale(pose.LocalScale)
-                * Matrix4x4.CreateFromQuaternion(pose.LocalRotation)
-                * Matrix4x4.CreateTranslation(pose.LocalPosition);
+            var local = RootMatrix(in pose);
             // Local times the parent's, as the chain multiplies out, so the product is the same to the last bit.
             cached.Value = pose.Parent == NoParent ? local : local * MatrixOfFresh(pose.Parent);
             cached.Version = version;
@@ -104,14 +100,7 @@ internal sealed class TransformStore
         ref var pose = ref _poses[index];
         if (pose.Parent == NoParent)
         {
-            if (pose.LocalChanged)
-            {
-                pose.WorldPosition = pose.LocalPosition;
-                pose.WorldRotation = pose.LocalRotation;
-                pose.WorldScale = pose.LocalScale;
-                pose.LocalChanged = false;
-                pose.WorldVersion++;
-            }
+            RefreshRoot(ref pose);
             return;
         }
         Refresh(pose.Parent);
@@ -127,6 +116,25 @@ internal sealed class TransformStore
         pose.LocalChanged = false;
         pose.WorldVersion++;
     }
+
+    /// <summary>A pose at the root: its world pose is its local one.</summary>
+    public static void RefreshRoot(ref TransformPose pose)
+    {
+        if (pose.LocalChanged)
+        {
+            pose.WorldPosition = pose.LocalPosition;
+            pose.WorldRotation = pose.LocalRotation;
+            pose.WorldScale = pose.LocalScale;
+            pose.LocalChanged = false;
+            pose.WorldVersion++;
+        }
+    }
+
+    /// <summary>The matrix of a pose's local part: its world matrix when it sits at the root.</summary>
+    public static Matrix4x4 RootMatrix(in TransformPose pose) =>
+        Matrix4x4.CreateScale(pose.LocalScale)
+        * Matrix4x4.CreateFromQuaternion(pose.LocalRotation)
+        * Matrix4x4.CreateTranslation(pose.LocalPosition);
 
     /// <summary>A slot's world matrix and the world version of the pose it was made from.</summary>
     private struct WorldMatrix

@@ -62,15 +62,21 @@ internal sealed class BroadphaseGrid
 
     public void Invalidate() => IsValid = false;
 
+    /// <summary>Sizes the per-collider arrays to the table, so they grow only when it grows.</summary>
+    public void Fit(ColliderTable table)
+    {
+        if (_ranges.Length < table.Capacity)
+        {
+            Array.Resize(ref _ranges, table.Capacity);
+            _filed = new int[_ranges.Length];
+        }
+    }
+
     /// <summary>Files every live collider of the kind (skipping those no wider than skipNoWiderThan); entries in a cell keep slot order.</summary>
     public void Build(ColliderTable table, bool triggers, long builtAt, float skipNoWiderThan = -1f)
     {
         var count = table.Count;
-        if (_ranges.Length < count)
-        {
-            Array.Resize(ref _ranges, Math.Max(count, _ranges.Length * 2));
-            _filed = new int[_ranges.Length];
-        }
+        Fit(table);
         var filedCount = 0;
         var items = table.Items;
         var kinds = table.IsTrigger;

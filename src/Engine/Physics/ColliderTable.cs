@@ -53,6 +53,9 @@ internal sealed class ColliderTable
 
     private int[] _remap = new int[InitialCapacity];
 
+    /// <summary>Slots the arrays hold before they grow: what the step's own per-collider arrays are sized to, so they grow only with the table.</summary>
+    public int Capacity => Items.Length;
+
     /// <summary>Slots in use, holes included.</summary>
     public int Count { get; private set; }
 

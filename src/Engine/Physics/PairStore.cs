@@ -14,7 +14,22 @@ internal sealed class PairStore
     /// <summary>The pairs a trigger had at the end of the last step (less any ended since).</summary>
     public ReadOnlySpan<int> Of(ColliderTable table, int slot) => _current.AsSpan(table.PairStart[slot], table.PairCount[slot]);
 
-    public void BeginStep() => _written = 0;
+    public void BeginStep(ColliderTable table)
+    {
+        _written = 0;
+        Fit(table);
+    }
+
+    /// <summary>Room for two pairs a collider, made as the table grows, so a crowd closing in does not regrow both arrays mid-fight.</summary>
+    public void Fit(ColliderTable table)
+    {
+        var room = table.Capacity * 2;
+        if (_next.Length < room)
+        {
+            _next = new int[room];
+            Array.Resize(ref _current, room);
+        }
+    }
 
     /// <summary>Stores a trigger's pairs for this step; they become readable once the step ends.</summary>
     public void Write(ColliderTable table, int slot, ReadOnlySpan<int> pairs)

@@ -43,6 +43,13 @@ internal sealed class PhysicsQueries
         _table.ChangedAt[slot] = ++ChangeCounter;
     }
 
+    /// <summary>Sizes both grids' per-collider arrays to the table.</summary>
+    public void Fit()
+    {
+        _solidGrid.Fit(_table);
+        _triggerGrid.Fit(_table);
+    }
+
     /// <summary>Every bounds may have moved (a sync): the grids are filed again when next needed.</summary>
     public void Invalidate()
     {

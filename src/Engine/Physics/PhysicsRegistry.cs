@@ -45,7 +45,12 @@ internal sealed class PhysicsRegistry
         }
         collider.Physics = _physics;
         collider.RegistrationId = ++_nextRegistrationId;
+        var capacity = _table.Capacity;
         collider.Slot = _table.Add(collider);
+        if (_table.Capacity != capacity)
+        {
+            _physics.FitToTable();
+        }
         Carry(collider, FindBody(collider, null));
         ReadListeners(collider);
         Refresh(collider);
@@ -255,9 +260,11 @@ internal sealed class PhysicsRegistry
     {
         for (var node = collider.SceneObject; node != null; node = node.Parent)
         {
-            foreach (var component in node.Components)
+            // By index: a foreach over the read-only list boxes its enumerator, once per object walked.
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Rigidbody body && body != except && body.IsRegistered && !body.IsDestroyed)
+                if (components[i] is Rigidbody body && body != except && body.IsRegistered && !body.IsDestroyed)
                 {
                     return body;
                 }

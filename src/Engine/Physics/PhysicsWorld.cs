@@ -114,6 +114,18 @@ public sealed class PhysicsWorld : IWorldSystem
 
     internal long NextMark() => ++_mark;
 
+    /// <summary>
+    /// The table just grew: the step's own per-collider arrays grow with it now, on a frame that adds colliders
+    /// anyway, rather than on the first step of the fight that follows.
+    /// </summary>
+    internal void FitToTable()
+    {
+        _smallSolids.Fit(_table);
+        _wideSolids.Fit(_table);
+        _triggers.Fit(_table);
+        _queries.Fit();
+    }
+
     internal ref Shape ShapeOf(int slot) => ref _table.FullShape(slot);
 
     /// <summary>A trigger's pairs, or the triggers touching a solid, as of the last step.</summary>

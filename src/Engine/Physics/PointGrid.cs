@@ -97,11 +97,7 @@ internal sealed class PointGrid
         var high = new Vector2(float.MinValue);
         var margin = 0f;
         var present = 0u;
-        if (_order.Length < table.Count)
-        {
-            _order = new int[Math.Max(table.Count, _order.Length * 2)];
-            _bucketOf = new int[_order.Length];
-        }
+        Fit(table);
         for (var slot = 0; slot < table.Count; slot++)
         {
             if (items[slot] == null || kinds[slot])
@@ -164,7 +160,6 @@ internal sealed class PointGrid
         {
             _cellStart[b + 1] += _cellStart[b];
         }
-        EnsureCapacity(count);
         Fill(table, count);
 
         // Each start moved up to its bucket's end while filling: shift them back by one bucket.
@@ -226,14 +221,20 @@ internal sealed class PointGrid
         }
     }
 
-    private void EnsureCapacity(int count)
+    /// <summary>Sizes the per-solid arrays to the table rather than to this step's solids, so they grow only when it grows.</summary>
+    public void Fit(ColliderTable table)
     {
+        if (_order.Length < table.Capacity)
+        {
+            _order = new int[table.Capacity];
+            _bucketOf = new int[_order.Length];
+        }
         // Room past the end so a lane-wise read of the last run stays inside the arrays.
-        if (MinX.Length >= count + LanePadding)
+        var capacity = table.Capacity + LanePadding;
+        if (MinX.Length >= capacity)
         {
             return;
         }
-        var capacity = Math.Max(count + LanePadding, MinX.Length * 2);
         MinX = new float[capacity];
         MaxX = new float[capacity];
         MinY = new float[capacity];

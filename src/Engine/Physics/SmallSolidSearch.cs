@@ -19,6 +19,15 @@ internal sealed class SmallSolidSearch
     /// <summary>Whether sphere triggers use the eight-wide test; off, the same test runs one solid at a time.</summary>
     public bool UseLanes { get; set; } = Vector256.IsHardwareAccelerated;
 
+    /// <summary>Sizes the candidate list to the table, so it grows only when the table grows.</summary>
+    public void Fit(ColliderTable table)
+    {
+        if (_candidates.Length < table.Capacity)
+        {
+            _candidates = new int[table.Capacity];
+        }
+    }
+
     public void Find(ColliderTable table, PointGrid grid, int slot, uint row, SlotBuffer found)
     {
         var layers = row & grid.LayersPresent;
@@ -217,10 +226,7 @@ internal sealed class SmallSolidSearch
 
     private void FindGeneral(ColliderTable table, PointGrid grid, int slot, int layerBase, GridRange block, SlotBuffer found)
     {
-        if (_candidates.Length < grid.Count)
-        {
-            _candidates = new int[Math.Max(grid.Count, _candidates.Length * 2)];
-        }
+        Fit(table);
         var min = table.Min[slot];
         var max = table.Max[slot];
         var candidates = _candidates;

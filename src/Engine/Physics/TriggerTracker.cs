@@ -18,13 +18,24 @@ internal sealed class TriggerTracker
 
     public PairStore Pairs { get; } = new();
 
+    /// <summary>Sizes what the pass keeps per collider to the table, so it grows only when the table grows.</summary>
+    public void Fit(ColliderTable table)
+    {
+        if (_order.Length < table.Capacity)
+        {
+            _order = new int[table.Capacity];
+        }
+        Pairs.Fit(table);
+        SmallSolids.Fit(table);
+    }
+
     /// <summary>Finds and diffs the pairs of every trigger, queuing the events someone listens to.</summary>
     public void Step(ColliderTable table, PointGrid small, BroadphaseGrid wide, uint[] collisionMatrix, ContactDispatcher dispatcher)
     {
         var items = table.Items;
         var layers = table.LayerBits;
         var present = small.LayersPresent | wide.Layers;
-        Pairs.BeginStep();
+        Pairs.BeginStep(table);
         var triggers = OrderByCell(table, small);
         for (var k = 0; k < triggers.Length; k++)
         {
@@ -63,10 +74,7 @@ internal sealed class TriggerTracker
     {
         var items = table.Items;
         var kinds = table.IsTrigger;
-        if (_order.Length < table.Count)
-        {
-            _order = new int[Math.Max(table.Count, _order.Length * 2)];
-        }
+        Fit(table);
         var count = 0;
         if (small.Count == 0)
         {

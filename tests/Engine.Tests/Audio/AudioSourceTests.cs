@@ -152,17 +152,25 @@ public sealed class AudioSourceTests : IDisposable
         Assert.InRange(FramesUntilSilent(world, source, 0.01f), expectedFrames, expectedFrames + 1);
     }
 
-    [Fact]
-    public void AVoiceUsedAgainStartsItsNewClipFromTheTopWithoutTheOldLoop()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AVoiceUsedAgainStartsItsNewClipFromTheTopWithoutTheOldLoop(bool onAnotherSource)
     {
-        var (world, source) = MakeSource();
-        source.Clip = TestClips.Constant(1f);
-        source.Loop = true;
-        source.Play();
+        var (world, first) = MakeSource();
+        first.Clip = TestClips.Constant(1f);
+        first.Loop = true;
+        first.Play();
         world.Step(0.5f);
-        source.Stop();
+        first.Stop();
+        if (onAnotherSource)
+        {
+            first.SceneObject.Destroy();
+            world.Step(0.05f);
+        }
+        var source = onAnotherSource ? new SceneObject("other speaker").AddComponent<AudioSource>() : first;
 
-        // The stopped looping voice is the one these take up again.
+        // The stopped looping voice is the one these take up again, whichever source plays next.
         source.PlayOneShot(TestClips.Constant(0.2f));
         Assert.InRange(FramesUntilSilent(world, source, 0.05f), 4, 5);
         source.Loop = false;

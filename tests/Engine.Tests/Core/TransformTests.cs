@@ -213,7 +213,70 @@ public sealed class TransformTests
 
         child.Transform.Position += Vector3.UnitY;
         AssertNear(expected + Vector3.UnitY, child.Transform.Position);
+        AssertNear(expected + Vector3.UnitY, child.Transform.LocalToWorld.Translation);
         AssertNear(new Vector3(-9f, 9f, -9f), newcomers[0].Transform.Position);
+    }
+
+    [Fact]
+    public void RemovingObjectsAllocatesNothingAndLeavesTheirPosesReadable()
+    {
+        using var worldFixture = WorldFixture.Simulated();
+        var world = worldFixture.World;
+        var batches = new List<List<SceneObject>>();
+        SceneObject? lastArm = null;
+        for (var batch = 0; batch < 4; batch++)
+        {
+            var roots = new List<SceneObject>();
+            for (var i = 0; i < 30; i++)
+            {
+                var root = new SceneObject($"unit {batch}.{i}");
+                root.Transform.Position = new Vector3(i, batch, 0f);
+                lastArm = new SceneObject("arm", root);
+                lastArm.Transform.LocalPosition = Vector3.UnitX;
+                roots.Add(root);
+            }
+            batches.Add(roots);
+        }
+        void Remove(List<SceneObject> roots)
+        {
+            foreach (var root in roots)
+            {
+                root.Destroy();
+            }
+            world.Step(0.02f);
+        }
+        // The first removal warms the shared buffers the end of frame borrows.
+        Remove(batches[0]);
+
+        // The runtime itself may allocate once on this thread (a method recompiled while tests run beside it),
+        // so one of three removals must go without a byte; a removal that allocates does so in every one.
+        var fewest = long.MaxValue;
+        for (var batch = 1; batch < 4; batch++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Remove(batches[batch]);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, fewest);
+        Assert.True(lastArm!.IsRemoved);
+        AssertNear(new Vector3(30f, 3f, 0f), lastArm.Transform.Position);
+    }
+
+    [Fact]
+    public void ARemovedObjectCannotBeParentedNorTakeChildren()
+    {
+        using var worldFixture = WorldFixture.Simulated();
+        var removed = new SceneObject("removed");
+        var other = new SceneObject("other");
+        removed.Destroy();
+        other.Destroy();
+        worldFixture.World.Step(0.02f);
+        var live = new SceneObject("live");
+
+        Assert.Throws<InvalidOperationException>(() => live.SetParent(removed));
+        Assert.Throws<InvalidOperationException>(() => removed.SetParent(live));
+        Assert.Throws<InvalidOperationException>(() => removed.SetParent(other));
     }
 
     [Fact]
