@@ -20,6 +20,7 @@ public sealed class Attack : Component
     private float _rechargeTime;
     private bool _isRecharging;
     private DelayedAction? _recharge;
+    private Weapon? _ahead;
     private int _myLayer;
     private bool _isConstructed;
 
@@ -102,14 +103,16 @@ public sealed class Attack : Component
         }
     }
 
+    /// <summary>Adds the weapon the data will call for to a unit built ahead, so constructing it later adds none.</summary>
+    public void Prepare(UnitData data) => _ahead = data.attackType == AttackType.Melee ? AddWeapon<MeleeWeapon>() : AddWeapon<FirearmWeapon>();
+
     private void InstallWeapon(UnitData data, UnitType unitType)
     {
-        var holder = _unitAnimator.SceneObject;
         var fighter = unitType == UnitType.GameplayHuman;
         if (data.attackType == AttackType.Melee)
         {
             var damage = fighter ? DataExtentions.AddSkillFactor(data.damage, SkillType.MeleeDamage) : data.damage;
-            holder.AddComponent<MeleeWeapon>().Construct(damage, layerMask, _attackDistance, SoundType.MeleeHit);
+            TakeWeapon<MeleeWeapon>().Construct(damage, layerMask, _attackDistance, SoundType.MeleeHit);
             _unitAnimator.SetMelee();
             return;
         }
@@ -120,14 +123,34 @@ public sealed class Attack : Component
             // The speed skill shortens the pause between shots; the distance skill only adds range.
             _rechargeTime = DataExtentions.SubstractSkillFactor(_rechargeTime, SkillType.FirearmSpeed);
             var damage = DataExtentions.AddSkillFactor(data.damage, SkillType.FirearmDamage);
-            holder.AddComponent<FirearmWeapon>().Construct(damage, projectile, _attackDistance, SoundType.Shoot);
+            TakeWeapon<FirearmWeapon>().Construct(damage, projectile, _attackDistance, SoundType.Shoot);
         }
         else
         {
-            holder.AddComponent<FirearmWeapon>().Construct(data.damage, projectile, _attackDistance, SoundType.Spit);
+            TakeWeapon<FirearmWeapon>().Construct(data.damage, projectile, _attackDistance, SoundType.Spit);
         }
         _unitAnimator.SetFirearm();
     }
+
+    /// <summary>The weapon added ahead when it is of the kind wanted, else a new one; one of the wrong kind goes at once.</summary>
+    private T TakeWeapon<T>() where T : Weapon, new()
+    {
+        var ahead = _ahead;
+        _ahead = null;
+        if (ahead is T { IsDestroyed: false } weapon)
+        {
+            return weapon;
+        }
+        if (ahead != null)
+        {
+            // Switched off first: it would otherwise strike on clip events until the frame ends.
+            ahead.Enabled = false;
+            ahead.Destroy();
+        }
+        return AddWeapon<T>();
+    }
+
+    private T AddWeapon<T>() where T : Weapon, new() => _unitAnimator.SceneObject.AddComponent<T>();
 
     private void Tick()
     {
