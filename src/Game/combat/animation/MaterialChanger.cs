@@ -16,6 +16,11 @@ public sealed class MaterialChanger : Component
     private bool _isDie;
     private DelayedAction? _flash;
 
+    // Made with the unit, so a death starts its fade without building anything.
+    private IEnumerator? _fadeAhead;
+
+    public MaterialChanger() => _fadeAhead = Die();
+
     /// <summary>Takes the renderer's own copy as the normal look, so later tints never reach the shared asset.</summary>
     public void Construct(MeshRenderer? renderer)
     {
@@ -44,7 +49,9 @@ public sealed class MaterialChanger : Component
     {
         _isDie = true;
         StopAllRoutines();
-        StartRoutine(Die());
+        var fade = _fadeAhead ?? Die();
+        _fadeAhead = null;
+        StartRoutine(fade);
     }
 
     private void EndFlash() => Give(_simpleMaterial);
@@ -58,9 +65,11 @@ public sealed class MaterialChanger : Component
             yield return Wait.Seconds(FadeStepSeconds);
             if (_renderer != null)
             {
-                // Reading Material makes it this renderer's copy first, so the shared damage look stays put.
-                var own = _renderer.Material;
-                own.Lerp(own, dieMaterial, FadeShare);
+                // The fade goes on in the renderer's own copy of its normal look, so the shared damage look stays put;
+                // its first step starts from whatever the figure wears then.
+                var own = _simpleMaterial!;
+                own.Lerp(_renderer.SharedMaterial ?? own, dieMaterial, FadeShare);
+                Give(own);
             }
         }
     }

@@ -8,6 +8,7 @@ public sealed class Health : Component
 {
     internal UiHpBar? _hpBarUi;
     private HpBar _hpBar = null!;
+    private HpBar? _ahead;
     private SoundType _soundType;
     private int _armor;
     private int _slopeChance;
@@ -51,13 +52,23 @@ public sealed class Health : Component
 
     public void Construct(int maxHp, int armor, int slopeChance, SoundType soundType)
     {
-        _hpBar = new HpBar(maxHp);
-        // Subscribed before the bar so the death sequence runs before the bar goes away.
-        _hpBar.OnDie += Die;
-        _hpBarUi?.Construct(_hpBar);
+        _hpBar = _ahead != null && _ahead.MaxHp == maxHp ? _ahead : NewBar(maxHp);
+        _ahead = null;
         _soundType = soundType;
         _armor = armor;
         _slopeChance = slopeChance;
+    }
+
+    /// <summary>Makes the hit points a later Construct with this maximum will take, for a unit built ahead.</summary>
+    public void Prepare(int maxHp) => _ahead = NewBar(maxHp);
+
+    private HpBar NewBar(int maxHp)
+    {
+        var bar = new HpBar(maxHp);
+        // Subscribed before the bar so the death sequence runs before the bar goes away.
+        bar.OnDie += Die;
+        _hpBarUi?.Construct(bar);
+        return bar;
     }
 
     public void TakeDamage(int damage)

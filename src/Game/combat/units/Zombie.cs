@@ -28,6 +28,7 @@ public sealed class Zombie : Unit
     public override void Prepare(UnitData unitData)
     {
         base.Prepare(unitData);
+        _health?.Prepare(unitData.hp);
         _attack?.Prepare(unitData);
     }
 

@@ -200,9 +200,13 @@ public sealed class UnitTemplatesTests : IDisposable
         Assert.Same(built, ahead.SceneObject);
         Assert.Equal(Looks(fresh.SceneObject), Looks(ahead.SceneObject));
         Assert.NotSame(Figure(fresh, (uint)madeAs)._body.SharedMaterial, Figure(ahead, (uint)madeAs)._body.SharedMaterial);
-        ahead.SceneObject.GetComponent<Health>()!.TakeDamage(1);
+        var health = ahead.SceneObject.GetComponent<Health>()!;
+        Assert.Equal(UnitTemplateScene.ZombieOf(madeAs).hp, health.HpBar.CurrentHp);
+        health.TakeDamage(1);
         _scene.Run(0.05f);
         Assert.All(Figure(ahead, (uint)madeAs)._limbs, limb => Assert.Same(_scene.Root.damageMaterial, limb.SharedMaterial));
+        var bar = ahead.SceneObject.GetComponentInChildren<UiHpBar>()!;
+        Assert.Equal((health.HpBar.MaxHp - 1f) / health.HpBar.MaxHp, bar._bar.FillAmount, 5);
     }
 
     // What shows and acts: every switched-on object in tree order with its live components, meshes and material colours.
