@@ -13,8 +13,8 @@ public sealed class Attack : Component
     internal Template<Bullet>? bullet;
     internal UnitAnimator _unitAnimator = null!;
     internal SphereCollider _followingTrigger = null!;
-    // Sized for a few targets up front: a crowd closing in would otherwise grow every unit's list mid-fight.
-    private readonly List<Health> _targets = new(4);
+    // Sized for a crowd up front: one closing in would otherwise grow every unit's list mid-fight.
+    private readonly List<Health> _targets = new(16);
     private readonly Action<Health> _removeTarget;
     private float _attackDistance;
     private float _rechargeTime;

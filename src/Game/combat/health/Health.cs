@@ -15,8 +15,8 @@ public sealed class Health : Component
     private bool _deathStarted;
 
     // Every attacker with this unit in reach listens; a list, unlike a delegate, is not copied whole on each join and leave.
-    // Room for a few from the start, so the first attackers to close in do not grow it mid-fight.
-    private readonly List<Action<Health>> _onDie = new(4);
+    // Room for a crowd from the start, so the attackers closing in on a fighter do not grow it mid-fight.
+    private readonly List<Action<Health>> _onDie = new(16);
 
     /// <summary>Fired at the start of the death sequence, with the dying health.</summary>
     public event Action<Health>? OnDie
