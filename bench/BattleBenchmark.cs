@@ -7,20 +7,16 @@ internal sealed class BattleBenchmark : IBenchmark
 {
     private const float Frame = 1f / 60f;
 
+    // One short fight first, so the measured one runs on optimised code from its first frame.
+    private const int JitWarmFrames = 1200;
+
     public string Name => "battle";
 
     public void Run(TextWriter output)
     {
-        var maxFrames = (int)(BattleSetup.MaxSeconds / Frame);
-        // The same fight first, to its end, so the measured one runs on compiled code throughout: code a fight first
-        // reaches late (the last zombies, an emptied chest) would otherwise compile, and allocate, inside it.
         using (var warm = new BattleSetup())
         {
-            while (!warm.Started)
-            {
-                warm.World.Step(Frame);
-            }
-            for (var frame = 0; frame < maxFrames && !warm.Over(out _); frame++)
+            for (var frame = 0; frame < JitWarmFrames; frame++)
             {
                 warm.World.Step(Frame);
             }
@@ -31,6 +27,7 @@ internal sealed class BattleBenchmark : IBenchmark
         {
             world.Step(Frame);
         }
+        var maxFrames = (int)(BattleSetup.MaxSeconds / Frame);
         var times = new List<double>(maxFrames);
         var outcome = "lost";
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
