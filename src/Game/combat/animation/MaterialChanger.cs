@@ -14,12 +14,16 @@ public sealed class MaterialChanger : Component
     private MeshRenderer? _renderer;
     private Material? _simpleMaterial;
     private bool _isDie;
-    private DelayedAction? _flash;
+    private readonly DelayedAction _flash;
 
-    // Made with the unit, so a death starts its fade without building anything.
+    // Made with the unit, so neither the first hit's flash nor the death's fade builds anything.
     private IEnumerator? _fadeAhead;
 
-    public MaterialChanger() => _fadeAhead = Die();
+    public MaterialChanger()
+    {
+        _fadeAhead = Die();
+        _flash = new DelayedAction(this, EndFlash);
+    }
 
     /// <summary>Takes the renderer's own copy as the normal look, so later tints never reach the shared asset.</summary>
     public void Construct(MeshRenderer? renderer)
@@ -42,7 +46,7 @@ public sealed class MaterialChanger : Component
         }
         StopAllRoutines();
         Give(EntryPoint.Instance.damageMaterial);
-        (_flash ??= new DelayedAction(this, EndFlash)).Start(FlashSeconds);
+        _flash.Start(FlashSeconds);
     }
 
     public void SetDieMaterial()

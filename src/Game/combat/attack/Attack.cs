@@ -19,7 +19,7 @@ public sealed class Attack : Component
     private float _attackDistance;
     private float _rechargeTime;
     private bool _isRecharging;
-    private DelayedAction? _recharge;
+    private readonly DelayedAction _recharge;
     private Weapon? _ahead;
     private int _myLayer;
     private bool _isConstructed;
@@ -30,8 +30,13 @@ public sealed class Attack : Component
     /// <summary>Fired in every frame with a target, after the hit attempt and the turn.</summary>
     public event Action? OnAttackBreak;
 
-    // One handler for every target joined and left, instead of a new one each time.
-    public Attack() => _removeTarget = RemoveTarget;
+    // One handler for every target joined and left, instead of a new one each time; the recharge is made with the
+    // unit too, so its first blow builds nothing.
+    public Attack()
+    {
+        _removeTarget = RemoveTarget;
+        _recharge = new DelayedAction(this, EndRecharge);
+    }
 
     public Health? CurrentTarget { get; private set; }
 
@@ -196,7 +201,7 @@ public sealed class Attack : Component
             _unitAnimator.Hit();
             _isRecharging = true;
             StopAllRoutines();
-            (_recharge ??= new DelayedAction(this, EndRecharge)).Start(_rechargeTime);
+            _recharge.Start(_rechargeTime);
         }
     }
 
