@@ -11,6 +11,10 @@ public sealed class Attack : Component
 {
     internal LayerMask layerMask;
     internal Template<Bullet>? bullet;
+
+    // A shot flies for well under a second and its trail fades in a sixth of one, while a gun fires every few tenths
+    // at most: two bullets per gun cover what is out at once.
+    private const int BulletsAhead = 2;
     internal UnitAnimator _unitAnimator = null!;
     internal SphereCollider _followingTrigger = null!;
     // Sized for a crowd up front: one closing in would otherwise grow every unit's list mid-fight.
@@ -129,6 +133,8 @@ public sealed class Attack : Component
             _rechargeTime = DataExtentions.SubstractSkillFactor(_rechargeTime, SkillType.FirearmSpeed);
             var damage = DataExtentions.AddSkillFactor(data.damage, SkillType.FirearmDamage);
             TakeWeapon<FirearmWeapon>().Construct(damage, projectile, _attackDistance, SoundType.Shoot);
+            // A fighter's shots in the air at once, with the trails fading behind them, come ready with its gun.
+            BulletPool.BuildAhead(World, projectile, BulletsAhead);
         }
         else
         {
