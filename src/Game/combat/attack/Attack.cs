@@ -9,12 +9,12 @@ namespace Gameplay;
 /// <summary>Collects enemies in its sphere, faces the nearest one and starts a blow whenever in range and recharged.</summary>
 public sealed class Attack : Component
 {
+    // A shot is out for under a second, its fading trail included, and a gun fires a few times a second at most:
+    // two bullets per gun cover most of what is out at once.
+    private const int BulletsAhead = 2;
+
     internal LayerMask layerMask;
     internal Template<Bullet>? bullet;
-
-    // A shot flies for well under a second and its trail fades in a sixth of one, while a gun fires every few tenths
-    // at most: two bullets per gun cover what is out at once.
-    private const int BulletsAhead = 2;
     internal UnitAnimator _unitAnimator = null!;
     internal SphereCollider _followingTrigger = null!;
     // Sized for a crowd up front: one closing in would otherwise grow every unit's list mid-fight.
