@@ -23,4 +23,13 @@ public static class ListenerCalls
             listener(value);
         }
     }
+
+    public static void Call<T1, T2>(List<Action<T1, T2>> listeners, T1 first, T2 second)
+    {
+        using var snapshot = new ListSnapshot<Action<T1, T2>>(listeners);
+        foreach (var listener in snapshot.Items)
+        {
+            listener(first, second);
+        }
+    }
 }

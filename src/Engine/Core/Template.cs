@@ -39,6 +39,21 @@ public sealed class Template
         return root;
     }
 
+    /// <summary>
+    /// The same, and then prepare adds to the copy while it is still being built: what it adds is held back with the
+    /// rest and joins the frame passes after it, as if the builder had added it last.
+    /// </summary>
+    public SceneObject InstantiateDormant(SceneObject parent, Action<SceneObject> prepare)
+    {
+        var root = new SceneObject(Name, parent);
+        root.BuildDormant(built =>
+        {
+            _build(built);
+            prepare(built);
+        });
+        return root;
+    }
+
     /// <summary>Instantiates at the parent's position and rotation, or at the origin without one.</summary>
     public SceneObject Instantiate(SceneObject? parent = null) =>
         Instantiate(parent?.Transform.Position ?? Vector3.Zero, parent?.Transform.Rotation ?? Quaternion.Identity, parent);

@@ -147,21 +147,22 @@ public sealed class GameplayRunner : Component
             }
         }
         Randomize(numbers);
-        // The whole wave is built now, switched off, so the fight itself builds no zombie.
-        EntryPoint.Instance.unitFactory.BuildAhead(UnitType.Zombie, numbers.Count, new SceneObject("Zombies ahead", SceneObject));
+        var zombies = EntryPoint.Instance.zombies;
+        var wave = numbers.Select(value => zombies.First(z => z.level == value)).ToList();
+        // The whole wave is built now, switched off and each ready for its kind, so the fight itself builds no zombie.
+        EntryPoint.Instance.unitFactory.BuildAhead(UnitType.Zombie, wave, new SceneObject("Zombies ahead", SceneObject));
         _zombieBar = new FillBar(numbers.Count, 0);
         _uiZombieBar.Construct(_zombieBar);
         _zombieBar.Empty();
         _zombieBar.OnFill += Win;
         var healths = Humans.Select(h => h.GetHealth()!).ToList();
-        var zombies = EntryPoint.Instance.zombies;
-        foreach (var value in numbers)
+        Action countDeath = _zombieBar.AddCounter;
+        foreach (var data in wave)
         {
-            var data = zombies.First(z => z.level == value);
             var spawner = _currentMap.zombieSpawners[World.Random.Range(0, _currentMap.zombieSpawners.Count)];
             var zombie = (Zombie)spawner.Spawn(data, null);
             zombie.SetTargets(healths);
-            zombie.GetHealth()!.OnDieEvent.AddListener(_zombieBar.AddCounter);
+            zombie.GetHealth()!.OnDieEvent.AddListener(countDeath);
             yield return Wait.Seconds(World.Random.Range(0f, _wave._zombieSpawnCooldown));
         }
     }

@@ -6,7 +6,7 @@ namespace Gameplay;
 public sealed class UiFillBarCurrentMax : UiBar
 {
     // Past this many counts the texts are made as they come rather than all up front.
-    private const int MaxKeptTexts = 1024;
+    private const int MaxKeptTexts = 4096;
 
     // Every "current/max" the bar can show, made when it first sees its maximum: the loot bars tick
     // once per looted unit in the middle of a fight, and a new string each tick is garbage every time.

@@ -14,7 +14,16 @@ public sealed class MaterialChanger : Component
     private MeshRenderer? _renderer;
     private Material? _simpleMaterial;
     private bool _isDie;
-    private DelayedAction? _flash;
+    private readonly DelayedAction _flash;
+
+    // Made with the unit, so neither the first hit's flash nor the death's fade builds anything.
+    private IEnumerator? _fadeAhead;
+
+    public MaterialChanger()
+    {
+        _fadeAhead = Die();
+        _flash = new DelayedAction(this, EndFlash);
+    }
 
     /// <summary>Takes the renderer's own copy as the normal look, so later tints never reach the shared asset.</summary>
     public void Construct(MeshRenderer? renderer)
@@ -37,14 +46,16 @@ public sealed class MaterialChanger : Component
         }
         StopAllRoutines();
         Give(EntryPoint.Instance.damageMaterial);
-        (_flash ??= new DelayedAction(this, EndFlash)).Start(FlashSeconds);
+        _flash.Start(FlashSeconds);
     }
 
     public void SetDieMaterial()
     {
         _isDie = true;
         StopAllRoutines();
-        StartRoutine(Die());
+        var fade = _fadeAhead ?? Die();
+        _fadeAhead = null;
+        StartRoutine(fade);
     }
 
     private void EndFlash() => Give(_simpleMaterial);
@@ -58,9 +69,11 @@ public sealed class MaterialChanger : Component
             yield return Wait.Seconds(FadeStepSeconds);
             if (_renderer != null)
             {
-                // Reading Material makes it this renderer's copy first, so the shared damage look stays put.
-                var own = _renderer.Material;
-                own.Lerp(own, dieMaterial, FadeShare);
+                // The fade goes on in the renderer's own copy of its normal look, so the shared damage look stays put;
+                // its first step starts from whatever the figure wears then.
+                var own = _simpleMaterial!;
+                own.Lerp(_renderer.SharedMaterial ?? own, dieMaterial, FadeShare);
+                Give(own);
             }
         }
     }

@@ -9,17 +9,22 @@ namespace Gameplay;
 /// <summary>Collects enemies in its sphere, faces the nearest one and starts a blow whenever in range and recharged.</summary>
 public sealed class Attack : Component
 {
+    // A shot is out for under a second, its fading trail included, and a gun fires a few times a second at most:
+    // two bullets per gun cover most of what is out at once.
+    private const int BulletsAhead = 2;
+
     internal LayerMask layerMask;
     internal Template<Bullet>? bullet;
     internal UnitAnimator _unitAnimator = null!;
     internal SphereCollider _followingTrigger = null!;
-    // Sized for a few targets up front: a crowd closing in would otherwise grow every unit's list mid-fight.
-    private readonly List<Health> _targets = new(4);
+    // Sized for a crowd up front: one closing in would otherwise grow every unit's list mid-fight.
+    private readonly List<Health> _targets = new(16);
     private readonly Action<Health> _removeTarget;
     private float _attackDistance;
     private float _rechargeTime;
     private bool _isRecharging;
-    private DelayedAction? _recharge;
+    private readonly DelayedAction _recharge;
+    private Weapon? _ahead;
     private int _myLayer;
     private bool _isConstructed;
 
@@ -29,8 +34,13 @@ public sealed class Attack : Component
     /// <summary>Fired in every frame with a target, after the hit attempt and the turn.</summary>
     public event Action? OnAttackBreak;
 
-    // One handler for every target joined and left, instead of a new one each time.
-    public Attack() => _removeTarget = RemoveTarget;
+    // One handler for every target joined and left, instead of a new one each time; the recharge is made with the
+    // unit too, so its first blow builds nothing.
+    public Attack()
+    {
+        _removeTarget = RemoveTarget;
+        _recharge = new DelayedAction(this, EndRecharge);
+    }
 
     public Health? CurrentTarget { get; private set; }
 
@@ -102,14 +112,16 @@ public sealed class Attack : Component
         }
     }
 
+    /// <summary>Adds the weapon the data will call for to a unit built ahead, so constructing it later adds none.</summary>
+    public void Prepare(UnitData data) => _ahead = data.attackType == AttackType.Melee ? AddWeapon<MeleeWeapon>() : AddWeapon<FirearmWeapon>();
+
     private void InstallWeapon(UnitData data, UnitType unitType)
     {
-        var holder = _unitAnimator.SceneObject;
         var fighter = unitType == UnitType.GameplayHuman;
         if (data.attackType == AttackType.Melee)
         {
             var damage = fighter ? DataExtentions.AddSkillFactor(data.damage, SkillType.MeleeDamage) : data.damage;
-            holder.AddComponent<MeleeWeapon>().Construct(damage, layerMask, _attackDistance, SoundType.MeleeHit);
+            TakeWeapon<MeleeWeapon>().Construct(damage, layerMask, _attackDistance, SoundType.MeleeHit);
             _unitAnimator.SetMelee();
             return;
         }
@@ -120,14 +132,36 @@ public sealed class Attack : Component
             // The speed skill shortens the pause between shots; the distance skill only adds range.
             _rechargeTime = DataExtentions.SubstractSkillFactor(_rechargeTime, SkillType.FirearmSpeed);
             var damage = DataExtentions.AddSkillFactor(data.damage, SkillType.FirearmDamage);
-            holder.AddComponent<FirearmWeapon>().Construct(damage, projectile, _attackDistance, SoundType.Shoot);
+            TakeWeapon<FirearmWeapon>().Construct(damage, projectile, _attackDistance, SoundType.Shoot);
+            // A fighter's shots in the air at once, with the trails fading behind them, come ready with its gun.
+            BulletPool.BuildAhead(World, projectile, BulletsAhead);
         }
         else
         {
-            holder.AddComponent<FirearmWeapon>().Construct(data.damage, projectile, _attackDistance, SoundType.Spit);
+            TakeWeapon<FirearmWeapon>().Construct(data.damage, projectile, _attackDistance, SoundType.Spit);
         }
         _unitAnimator.SetFirearm();
     }
+
+    /// <summary>The weapon added ahead when it is of the kind wanted, else a new one; one of the wrong kind goes at once.</summary>
+    private T TakeWeapon<T>() where T : Weapon, new()
+    {
+        var ahead = _ahead;
+        _ahead = null;
+        if (ahead is T { IsDestroyed: false } weapon)
+        {
+            return weapon;
+        }
+        if (ahead != null)
+        {
+            // Switched off first: it would otherwise strike on clip events until the frame ends.
+            ahead.Enabled = false;
+            ahead.Destroy();
+        }
+        return AddWeapon<T>();
+    }
+
+    private T AddWeapon<T>() where T : Weapon, new() => _unitAnimator.SceneObject.AddComponent<T>();
 
     private void Tick()
     {
@@ -173,7 +207,7 @@ public sealed class Attack : Component
             _unitAnimator.Hit();
             _isRecharging = true;
             StopAllRoutines();
-            (_recharge ??= new DelayedAction(this, EndRecharge)).Start(_rechargeTime);
+            _recharge.Start(_rechargeTime);
         }
     }
 

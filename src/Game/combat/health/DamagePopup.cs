@@ -14,6 +14,11 @@ public sealed class DamagePopup : Component
     private HpBar? _hpBar;
     private int _last;
 
+    // Made once, so starting and going make no handler each time.
+    private readonly Action<int, int> _changed;
+
+    public DamagePopup() => _changed = Changed;
+
     protected override void Start()
     {
         _hpBar = _health.HpBar;
@@ -22,14 +27,14 @@ public sealed class DamagePopup : Component
             return;
         }
         _last = _hpBar.CurrentHp;
-        _hpBar.OnHealthChanged += Changed;
+        _hpBar.OnHealthChanged += _changed;
     }
 
     protected override void OnDestroy()
     {
         if (_hpBar != null)
         {
-            _hpBar.OnHealthChanged -= Changed;
+            _hpBar.OnHealthChanged -= _changed;
         }
     }
 

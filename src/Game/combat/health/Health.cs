@@ -8,14 +8,15 @@ public sealed class Health : Component
 {
     internal UiHpBar? _hpBarUi;
     private HpBar _hpBar = null!;
+    private HpBar? _ahead;
     private SoundType _soundType;
     private int _armor;
     private int _slopeChance;
     private bool _deathStarted;
 
     // Every attacker with this unit in reach listens; a list, unlike a delegate, is not copied whole on each join and leave.
-    // Room for a few from the start, so the first attackers to close in do not grow it mid-fight.
-    private readonly List<Action<Health>> _onDie = new(4);
+    // Room for a crowd from the start, so the attackers closing in on a fighter do not grow it mid-fight.
+    private readonly List<Action<Health>> _onDie = new(16);
 
     /// <summary>Fired at the start of the death sequence, with the dying health.</summary>
     public event Action<Health>? OnDie
@@ -51,13 +52,23 @@ public sealed class Health : Component
 
     public void Construct(int maxHp, int armor, int slopeChance, SoundType soundType)
     {
-        _hpBar = new HpBar(maxHp);
-        // Subscribed before the bar so the death sequence runs before the bar goes away.
-        _hpBar.OnDie += Die;
-        _hpBarUi?.Construct(_hpBar);
+        _hpBar = _ahead != null && _ahead.MaxHp == maxHp ? _ahead : NewBar(maxHp);
+        _ahead = null;
         _soundType = soundType;
         _armor = armor;
         _slopeChance = slopeChance;
+    }
+
+    /// <summary>Makes the hit points a later Construct with this maximum will take, for a unit built ahead.</summary>
+    public void Prepare(int maxHp) => _ahead = NewBar(maxHp);
+
+    private HpBar NewBar(int maxHp)
+    {
+        var bar = new HpBar(maxHp);
+        // Subscribed before the bar so the death sequence runs before the bar goes away.
+        bar.OnDie += Die;
+        _hpBarUi?.Construct(bar);
+        return bar;
     }
 
     public void TakeDamage(int damage)

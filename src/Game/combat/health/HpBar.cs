@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Gameplay;
 
 /// <summary>A unit's hit points: damage, capped healing, and the moment they run out.</summary>
@@ -6,6 +8,11 @@ public sealed class HpBar
     private readonly int _maxHp;
     private int _currentHp;
 
+    // Lists, unlike delegates, are not copied whole on each join and leave: the bar over the unit, its floating
+    // numbers and its health listen, and leave again as the unit dies.
+    private readonly List<Action<int, int>> _onHealthChanged = new(2);
+    private readonly List<Action> _onDie = new(2);
+
     public HpBar(int maxHp)
     {
         _maxHp = maxHp;
@@ -13,9 +20,17 @@ public sealed class HpBar
     }
 
     /// <summary>Current and maximum hit points, after every damage or heal.</summary>
-    public event Action<int, int>? OnHealthChanged;
+    public event Action<int, int>? OnHealthChanged
+    {
+        add => Join(_onHealthChanged, value);
+        remove => Leave(_onHealthChanged, value);
+    }
 
-    public event Action? OnDie;
+    public event Action? OnDie
+    {
+        add => Join(_onDie, value);
+        remove => Leave(_onDie, value);
+    }
 
     public int CurrentHp => _currentHp;
 
@@ -27,15 +42,33 @@ public sealed class HpBar
         if (_currentHp <= 0)
         {
             _currentHp = 0;
-            OnDie?.Invoke();
+            ListenerCalls.Call(_onDie);
         }
-        OnHealthChanged?.Invoke(_currentHp, _maxHp);
+        ListenerCalls.Call(_onHealthChanged, _currentHp, _maxHp);
     }
 
     public void Heal(int healValue)
     {
         // Widened so a huge heal cannot wrap around below the cap.
         _currentHp = (int)Math.Min((long)_currentHp + healValue, _maxHp);
-        OnHealthChanged?.Invoke(_currentHp, _maxHp);
+        ListenerCalls.Call(_onHealthChanged, _currentHp, _maxHp);
+    }
+
+    private static void Join<T>(List<T> listeners, T? listener) where T : Delegate
+    {
+        if (listener != null)
+        {
+            listeners.Add(listener);
+        }
+    }
+
+    // Like a delegate's removal: the latest equal subscription goes.
+    private static void Leave<T>(List<T> listeners, T? listener) where T : Delegate
+    {
+        var index = listener == null ? -1 : listeners.LastIndexOf(listener);
+        if (index >= 0)
+        {
+            listeners.RemoveAt(index);
+        }
     }
 }

@@ -10,11 +10,21 @@ public sealed class UiHpBar : Component
     internal Image _bar = null!;
     private HpBar? _hpBar;
 
+    // Made once, so joining and leaving a bar makes no handler each time.
+    private readonly Action<int, int> _fill;
+    private readonly Action _destroy;
+
+    public UiHpBar()
+    {
+        _fill = FillBar;
+        _destroy = DestroyBar;
+    }
+
     public void Construct(HpBar hpBar)
     {
         _hpBar = hpBar;
-        _hpBar.OnHealthChanged += FillBar;
-        _hpBar.OnDie += DestroyBar;
+        _hpBar.OnHealthChanged += _fill;
+        _hpBar.OnDie += _destroy;
         _bar.FillAmount = 1f;
     }
 
@@ -22,8 +32,8 @@ public sealed class UiHpBar : Component
     {
         if (_hpBar != null)
         {
-            _hpBar.OnHealthChanged -= FillBar;
-            _hpBar.OnDie -= DestroyBar;
+            _hpBar.OnHealthChanged -= _fill;
+            _hpBar.OnDie -= _destroy;
         }
         SceneObject.Destroy();
     }

@@ -29,4 +29,21 @@ public abstract class Unit : Component
         }
         _materialChanger?.Construct(renderer);
     }
+
+    /// <summary>
+    /// Builds ahead, on a unit built switched off, what constructing it from this data would build: the skin of
+    /// its level with its limbs and the body's own material, then whatever the kind adds.
+    /// </summary>
+    public virtual void Prepare(UnitData unitData)
+    {
+        foreach (var skin in _skins)
+        {
+            if (skin.level == unitData.level)
+            {
+                skin.skin.GetComponent<SkinAssembler>()?.Assemble();
+                // Taking the renderer makes its own material copy now; Construct takes the same one again.
+                _materialChanger?.Construct(skin.skin.GetComponent<MeshRenderer>());
+            }
+        }
+    }
 }

@@ -14,28 +14,33 @@ public sealed class UnitFactory
     {
         var template = TemplateOf(unitType);
         var model = TakeAhead(unitType, transform, offset) ?? CreateModel(template, transform, offset);
-        var unit = model.GetComponent<Unit>() ?? throw new InvalidOperationException($"Template '{template.Name}' has no unit component.");
+        var unit = UnitOf(model, template);
         unit.Construct(unitData);
         return unit;
     }
 
     /// <summary>
     /// Builds units of a kind before they are needed, switched off under the holder, so a fight does not
-    /// build them as it goes; the next creations of the kind take them in the order they were built.
+    /// build them as it goes; the next creations of the kind take them in the order they were built. Each is
+    /// prepared for the data it will most likely be made from, the one at its place in the list: its skin,
+    /// material and weapon are then built already. Made from other data, it builds what it lacks as a fresh one would.
     /// </summary>
-    public void BuildAhead(UnitType unitType, int count, SceneObject holder)
+    public void BuildAhead(UnitType unitType, IReadOnlyList<UnitData> upcoming, SceneObject holder)
     {
         var template = TemplateOf(unitType);
         if (!_ahead.TryGetValue(unitType, out var ready))
         {
-            ready = new Queue<SceneObject>(count);
+            ready = new Queue<SceneObject>(upcoming.Count);
             _ahead.Add(unitType, ready);
         }
-        for (var i = 0; i < count; i++)
+        foreach (var data in upcoming)
         {
-            ready.Enqueue(template.InstantiateDormant(holder));
+            ready.Enqueue(template.InstantiateDormant(holder, model => UnitOf(model, template).Prepare(data)));
         }
     }
+
+    private static Unit UnitOf(SceneObject model, Template template) =>
+        model.GetComponent<Unit>() ?? throw new InvalidOperationException($"Template '{template.Name}' has no unit component.");
 
     private static Template TemplateOf(UnitType unitType)
     {

@@ -25,6 +25,13 @@ public sealed class Zombie : Unit
         _level.Text = unitData.level.ToString();
     }
 
+    public override void Prepare(UnitData unitData)
+    {
+        base.Prepare(unitData);
+        _health?.Prepare(unitData.hp);
+        _attack?.Prepare(unitData);
+    }
+
     /// <summary>Hands over the battle's fighter list itself, so the zombie sees later changes to it.</summary>
     public void SetTargets(List<Health> humans) => _move?.SetHumans(humans);
 

@@ -14,7 +14,7 @@ public sealed class BulletPool : Component
     private readonly Dictionary<Template<Bullet>, Stack<Bullet>> _ready = [];
     private readonly List<Bullet> _spent = [];
 
-    /// <summary>A bullet from the template at the pose, reused when one is ready.</summary>
+    /// <summary>A bullet from the template at the pose, reused when one is ready, else one built ahead, else a new one.</summary>
     public static Bullet Take(World world, Template<Bullet> template, Vector3 position, Quaternion rotation)
     {
         var pool = Of(world);
@@ -23,8 +23,43 @@ public sealed class BulletPool : Component
             bullet.Relaunch(position, rotation);
             return bullet;
         }
-        bullet = template.Instantiate(position, rotation);
+        bullet = TakeAhead(world, template, position, rotation) ?? template.Instantiate(position, rotation);
         bullet.JoinPool(pool, template);
+        return bullet;
+    }
+
+    /// <summary>
+    /// Builds bullets of the template before they are first needed, switched off under one holder: taken when none is
+    /// ready, such a bullet joins the scene's roots last and wakes in built order where it is launched, as one built
+    /// there and then would. The pool itself is still made by the first shot.
+    /// </summary>
+    public static void BuildAhead(World world, Template<Bullet> template, int count)
+    {
+        var current = world.Shared<Current>();
+        if (current.Holder is not { IsDestroyed: false })
+        {
+            current.Holder = new SceneObject("Bullets ahead");
+            current.Ahead.Clear();
+        }
+        if (!current.Ahead.TryGetValue(template, out var ahead))
+        {
+            ahead = new Queue<Bullet>(count);
+            current.Ahead.Add(template, ahead);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            ahead.Enqueue(template.Untyped.InstantiateDormant(current.Holder).GetComponent<Bullet>()!);
+        }
+    }
+
+    private static Bullet? TakeAhead(World world, Template<Bullet> template, Vector3 position, Quaternion rotation)
+    {
+        var current = world.Shared<Current>();
+        if (current.Holder is not { IsDestroyed: false } || !current.Ahead.TryGetValue(template, out var ahead) || !ahead.TryDequeue(out var bullet))
+        {
+            return null;
+        }
+        bullet.Relaunch(position, rotation);
         return bullet;
     }
 
@@ -64,5 +99,9 @@ public sealed class BulletPool : Component
     private sealed class Current
     {
         public BulletPool? Pool { get; set; }
+
+        public SceneObject? Holder { get; set; }
+
+        public Dictionary<Template<Bullet>, Queue<Bullet>> Ahead { get; } = [];
     }
 }

@@ -15,6 +15,10 @@ public abstract class Weapon : Component
     private float _distance;
     private SoundType _soundType;
 
+    // The animator delivers clip events by name to the components on its own object. Known from the start, so a
+    // weapon added to a unit built ahead has it ready and waking makes nothing.
+    protected Weapon() => RegisterOperation(ClipEvents.WeaponHit, WeaponHit);
+
     protected int Damage => _damage;
 
     protected float Distance => _distance;
@@ -32,9 +36,6 @@ public abstract class Weapon : Component
 
     /// <summary>Plays the blow's cue at the weapon; subclasses then strike.</summary>
     public virtual void WeaponHit() => EntryPoint.Instance.audioPooler.PlaySound(_soundType, Transform.Position);
-
-    // The animator delivers clip events by name to the components on its own object.
-    protected override void Awake() => RegisterOperation(ClipEvents.WeaponHit, WeaponHit);
 
     protected Vector3 CalculateHitPoint() => Transform.Position + (Vector3.UnitY * _height);
 }

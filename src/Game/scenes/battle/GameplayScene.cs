@@ -20,6 +20,9 @@ internal static class GameplayScene
     {
         UnitLayers.Configure(world);
         UnitLayers.LetLeaderThroughSquad(world);
+        // Nothing in a battle is pressed in the world itself: the stick, the boosters and the buttons are all interface,
+        // so a drag casts no ray into the scene every frame. The menu and the tutorial set pickers of their own.
+        world.System<PointerRouter>().ScenePicker = null;
         var sun = new SceneObject("Sun", scene);
         sun.Transform.Rotation = Rotations.FromEulerDegrees(55f, 35f, 0f);
         sun.AddComponent<DirectionalLight>();

@@ -30,37 +30,50 @@ internal static class GrenadeTemplates
         EndColor = new Color(0.35f, 0.3f, 0.3f, 0f),
     };
 
-    public static Template<Grenade> Grenade() => new("Grenade", root =>
+    // Each template makes its materials and the explosion once and every copy shares them: nothing tints them
+    // (the flash fades a copy of its own), and a throw in mid-fight then builds only the objects.
+    public static Template<Grenade> Grenade()
     {
-        root.Layer = UnitLayers.Grenade;
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = 0.18f;
-        var rigidbody = root.AddComponent<Rigidbody>();
-        ModelBuilder.AddPart(root, "Model", Primitives.Sphere, new Material("Grenade", Color.FromHex("#3E5A2E")), Vector3.Zero, null, new Vector3(0.32f));
-        ModelBuilder.AddPart(root, "Pin", Primitives.Cube, new Material("Grenade pin", Color.FromHex("#C8C8C8")), new Vector3(0f, 0.18f, 0f), null, new Vector3(0.08f, 0.1f, 0.08f));
-        var grenade = root.AddComponent<Grenade>();
-        grenade._radius = Radius;
-        grenade._damage = Damage;
-        grenade._layerMask = LayerMask.FromLayers(UnitLayers.Zombie);
-        grenade._explosion = Explosion();
-        grenade._rigidbody = rigidbody;
-    });
+        var shell = new Material("Grenade", Color.FromHex("#3E5A2E"));
+        var pin = new Material("Grenade pin", Color.FromHex("#C8C8C8"));
+        var explosion = Explosion();
+        var targets = LayerMask.FromLayers(UnitLayers.Zombie);
+        return new("Grenade", root =>
+        {
+            root.Layer = UnitLayers.Grenade;
+            var body = root.AddComponent<SphereCollider>();
+            body.Radius = 0.18f;
+            var rigidbody = root.AddComponent<Rigidbody>();
+            ModelBuilder.AddPart(root, "Model", Primitives.Sphere, shell, Vector3.Zero, null, new Vector3(0.32f));
+            ModelBuilder.AddPart(root, "Pin", Primitives.Cube, pin, new Vector3(0f, 0.18f, 0f), null, new Vector3(0.08f, 0.1f, 0.08f));
+            var grenade = root.AddComponent<Grenade>();
+            grenade._radius = Radius;
+            grenade._damage = Damage;
+            grenade._layerMask = targets;
+            grenade._explosion = explosion;
+            grenade._rigidbody = rigidbody;
+        });
+    }
 
     /// <summary>A burst of fire and smoke with a short flash sphere the size of the blast, and a shake of the view.</summary>
-    public static Template Explosion() => new("Explosion", root =>
+    public static Template Explosion()
     {
-        root.AddComponent<ParticleEffect>().Template = Blast;
-        root.AddComponent<ExplosionShake>();
-        var flash = new SceneObject("Flash", root);
         var material = new Material("Flash", new Color(1f, 0.7f, 0.25f, 0.55f)) { Transparent = true, Emission = 1f };
-        ModelBuilder.AddPart(flash, "Ball", Primitives.Sphere, material, Vector3.Zero, null, new Vector3(Radius * 2f));
-        flash.AddComponent<FadeAway>()._seconds = 0.3f;
-    });
+        return new("Explosion", root =>
+        {
+            root.AddComponent<ParticleEffect>().Template = Blast;
+            root.AddComponent<ExplosionShake>();
+            var flash = new SceneObject("Flash", root);
+            ModelBuilder.AddPart(flash, "Ball", Primitives.Sphere, material, Vector3.Zero, null, new Vector3(Radius * 2f));
+            flash.AddComponent<FadeAway>()._seconds = 0.3f;
+        });
+    }
 
     /// <summary>A flat ring on the ground where the grenade will land.</summary>
-    public static Template Marker() => new("Grenade marker", root =>
+    public static Template Marker()
     {
         var material = new Material("Marker", new Color(1f, 0.3f, 0.2f, 0.6f)) { Transparent = true, Emission = 0.8f };
-        ModelBuilder.AddPart(root, "Ring", Primitives.Cylinder, material, new Vector3(0f, 0.03f, 0f), null, new Vector3(Radius * 2f, 0.02f, Radius * 2f));
-    });
+        return new("Grenade marker", root =>
+            ModelBuilder.AddPart(root, "Ring", Primitives.Cylinder, material, new Vector3(0f, 0.03f, 0f), null, new Vector3(Radius * 2f, 0.02f, Radius * 2f)));
+    }
 }

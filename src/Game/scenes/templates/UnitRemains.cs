@@ -22,6 +22,17 @@ public sealed class UnitRemains : Component
     /// <summary>Parts of the template that must go quiet: the attack and the movement.</summary>
     internal List<Component> _switchOff = [];
 
+    // Made with the unit, so a death starts them without building anything.
+    private readonly IEnumerator _remove;
+    private readonly IEnumerator _sink;
+    private readonly List<MeshRenderer> _renderers = new(16);
+
+    public UnitRemains()
+    {
+        _remove = Remove();
+        _sink = Sink();
+    }
+
     public bool IsBuried { get; private set; }
 
     public void Bury()
@@ -45,10 +56,10 @@ public sealed class UnitRemains : Component
                 part.Enabled = false;
             }
         }
-        StartRoutine(Remove());
+        StartRoutine(_remove);
         if (_model != null)
         {
-            StartRoutine(Sink());
+            StartRoutine(_sink);
         }
     }
 
@@ -64,7 +75,8 @@ public sealed class UnitRemains : Component
         yield return Wait.Seconds(MathF.Max(0f, _removeAfter - SinkSeconds));
         var model = _model!;
         // A shadow would stay on the ground after the body has gone under.
-        foreach (var renderer in model.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        model.SceneObject.GetComponentsInChildren(_renderers);
+        foreach (var renderer in _renderers)
         {
             renderer.CastShadows = false;
         }

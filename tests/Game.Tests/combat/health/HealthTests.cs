@@ -196,4 +196,37 @@ public sealed class HealthTests : IDisposable
 
         Assert.Equal(["twice", "first", "second"], heard);
     }
+
+    [Fact]
+    public void HitPointListenersAreCalledAsTheyStoodAndLeaveLatestFirst()
+    {
+        var bar = new HpBar(10);
+        var heard = new List<string>();
+        void Late(int current, int max) => heard.Add($"late {current}/{max}");
+        void Twice(int current, int max) => heard.Add($"twice {current}/{max}");
+        void Second(int current, int max) => heard.Add($"second {current}/{max}");
+        void First(int current, int max)
+        {
+            heard.Add($"first {current}/{max}");
+            bar.OnHealthChanged -= Second;
+            bar.OnHealthChanged += Late;
+        }
+        void Dying()
+        {
+            heard.Add("dying");
+            // Leaving on death, as the floating bar does: the change that follows no longer reaches it.
+            bar.OnHealthChanged -= First;
+        }
+        bar.OnHealthChanged += Twice;
+        bar.OnHealthChanged += First;
+        bar.OnHealthChanged += Second;
+        bar.OnHealthChanged += Twice;
+        bar.OnHealthChanged -= Twice;
+        bar.OnDie += Dying;
+
+        bar.TakeDamage(4);
+        bar.TakeDamage(9);
+
+        Assert.Equal(["twice 6/10", "first 6/10", "second 6/10", "dying", "twice 0/10", "late 0/10"], heard);
+    }
 }

@@ -67,7 +67,7 @@ public sealed class UnitFactoryTests : IDisposable
         spawner.Transform.Position = new Vector3(3, 0, 3);
         var fresh = (Zombie)_rig.Root.unitFactory.Create(UnitRig.Walker(level: 3), spawner.Transform, UnitType.Zombie, new Vector3(1, 0, 0));
         var holder = new SceneObject("Ahead");
-        _rig.Root.unitFactory.BuildAhead(UnitType.Zombie, 2, holder);
+        _rig.Root.unitFactory.BuildAhead(UnitType.Zombie, [UnitRig.Walker(level: 3), UnitRig.Walker(level: 3)], holder);
         var first = holder.GetChild(0);
         _rig.Steps(2);
 
@@ -91,7 +91,7 @@ public sealed class UnitFactoryTests : IDisposable
     public void ZombiesBuiltAheadForASceneThatEndedAreNotHandedOut()
     {
         var holder = new SceneObject("Ahead");
-        _rig.Root.unitFactory.BuildAhead(UnitType.Zombie, 2, holder);
+        _rig.Root.unitFactory.BuildAhead(UnitType.Zombie, [UnitRig.Walker(level: 3), UnitRig.Walker(level: 3)], holder);
         holder.Destroy();
         _rig.Steps(1);
 
@@ -113,7 +113,7 @@ public sealed class UnitFactoryTests : IDisposable
         using var rig = new UnitRig(seed: 7, skills: (SkillType.MeleeSlopeChance, 50));
         if (buildAhead)
         {
-            rig.Root.unitFactory.BuildAhead(UnitType.Zombie, 3, new SceneObject("Ahead"));
+            rig.Root.unitFactory.BuildAhead(UnitType.Zombie, [UnitRig.Walker(distance: 1.2f), UnitRig.Walker(distance: 1.2f), UnitRig.Walker(distance: 1.2f)], new SceneObject("Ahead"));
         }
         var fighters = new List<Health>
         {

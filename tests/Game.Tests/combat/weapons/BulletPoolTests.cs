@@ -59,6 +59,31 @@ public sealed class BulletPoolTests : IDisposable
     }
 
     [Fact]
+    public void ABulletBuiltAheadIsLaunchedAndStrikesAsANewOneWould()
+    {
+        var target = _scene.Body(new Vector3(0, 0, 3), CombatScene.ZombieLayer);
+        BulletPool.BuildAhead(_scene.World, _template, 1);
+        var built = _scene.World.Scenes.ActiveScene.Roots[^1].GetChild(0);
+        _scene.Steps(2);
+
+        var ahead = Fire();
+        Assert.Same(built, ahead.SceneObject);
+        Assert.Null(ahead.SceneObject.Parent);
+        Assert.Same(ahead.SceneObject, _scene.World.Scenes.ActiveScene.Roots[^1]);
+        Assert.Equal(Muzzle, Trail(ahead).Transform.Position);
+        Assert.Equal(new Vector3(0, 0, BulletTemplates.BulletImpulse), ahead._rb.Velocity);
+        var fresh = Fire();
+        _scene.Steps(1);
+
+        Assert.NotSame(ahead, fresh);
+        Assert.Equal(Parts(fresh.SceneObject), Parts(ahead.SceneObject));
+        _scene.World.StepUntil(() => target.HpBar.CurrentHp == 80, maxFrames: 60);
+    }
+
+    private static List<string> Parts(SceneObject root) =>
+        [.. root.GetComponentsInChildren<Component>().Select(c => $"{c.SceneObject.Name}:{c.GetType().Name}:{c.Started}:{c.IsActiveAndEnabled}")];
+
+    [Fact]
     public void BulletsInFlightAreNeverHandedOutTwice()
     {
         var first = Fire();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Data;
 using Engine.Animation;
+using Engine.Core;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
@@ -171,6 +172,58 @@ public sealed class UnitTemplatesTests : IDisposable
         Assert.Same(_scene.Root.damageMaterial, figure._body.SharedMaterial);
         Assert.All(figure._limbs, limb => Assert.Same(_scene.Root.damageMaterial, limb.SharedMaterial));
         Assert.NotSame(_scene.Root.damageMaterial, Figure(unit, 3)._body.SharedMaterial);
+    }
+
+    public static TheoryData<int, int> ReadiedZombies => new()
+    {
+        { 5, 5 },
+        { 3, 3 },
+        { 5, 1 },
+        { 3, 5 },
+        { 5, 3 },
+    };
+
+    /// <summary>A zombie built ahead is readied for the kind it will likely be; made as that kind or another, it must look and fight as a fresh one.</summary>
+    [Theory]
+    [MemberData(nameof(ReadiedZombies))]
+    public void AZombieBuiltAheadComesOutAsAFreshOneWhateverItWasReadiedFor(int readiedFor, int madeAs)
+    {
+        var fresh = Create(UnitType.Zombie, madeAs);
+        var holder = new SceneObject("Ahead");
+        _scene.Root.unitFactory.BuildAhead(UnitType.Zombie, [UnitTemplateScene.ZombieOf(readiedFor)], holder);
+        var built = holder.GetChild(0);
+        _scene.Run(0.05f);
+
+        var ahead = Create(UnitType.Zombie, madeAs, new Vector3(4, 0, 0));
+        _scene.Run(0.05f);
+
+        Assert.Same(built, ahead.SceneObject);
+        Assert.Equal(Looks(fresh.SceneObject), Looks(ahead.SceneObject));
+        Assert.NotSame(Figure(fresh, (uint)madeAs)._body.SharedMaterial, Figure(ahead, (uint)madeAs)._body.SharedMaterial);
+        var health = ahead.SceneObject.GetComponent<Health>()!;
+        Assert.Equal(UnitTemplateScene.ZombieOf(madeAs).hp, health.HpBar.CurrentHp);
+        health.TakeDamage(1);
+        _scene.Run(0.05f);
+        Assert.All(Figure(ahead, (uint)madeAs)._limbs, limb => Assert.Same(_scene.Root.damageMaterial, limb.SharedMaterial));
+        var bar = ahead.SceneObject.GetComponentInChildren<UiHpBar>()!;
+        Assert.Equal((health.HpBar.MaxHp - 1f) / health.HpBar.MaxHp, bar._bar.FillAmount, 5);
+    }
+
+    // What shows and acts: every switched-on object in tree order with its live components, meshes and material colours.
+    private static List<string> Looks(SceneObject root, List<string>? looks = null)
+    {
+        looks ??= [];
+        var components = root.Components.Where(c => !c.IsDestroyed && c.Enabled).Select(c => c switch
+        {
+            MeshRenderer r => $"{nameof(MeshRenderer)}({r.Mesh?.Name},{r.SharedMaterial?.Color},{r.HasOwnMaterial})",
+            _ => c.GetType().Name,
+        });
+        looks.Add($"{root.Name}: {string.Join(", ", components)}");
+        foreach (var child in root.Children.Where(c => c.ActiveInHierarchy))
+        {
+            Looks(child, looks);
+        }
+        return looks;
     }
 
     private static FigurePose Figure(Unit unit, uint level) =>
