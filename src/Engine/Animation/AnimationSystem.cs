@@ -5,6 +5,8 @@ namespace Engine.Animation;
 /// <summary>Advances every enabled animator once a frame, after routines and before LateUpdate.</summary>
 public sealed class AnimationSystem : IWorldSystem
 {
+    private const int PrefetchAhead = 4;
+
     private readonly List<Animator> _animators = [];
     private Animator[] _snapshot = [];
 
@@ -24,6 +26,15 @@ public sealed class AnimationSystem : IWorldSystem
         {
             var animator = _snapshot[i];
             _snapshot[i] = null!;
+            // Two stages ahead: the animator itself, then what it points to once it has arrived.
+            if (i + PrefetchAhead < count)
+            {
+                Prefetch.Object(_snapshot[i + PrefetchAhead]);
+            }
+            if (i + (PrefetchAhead / 2) < count)
+            {
+                _snapshot[i + (PrefetchAhead / 2)].PrefetchState();
+            }
             if (animator.IsLive)
             {
                 animator.Advance(deltaTime);

@@ -155,6 +155,13 @@ public sealed class Animator : Component
 
     protected override void OnDisable() => World.GetSystem<AnimationSystem>()?.Remove(this);
 
+    /// <summary>Starts loading the playback and parameter values the next advance reads.</summary>
+    internal void PrefetchState()
+    {
+        Prefetch.Object(_layers);
+        Prefetch.Object(_values);
+    }
+
     /// <summary>One frame: each layer takes a transition if one is due, plays on and delivers the events it passed.</summary>
     internal void Advance(float deltaTime)
     {

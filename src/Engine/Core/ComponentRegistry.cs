@@ -9,6 +9,9 @@ namespace Engine.Core;
 /// </summary>
 internal sealed class ComponentRegistry
 {
+    // How many components ahead a pass asks for the next one.
+    private const int PrefetchAhead = 4;
+
     private static readonly ConcurrentDictionary<Type, Callbacks> CallbacksByType = new();
 
     private readonly List<Component> _fixedUpdate = [];
@@ -136,6 +139,11 @@ internal sealed class ComponentRegistry
         for (var i = 0; i < count; i++)
         {
             var component = components[i];
+            // A few components ahead, so the pass does not wait on memory for each in turn.
+            if (i + PrefetchAhead < count)
+            {
+                Prefetch.Object(components[i + PrefetchAhead]);
+            }
             if (component.IsDestroyed)
             {
                 continue;

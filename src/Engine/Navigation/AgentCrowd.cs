@@ -26,7 +26,6 @@ internal sealed class AgentCrowd
     private Member[] _member = [];
     private Vector2[] _heading = [];
     private float[] _pushSpeed = [];
-    private CrowdPush[] _push = [];
 
     // The same bodies filed cell by cell over a block of cells that covers the crowd, row after row:
     // the three cells of a row next to an agent are one contiguous run.
@@ -80,41 +79,37 @@ internal sealed class AgentCrowd
             return;
         }
         var step = _steps++;
-        Snapshot();
+        Fit(count);
 
-        // Start where the budget ran out last frame, so waiting agents are served first.
+        // Each agent is read and its path kept up in one visit, so a large crowd is walked through
+        // memory once here and once more below rather than three times. Start where the budget ran
+        // out last frame, so waiting agents are served first.
         var searchesLeft = mesh.MaxPathSearchesPerFrame;
         var start = _cursor % count;
         var firstWaiting = -1;
         for (var n = 0; n < count; n++)
         {
             var index = (start + n) % count;
-            if (_agents[index].UpkeepPath(mesh, step, ref searchesLeft) && firstWaiting < 0)
+            var agent = _agents[index];
+            Snapshot(index, agent);
+            if (agent.UpkeepPath(mesh, step, ref searchesLeft) && firstWaiting < 0)
             {
                 firstWaiting = index;
             }
         }
         _cursor = firstWaiting >= 0 ? firstWaiting : start;
 
+        // The pushes read only what was gathered above, so each agent can move as soon as its own is summed.
         FileByCell();
-        for (var i = 0; i < count; i++)
-        {
-            _push[i] = Separate(i);
-        }
         var grid = mesh.Grid;
         for (var i = 0; i < count; i++)
         {
-            _agents[i].Integrate(grid, deltaTime, _push[i]);
+            _agents[i].Integrate(grid, deltaTime, Separate(i));
         }
     }
 
-    /// <summary>
-    /// Reads each agent once: where it stands now, and what the pair loop needs of it from the
-    /// previous step (radius, heading, top speed, queueing state).
-    /// </summary>
-    private void Snapshot()
+    private void Fit(int count)
     {
-        var count = _agents.Count;
         if (_body.Length < count)
         {
             var capacity = Math.Max(count, _body.Length * 2);
@@ -122,17 +117,20 @@ internal sealed class AgentCrowd
             _member = new Member[capacity];
             _heading = new Vector2[capacity];
             _pushSpeed = new float[capacity];
-            _push = new CrowdPush[capacity];
         }
-        for (var i = 0; i < count; i++)
-        {
-            var agent = _agents[i];
-            _body[i] = new Body(agent.Gather(), agent.Radius);
-            _member[i] = new Member(agent.OnFinalLeg, agent.Settled && agent.OnFinalLeg, agent.Remaining, agent.PathEnd);
-            _heading[i] = agent.Heading;
-            // Stiff enough that a walker pressing into a standing agent overlaps it by a quarter at most.
-            _pushSpeed[i] = 4f * MathF.Max(agent.Speed, 1f);
-        }
+    }
+
+    /// <summary>
+    /// Reads one agent: where it stands now, and what the pair loop needs of it from the
+    /// previous step (radius, heading, top speed, queueing state).
+    /// </summary>
+    private void Snapshot(int i, NavAgent agent)
+    {
+        _body[i] = new Body(agent.Gather(), agent.Radius);
+        _member[i] = new Member(agent.OnFinalLeg, agent.Settled && agent.OnFinalLeg, agent.Remaining, agent.PathEnd);
+        _heading[i] = agent.Heading;
+        // Stiff enough that a walker pressing into a standing agent overlaps it by a quarter at most.
+        _pushSpeed[i] = 4f * MathF.Max(agent.Speed, 1f);
     }
 
     private void FileByCell()

@@ -22,11 +22,6 @@ public sealed class FigurePose : Component
     private const float ZombieReachDegrees = -82f;
     private const float FallDegrees = -86f;
 
-    // A sphere round the unit, from its feet up past its head, with room for the camera to move after
-    // the check in the same frame: outside it the figure cannot be on screen.
-    private const float ViewCentreHeight = 1f;
-    private const float ViewRadius = 3f;
-
     internal Animator _animator = null!;
     internal MeshRenderer _body = null!;
     internal FigureStance _stance;
@@ -76,13 +71,12 @@ public sealed class FigurePose : Component
     private bool InView()
     {
         _view ??= World.System<RenderRegistry>();
-        var camera = _view.MainCamera;
-        if (camera == null)
+        if (_view.MainCamera == null)
         {
             return true;
         }
         _unit ??= _animator.Transform.Parent ?? _animator.Transform;
-        return camera.CanSee(_unit.Position + new Vector3(0f, ViewCentreHeight, 0f), ViewRadius);
+        return UnitView.MayShow(_view, _unit.Position);
     }
 
     private void ApplyLegs(AnimatorPose pose)

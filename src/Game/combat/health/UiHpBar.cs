@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Gameplay;
@@ -9,6 +10,8 @@ public sealed class UiHpBar : Component
 {
     internal Image _bar = null!;
     private HpBar? _hpBar;
+    private RenderRegistry? _view;
+    private Transform? _unit;
 
     // Made once, so joining and leaving a bar makes no handler each time.
     private readonly Action<int, int> _fill;
@@ -46,6 +49,14 @@ public sealed class UiHpBar : Component
     {
         var camera = CameraFOV.InstanceTransform;
         if (camera == null || camera.SceneObject.IsRemoved)
+        {
+            return;
+        }
+        // A bar nobody can see keeps its old tilt until its unit comes into view: a crowd mostly
+        // stands off screen, and turning every bar would read each of them every frame.
+        _view ??= World.System<RenderRegistry>();
+        _unit ??= Transform.Parent ?? Transform;
+        if (!UnitView.MayShow(_view, _unit.Position))
         {
             return;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Gameplay;
 
 namespace Game.Tests.combat.health;
@@ -36,6 +37,26 @@ public sealed class UiHpBarTests : IDisposable
         Assert.Equal(expected.Y, forward.Y, 4);
         Assert.Equal(expected.Z, forward.Z, 4);
         Assert.Equal(0f, bar.Transform.Right.Y, 4);
+    }
+
+    [Fact]
+    public void BarOutOfTheCamerasViewKeepsItsTiltUntilItComesIntoView()
+    {
+        var camera = new SceneObject("Camera");
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 10, -8);
+        camera.Transform.LookAt(new Vector3(0, 10, -30));
+        CameraFOV.InstanceTransform = camera.Transform;
+        var bar = PlaceBar(new Vector3(3, 1, 2));
+
+        _scene.Steps(1);
+        var unseen = bar.Transform.Rotation;
+        camera.Transform.LookAt(new Vector3(3, 1, 2));
+        _scene.Steps(1);
+
+        Assert.Equal(Quaternion.Identity, unseen);
+        var expected = Vector3.Normalize(new Vector3(3, 10, -8) - new Vector3(3, 1, 2));
+        Assert.Equal(expected.Y, bar.Transform.Forward.Y, 4);
     }
 
     [Fact]
