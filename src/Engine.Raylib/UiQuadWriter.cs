@@ -19,6 +19,8 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
     private readonly List<float> _breaks = [];
     private readonly Dictionary<Label, CachedLayout> _layouts = [];
     private readonly List<Label> _gone = [];
+    private readonly Dictionary<Canvas, UiKeptCanvas> _kept = [];
+    private readonly List<Canvas> _goneCanvases = [];
     private int _frame;
 
     /// <summary>Every canvas of the frame into batch; afterEachCanvas runs once a canvas is written.</summary>
@@ -30,17 +32,24 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
         for (var c = 0; c < canvases.Count; c++)
         {
             var (canvas, fit) = canvases[c];
-            CanvasRegistry.CollectDrawList(canvas, windowSize, _items);
-            foreach (var item in _items)
+            if (canvas.WorldSpace)
             {
-                switch (item.Graphic)
+                WriteKept(batch, Keep(canvas, windowSize), fit);
+            }
+            else
+            {
+                CanvasRegistry.CollectDrawList(canvas, windowSize, _items);
+                foreach (var item in _items)
                 {
-                    case UiImage image:
-                        WriteImage(batch, image, item, fit);
-                        break;
-                    case Label label:
-                        WriteLabel(batch, label, item, fit);
-                        break;
+                    switch (item.Graphic)
+                    {
+                        case UiImage image:
+                            WriteImage(batch, image, item, fit);
+                            break;
+                        case Label label:
+                            WriteLabel(batch, label, item, fit);
+                            break;
+                    }
                 }
             }
             afterEachCanvas?.Invoke();
@@ -48,6 +57,74 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
         if (_frame % 120 == 0)
         {
             ForgetUnused();
+        }
+    }
+
+    // A crowd's bars and badges rarely change between frames while the camera moves them every frame:
+    // their images are laid out once in canvas units and only placed each frame.
+    private UiKeptCanvas Keep(Canvas canvas, Vector2 windowSize)
+    {
+        ref var kept = ref CollectionsMarshal.GetValueRefOrAddDefault(_kept, canvas, out var known);
+        kept ??= new UiKeptCanvas();
+        kept.LastUsed = _frame;
+        if (known && kept.Version == canvas.DrawVersion)
+        {
+            return kept;
+        }
+        kept.Version = canvas.DrawVersion;
+        kept.Clear();
+        CanvasRegistry.CollectDrawList(canvas, windowSize, _items);
+        var unscaled = new CanvasFit(1f, Vector2.Zero);
+        foreach (var item in _items)
+        {
+            switch (item.Graphic)
+            {
+                case UiImage image:
+                    WriteImage(kept.Quads, image, item, unscaled);
+                    while (kept.Sprites.Count < kept.Quads.Count)
+                    {
+                        kept.Sprites.Add(image.Sprite);
+                    }
+                    break;
+                case Label label:
+                    kept.Labels.Add((kept.Quads.Count, label, item));
+                    break;
+            }
+        }
+        return kept;
+    }
+
+    private void WriteKept(UiQuadBatch batch, UiKeptCanvas kept, CanvasFit fit)
+    {
+        var quads = kept.Quads.Quads;
+        var labels = kept.Labels;
+        var nextLabel = 0;
+        Sprite? sprite = null;
+        var spriteTexture = 0u;
+        for (var i = 0; i <= quads.Length; i++)
+        {
+            for (; nextLabel < labels.Count && labels[nextLabel].At == i; nextLabel++)
+            {
+                var (_, label, item) = labels[nextLabel];
+                WriteLabel(batch, label, item, fit);
+            }
+            if (i == quads.Length)
+            {
+                break;
+            }
+            ref readonly var quad = ref quads[i];
+            var texture = quad.Texture;
+            if (kept.Sprites[i] is { } own)
+            {
+                // Asked again every frame, so the texture of a sprite still in use is never let go.
+                if (own != sprite)
+                {
+                    sprite = own;
+                    spriteTexture = textureOf(own);
+                }
+                texture = spriteTexture;
+            }
+            batch.Add(quad.Placed(fit, texture));
         }
     }
 
@@ -325,6 +402,18 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
             _layouts.Remove(label);
         }
         _gone.Clear();
+        foreach (var (canvas, kept) in _kept)
+        {
+            if (_frame - kept.LastUsed > ForgetAfterFrames || canvas.IsDestroyed)
+            {
+                _goneCanvases.Add(canvas);
+            }
+        }
+        foreach (var canvas in _goneCanvases)
+        {
+            _kept.Remove(canvas);
+        }
+        _goneCanvases.Clear();
     }
 
     /// <summary>A label's lines, the glyphs they were measured with, and what they were laid out for; a stretched one at the glyphs' baked size.</summary>

@@ -22,8 +22,10 @@ public sealed class UiQuadWriterTests : IDisposable
     public UiQuadWriterTests()
     {
         _scene.Canvases.WorldProjector = new FlatProjector();
-        _writer = new UiQuadWriter(new UiGlyphAtlas(AtlasTexture, new Rectangle(0.5f, 0.5f, 0.25f, 0.25f), [Glyphs()]), _ => 9);
+        _writer = NewWriter();
     }
+
+    private static UiQuadWriter NewWriter() => new(new UiGlyphAtlas(AtlasTexture, new Rectangle(0.5f, 0.5f, 0.25f, 0.25f), [Glyphs()]), _ => 9);
 
     public void Dispose() => _scene.Dispose();
 
@@ -141,6 +143,48 @@ public sealed class UiQuadWriterTests : IDisposable
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(3, _batch.Count);
+    }
+
+    [Theory]
+    [InlineData("fill")]
+    [InlineData("tint")]
+    [InlineData("sprite")]
+    [InlineData("inset")]
+    [InlineData("scale")]
+    [InlineData("hidden")]
+    [InlineData("disabled")]
+    [InlineData("added")]
+    [InlineData("moved to the other bar")]
+    [InlineData("text")]
+    [InlineData("canvas moved")]
+    public void AFloatingBarKeptFromTheLastFrameDrawsAsIfLaidOutAfresh(string change)
+    {
+        var bar = Bar("Near", 1f, 1f);
+        var other = Bar("Far", 2f, 0.5f);
+        var canvas = bar.SceneObject.Parent!.Parent!;
+        var window = new Vector2(540f, 960f);
+        _writer.Write(_scene.Canvases, window, _batch);
+        _batch.Clear();
+
+        switch (change)
+        {
+            case "fill": bar.FillAmount = 0.25f; break;
+            case "tint": bar.Tint = UiColor.FromBytes(200, 0, 0, 255); break;
+            case "sprite": bar.Sprite = new Sprite("dot", 1, 1, [255, 255, 255, 255]); break;
+            case "inset": bar.GetComponent<UiRect>()!.Stretch(10f, 3f, 10f, 3f); break;
+            case "scale": bar.Transform.LocalScale = new Vector3(0.5f, 1f, 1f); break;
+            case "hidden": bar.SceneObject.SetActive(false); break;
+            case "disabled": bar.Enabled = false; break;
+            case "added": UiFactory.CreateImage("Mark", canvas, tint: UiColor.FromBytes(1, 2, 3, 255)); break;
+            case "moved to the other bar": bar.SceneObject.SetParent(other.SceneObject.Parent, keepWorldPosition: false); break;
+            case "text": canvas.GetComponentInChildren<Label>()!.Text = "77"; break;
+            case "canvas moved": canvas.Transform.Position = new Vector3(0.5f, 0f, 1.5f); break;
+        }
+        _writer.Write(_scene.Canvases, window, _batch);
+        var fresh = new UiQuadBatch();
+        NewWriter().Write(_scene.Canvases, window, fresh);
+
+        Assert.Equal(fresh.Quads.ToArray(), _batch.Quads.ToArray());
     }
 
     [Fact]
