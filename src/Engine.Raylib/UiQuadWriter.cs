@@ -21,6 +21,7 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
     private readonly List<Label> _gone = [];
     private readonly Dictionary<Canvas, UiKeptCanvas> _kept = [];
     private readonly List<Canvas> _goneCanvases = [];
+    private readonly UiQuadBatch _imageQuads = new(16);
     private int _frame;
 
     /// <summary>Every canvas of the frame into batch; afterEachCanvas runs once a canvas is written.</summary>
@@ -34,7 +35,11 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
             var (canvas, fit) = canvases[c];
             if (canvas.WorldSpace)
             {
-                WriteKept(batch, Keep(canvas, windowSize), fit);
+                var kept = Keep(canvas, windowSize);
+                if (kept.InView(fit, windowSize))
+                {
+                    WriteKept(batch, kept, fit);
+                }
             }
             else
             {
@@ -80,14 +85,12 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
             switch (item.Graphic)
             {
                 case UiImage image:
-                    WriteImage(kept.Quads, image, item, unscaled);
-                    while (kept.Sprites.Count < kept.Quads.Count)
-                    {
-                        kept.Sprites.Add(image.Sprite);
-                    }
+                    _imageQuads.Clear();
+                    WriteImage(_imageQuads, image, item, unscaled);
+                    kept.AddImage(_imageQuads.Quads, image.Sprite);
                     break;
                 case Label label:
-                    kept.Labels.Add((kept.Quads.Count, label, item));
+                    kept.AddLabel(label, item);
                     break;
             }
         }
@@ -96,14 +99,15 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
 
     private void WriteKept(UiQuadBatch batch, UiKeptCanvas kept, CanvasFit fit)
     {
-        var quads = kept.Quads.Quads;
+        var quads = kept.Quads;
+        var sprites = kept.Sprites;
         var labels = kept.Labels;
         var nextLabel = 0;
         Sprite? sprite = null;
         var spriteTexture = 0u;
         for (var i = 0; i <= quads.Length; i++)
         {
-            for (; nextLabel < labels.Count && labels[nextLabel].At == i; nextLabel++)
+            for (; nextLabel < labels.Length && labels[nextLabel].At == i; nextLabel++)
             {
                 var (_, label, item) = labels[nextLabel];
                 WriteLabel(batch, label, item, fit);
@@ -114,7 +118,7 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
             }
             ref readonly var quad = ref quads[i];
             var texture = quad.Texture;
-            if (kept.Sprites[i] is { } own)
+            if (sprites[i] is { } own)
             {
                 // Asked again every frame, so the texture of a sprite still in use is never let go.
                 if (own != sprite)

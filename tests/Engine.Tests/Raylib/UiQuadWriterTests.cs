@@ -187,6 +187,24 @@ public sealed class UiQuadWriterTests : IDisposable
         Assert.Equal(fresh.Quads.ToArray(), _batch.Quads.ToArray());
     }
 
+    [Theory]
+    [InlineData(-4.5f, 0)]
+    [InlineData(-3.2f, 3)]
+    [InlineData(7.7f, 0)]
+    [InlineData(0f, 3)]
+    public void ABarWhollyOffScreenIsSkippedAndOneReachingInIsDrawn(float x, int quads)
+    {
+        var bar = Bar("Bar", 1f, 1f);
+        var canvas = bar.SceneObject.Parent!.Parent!.Transform;
+        _writer.Write(_scene.Canvases, new Vector2(540f, 960f), _batch);
+        _batch.Clear();
+
+        canvas.Position = new Vector3(x, 0f, 1f);
+        _writer.Write(_scene.Canvases, new Vector2(540f, 960f), _batch);
+
+        Assert.Equal(quads, _batch.Count);
+    }
+
     [Fact]
     public void GlyphsArePlacedAndMeasuredAsTheLibraryDoes()
     {
