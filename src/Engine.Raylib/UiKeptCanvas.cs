@@ -15,7 +15,7 @@ internal sealed class UiKeptCanvas
 
     // For each quad, the sprite its texture comes from; null for the atlas.
     private Sprite?[] _sprites = new Sprite?[4];
-    private (int At, Label Label, UiDrawItem Item)[] _labels = new (int, Label, UiDrawItem)[1];
+    private UiKeptText?[] _labels = new UiKeptText?[1];
 
     public int Version { get; set; }
 
@@ -33,13 +33,16 @@ internal sealed class UiKeptCanvas
     public ReadOnlySpan<Sprite?> Sprites => _sprites.AsSpan(0, QuadCount);
 
     /// <summary>Each label with its place in the canvas and the number of quads drawn before it.</summary>
-    public ReadOnlySpan<(int At, Label Label, UiDrawItem Item)> Labels => _labels.AsSpan(0, LabelCount);
+    public ReadOnlySpan<UiKeptText?> Labels => _labels.AsSpan(0, LabelCount);
 
     public void Clear()
     {
         // No hold on sprites and labels a redraw may have dropped.
         _sprites.AsSpan(0, QuadCount).Clear();
-        _labels.AsSpan(0, LabelCount).Clear();
+        foreach (var text in Labels)
+        {
+            text!.Forget();
+        }
         QuadCount = 0;
         LabelCount = 0;
         Bounds = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
@@ -72,7 +75,8 @@ internal sealed class UiKeptCanvas
         {
             Array.Resize(ref _labels, _labels.Length * 2);
         }
-        _labels[LabelCount++] = (QuadCount, label, item);
+        // The label's slot keeps its arrays from the last layout, so a redraw after a hit allocates nothing.
+        (_labels[LabelCount++] ??= new UiKeptText()).Reset(QuadCount, label, item);
         // Text may run past its box; half as much again on each side leaves room for it.
         var rect = item.Rect;
         Cover(rect.Min - (rect.Size / 2f));

@@ -156,6 +156,9 @@ public sealed class UiQuadWriterTests : IDisposable
     [InlineData("added")]
     [InlineData("moved to the other bar")]
     [InlineData("text")]
+    [InlineData("shadow")]
+    [InlineData("text colour")]
+    [InlineData("alignment")]
     [InlineData("canvas moved")]
     public void AFloatingBarKeptFromTheLastFrameDrawsAsIfLaidOutAfresh(string change)
     {
@@ -178,6 +181,9 @@ public sealed class UiQuadWriterTests : IDisposable
             case "added": UiFactory.CreateImage("Mark", canvas, tint: UiColor.FromBytes(1, 2, 3, 255)); break;
             case "moved to the other bar": bar.SceneObject.SetParent(other.SceneObject.Parent, keepWorldPosition: false); break;
             case "text": canvas.GetComponentInChildren<Label>()!.Text = "77"; break;
+            case "shadow": canvas.GetComponentInChildren<Label>()!.ShadowColor = UiColor.Black; break;
+            case "text colour": canvas.GetComponentInChildren<Label>()!.Color = UiColor.FromBytes(9, 9, 9, 255); break;
+            case "alignment": canvas.GetComponentInChildren<Label>()!.Alignment = TextAlign.Left; break;
             case "canvas moved": canvas.Transform.Position = new Vector3(0.5f, 0f, 1.5f); break;
         }
         _writer.Write(_scene.Canvases, window, _batch);
@@ -185,6 +191,34 @@ public sealed class UiQuadWriterTests : IDisposable
         NewWriter().Write(_scene.Canvases, window, fresh);
 
         Assert.Equal(fresh.Quads.ToArray(), _batch.Quads.ToArray());
+    }
+
+    [Theory]
+    [InlineData(1.5f, TextAlign.Center, TextVerticalAlign.Middle)]
+    [InlineData(0.6f, TextAlign.Right, TextVerticalAlign.Bottom)]
+    [InlineData(3f, TextAlign.Left, TextVerticalAlign.Top)]
+    public void AKeptNumberMovedAndResizedDrawsAsIfLaidOutAfresh(float z, TextAlign alignment, TextVerticalAlign vertical)
+    {
+        var bar = Bar("Bar", 1f, 1f);
+        var canvas = bar.SceneObject.Parent!.Parent!;
+        var level = canvas.GetComponentInChildren<Label>()!;
+        level.Text = "7 <color=#FF0000>77</color>\n7";
+        level.WordWrap = false;
+        level.ShadowColor = UiColor.Black.WithAlpha(0.5f);
+        level.Alignment = alignment;
+        level.VerticalAlignment = vertical;
+        var window = new Vector2(540f, 960f);
+        _writer.Write(_scene.Canvases, window, _batch);
+        _batch.Clear();
+
+        canvas.Transform.Position = new Vector3(0.3f, 0.2f, z);
+        _writer.Write(_scene.Canvases, window, _batch);
+        var fresh = new UiQuadBatch();
+        NewWriter().Write(_scene.Canvases, window, fresh);
+
+        // Two lines, the first of two runs; each glyph under its shadow.
+        Assert.Equal(fresh.Quads.ToArray(), _batch.Quads.ToArray());
+        Assert.Equal(2 + (4 * 2), _batch.Count);
     }
 
     [Theory]
