@@ -126,8 +126,10 @@ public sealed class UiQuadWriterTests : IDisposable
         Assert.Equal(wrapped, _batch.Quads.ToArray());
     }
 
-    [Fact]
-    public void AFloatingNumberThatTheCameraResizesAllocatesNothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFloatingBarThatTheCameraResizesOrAHitEmptiesAllocatesNothing(bool hit)
     {
         var bar = Bar("Bar", 1f, 1f);
         var level = bar.SceneObject.Parent!.Parent!.GetComponentInChildren<Label>()!;
@@ -136,9 +138,13 @@ public sealed class UiQuadWriterTests : IDisposable
         _writer.Write(_scene.Canvases, new Vector2(540f, 960f), _batch);
         _batch.Clear();
 
-        // Drawn a little smaller, as when the unit walks away from the camera.
+        // Drawn a little smaller, as when the unit walks away from the camera; a hit makes the canvas draw its images again.
         canvas.Position = new Vector3(0f, 0f, 1.1f);
         var before = GC.GetAllocatedBytesForCurrentThread();
+        if (hit)
+        {
+            bar.FillAmount = 0.5f;
+        }
         _writer.Write(_scene.Canvases, new Vector2(540f, 960f), _batch);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
