@@ -16,6 +16,7 @@ internal sealed class RaylibUiRenderer : IDisposable
     private readonly Dictionary<Sprite, (Texture2D Texture, int LastUsed)> _textures = [];
     private readonly List<Sprite> _stale = [];
     private readonly UiQuadBatch _batch = new();
+    private readonly UiQuadBuffer _buffer = new();
     private readonly UiQuadWriter _writer;
     private int _frame;
 
@@ -34,7 +35,7 @@ internal sealed class RaylibUiRenderer : IDisposable
         {
             _writer.Write(registry, windowSize, _batch, betweenCanvases);
             Rlgl.DisableBackfaceCulling();
-            _batch.Draw();
+            _buffer.Draw(_batch);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
@@ -48,6 +49,7 @@ internal sealed class RaylibUiRenderer : IDisposable
             RL.UnloadTexture(texture);
         }
         _textures.Clear();
+        _buffer.Dispose();
         _font.Dispose();
     }
 

@@ -66,24 +66,35 @@ internal sealed class UiGlyphs
         var x = 0f;
         foreach (var rune in text.EnumerateRunes())
         {
-            var glyph = _glyphs[IndexOf(rune)];
-            if (rune.Value != ' ' && rune.Value != '\t')
-            {
-                var source = glyph.Source;
-                var target = new Rectangle(
-                    position.X + x + ((glyph.OffsetX - _padding) * scale),
-                    position.Y + ((glyph.OffsetY - _padding) * scale),
-                    (source.Width + (2f * _padding)) * scale,
-                    (source.Height + (2f * _padding)) * scale);
-                var uv = new Rectangle(
-                    (source.X - _padding) / _atlasSize.X,
-                    (source.Y - _padding) / _atlasSize.Y,
-                    (source.Width + (2f * _padding)) / _atlasSize.X,
-                    (source.Height + (2f * _padding)) / _atlasSize.Y);
-                batch.Add(UiQuad.Rect(_texture, target, uv, color));
-            }
-            x += (glyph.AdvanceX == 0 ? glyph.Source.Width : glyph.AdvanceX) * scale;
+            x = Write(batch, Look(rune), position, x, scale, color);
         }
+    }
+
+    /// <summary>Adds the quad of one glyph looked up before, x pixels along the line; returns where the next one starts.</summary>
+    public float Write(UiQuadBatch batch, in UiPenGlyph glyph, Vector2 position, float x, float scale, Color color)
+    {
+        if (glyph.Visible)
+        {
+            var box = glyph.Box;
+            var target = new Rectangle(position.X + x + (box.X * scale), position.Y + (box.Y * scale), box.Width * scale, box.Height * scale);
+            batch.Add(UiQuad.Rect(_texture, target, glyph.Uv, color));
+        }
+        return x + (glyph.Advance * scale);
+    }
+
+    /// <summary>What a character draws and how far it moves the pen, at the baked size.</summary>
+    public UiPenGlyph Look(Rune rune)
+    {
+        var glyph = _glyphs[IndexOf(rune)];
+        var source = glyph.Source;
+        var box = new Rectangle(glyph.OffsetX - _padding, glyph.OffsetY - _padding, source.Width + (2f * _padding), source.Height + (2f * _padding));
+        var uv = new Rectangle(
+            (source.X - _padding) / _atlasSize.X,
+            (source.Y - _padding) / _atlasSize.Y,
+            (source.Width + (2f * _padding)) / _atlasSize.X,
+            (source.Height + (2f * _padding)) / _atlasSize.Y);
+        var visible = rune.Value != ' ' && rune.Value != '\t';
+        return new UiPenGlyph(box, uv, glyph.AdvanceX == 0 ? glyph.Source.Width : glyph.AdvanceX, visible);
     }
 
     private int IndexOf(Rune rune)

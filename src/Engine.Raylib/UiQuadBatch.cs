@@ -9,7 +9,9 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class UiQuadBatch
 {
-    private UiQuad[] _quads = new UiQuad[256];
+    private UiQuad[] _quads;
+
+    public UiQuadBatch(int capacity = 256) => _quads = new UiQuad[capacity];
 
     public int Count { get; private set; }
 

@@ -19,6 +19,9 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
     private readonly List<float> _breaks = [];
     private readonly Dictionary<Label, CachedLayout> _layouts = [];
     private readonly List<Label> _gone = [];
+    private readonly Dictionary<Canvas, UiKeptCanvas> _kept = [];
+    private readonly List<Canvas> _goneCanvases = [];
+    private readonly UiQuadBatch _imageQuads = new(16);
     private int _frame;
 
     /// <summary>Every canvas of the frame into batch; afterEachCanvas runs once a canvas is written.</summary>
@@ -30,17 +33,28 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
         for (var c = 0; c < canvases.Count; c++)
         {
             var (canvas, fit) = canvases[c];
-            CanvasRegistry.CollectDrawList(canvas, windowSize, _items);
-            foreach (var item in _items)
+            if (canvas.WorldSpace)
             {
-                switch (item.Graphic)
+                var kept = Keep(canvas, windowSize);
+                if (kept.InView(fit, windowSize))
                 {
-                    case UiImage image:
-                        WriteImage(batch, image, item, fit);
-                        break;
-                    case Label label:
-                        WriteLabel(batch, label, item, fit);
-                        break;
+                    WriteKept(batch, kept, fit);
+                }
+            }
+            else
+            {
+                CanvasRegistry.CollectDrawList(canvas, windowSize, _items);
+                foreach (var item in _items)
+                {
+                    switch (item.Graphic)
+                    {
+                        case UiImage image:
+                            WriteImage(batch, image, item, fit);
+                            break;
+                        case Label label:
+                            WriteLabel(batch, label, item, fit);
+                            break;
+                    }
                 }
             }
             afterEachCanvas?.Invoke();
@@ -48,6 +62,73 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
         if (_frame % 120 == 0)
         {
             ForgetUnused();
+        }
+    }
+
+    // A crowd's bars and badges rarely change between frames while the camera moves them every frame:
+    // their images are laid out once in canvas units and only placed each frame.
+    private UiKeptCanvas Keep(Canvas canvas, Vector2 windowSize)
+    {
+        ref var kept = ref CollectionsMarshal.GetValueRefOrAddDefault(_kept, canvas, out var known);
+        kept ??= new UiKeptCanvas();
+        kept.LastUsed = _frame;
+        if (known && kept.Version == canvas.DrawVersion)
+        {
+            return kept;
+        }
+        kept.Version = canvas.DrawVersion;
+        kept.Clear();
+        CanvasRegistry.CollectDrawList(canvas, windowSize, _items);
+        var unscaled = new CanvasFit(1f, Vector2.Zero);
+        foreach (var item in _items)
+        {
+            switch (item.Graphic)
+            {
+                case UiImage image:
+                    _imageQuads.Clear();
+                    WriteImage(_imageQuads, image, item, unscaled);
+                    kept.AddImage(_imageQuads.Quads, image.Sprite);
+                    break;
+                case Label label:
+                    kept.AddLabel(label, item);
+                    break;
+            }
+        }
+        return kept;
+    }
+
+    private void WriteKept(UiQuadBatch batch, UiKeptCanvas kept, CanvasFit fit)
+    {
+        var quads = kept.Quads;
+        var sprites = kept.Sprites;
+        var labels = kept.Labels;
+        var nextLabel = 0;
+        Sprite? sprite = null;
+        var spriteTexture = 0u;
+        for (var i = 0; i <= quads.Length; i++)
+        {
+            for (; nextLabel < labels.Length && labels[nextLabel]!.At == i; nextLabel++)
+            {
+                var text = labels[nextLabel]!;
+                WriteLabel(batch, text.Label, text.Item, fit, text);
+            }
+            if (i == quads.Length)
+            {
+                break;
+            }
+            ref readonly var quad = ref quads[i];
+            var texture = quad.Texture;
+            if (sprites[i] is { } own)
+            {
+                // Asked again every frame, so the texture of a sprite still in use is never let go.
+                if (own != sprite)
+                {
+                    sprite = own;
+                    spriteTexture = textureOf(own);
+                }
+                texture = spriteTexture;
+            }
+            batch.Add(quad.Placed(fit, texture));
         }
     }
 
@@ -214,7 +295,8 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
     private static UiVertex Corner(Vector2 point, Rectangle dst, Rectangle uv) =>
         new(point, new Vector2(uv.X + (uv.Width * (point.X - dst.X) / dst.Width), uv.Y + (uv.Height * (point.Y - dst.Y) / dst.Height)));
 
-    private void WriteLabel(UiQuadBatch batch, Label label, UiDrawItem item, CanvasFit fit)
+    /// <summary>A label's glyphs; kept, when given, holds its glyphs from an earlier frame or takes them from this one.</summary>
+    private void WriteLabel(UiQuadBatch batch, Label label, UiDrawItem item, CanvasFit fit, UiKeptText? kept = null)
     {
         var runs = label.Runs;
         var pixelSize = label.FontSize * fit.Scale * item.Scale;
@@ -223,47 +305,113 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
             return;
         }
         var dst = ToScreen(item.Rect, fit);
+        if (kept?.Glyphs is { } keptGlyphs && keptGlyphs == atlas.For(pixelSize))
+        {
+            WriteKeptText(batch, kept, dst, pixelSize);
+            return;
+        }
         var layout = LayoutOf(label, runs, pixelSize, dst);
         pixelSize = layout.DrawnSize;
         if (pixelSize < 1f)
         {
             return;
         }
+        if (kept != null && layout.Stretch)
+        {
+            kept.Look(layout.Glyphs, layout.Lines);
+        }
         // A layout kept at the font's baked size is stretched to the drawn one.
         var stretch = layout.Stretch ? pixelSize / layout.Glyphs.BaseSize : 1f;
         var lines = layout.Lines;
-        var lineHeight = pixelSize * label.LineSpacing;
-        var blockHeight = pixelSize + (lineHeight * (lines.Count - 1));
-        var y = label.VerticalAlignment switch
+        var y = BlockTop(label, dst, pixelSize, lines.Count);
+        var (shadowColor, shadowOffset) = Shadow(label, pixelSize);
+        foreach (var line in lines)
+        {
+            var x = LineLeft(label, dst, line.Width * stretch);
+            foreach (var segment in line.Segments)
+            {
+                var position = new Vector2(MathF.Round(x + (segment.X * stretch)), MathF.Round(y));
+                if (shadowColor is { } shadow)
+                {
+                    layout.Glyphs.Write(batch, segment.Text, position + new Vector2(0f, shadowOffset), pixelSize, shadow);
+                }
+                layout.Glyphs.Write(batch, segment.Text, position, pixelSize, RunColor(label, segment.Color));
+            }
+            y += pixelSize * label.LineSpacing;
+        }
+    }
+
+    /// <summary>The same glyphs as the layout would give, from those looked up at this baked size before.</summary>
+    private static void WriteKeptText(UiQuadBatch batch, UiKeptText kept, Rectangle dst, float pixelSize)
+    {
+        var label = kept.Label;
+        var glyphs = kept.Glyphs!;
+        var stretch = pixelSize / glyphs.BaseSize;
+        var widths = kept.LineWidths;
+        var segments = kept.Segments;
+        var y = BlockTop(label, dst, pixelSize, widths.Length);
+        var (shadowColor, shadowOffset) = Shadow(label, pixelSize);
+        var s = 0;
+        for (var line = 0; line < widths.Length; line++)
+        {
+            var x = LineLeft(label, dst, widths[line] * stretch);
+            for (; s < segments.Length && segments[s].Line == line; s++)
+            {
+                var segment = segments[s];
+                var pen = kept.GlyphsOf(segment.First, segment.Count);
+                var position = new Vector2(MathF.Round(x + (segment.X * stretch)), MathF.Round(y));
+                if (shadowColor is { } shadow)
+                {
+                    WritePen(batch, glyphs, pen, position + new Vector2(0f, shadowOffset), stretch, shadow);
+                }
+                WritePen(batch, glyphs, pen, position, stretch, RunColor(label, segment.Color));
+            }
+            y += pixelSize * label.LineSpacing;
+        }
+    }
+
+    private static void WritePen(UiQuadBatch batch, UiGlyphs glyphs, ReadOnlySpan<UiPenGlyph> pen, Vector2 position, float scale, Color color)
+    {
+        var x = 0f;
+        foreach (ref readonly var glyph in pen)
+        {
+            x = glyphs.Write(batch, glyph, position, x, scale, color);
+        }
+    }
+
+    /// <summary>Where the first line's top sits, for lines of text of this size.</summary>
+    private static float BlockTop(Label label, Rectangle dst, float pixelSize, int lineCount)
+    {
+        var blockHeight = pixelSize + (pixelSize * label.LineSpacing * (lineCount - 1));
+        return label.VerticalAlignment switch
         {
             TextVerticalAlign.Top => dst.Y,
             TextVerticalAlign.Bottom => dst.Y + dst.Height - blockHeight,
             _ => dst.Y + ((dst.Height - blockHeight) / 2f),
         };
-        var baseColor = label.Color;
-        var shadowOffset = MathF.Max(1f, pixelSize * 0.06f);
-        foreach (var line in lines)
+    }
+
+    private static float LineLeft(Label label, Rectangle dst, float width) => label.Alignment switch
+    {
+        TextAlign.Left => dst.X,
+        TextAlign.Right => dst.X + dst.Width - width,
+        _ => dst.X + ((dst.Width - width) / 2f),
+    };
+
+    private static (Color? Color, float Offset) Shadow(Label label, float pixelSize)
+    {
+        if (label.ShadowColor is not { } shadow)
         {
-            var width = line.Width * stretch;
-            var x = label.Alignment switch
-            {
-                TextAlign.Left => dst.X,
-                TextAlign.Right => dst.X + dst.Width - width,
-                _ => dst.X + ((dst.Width - width) / 2f),
-            };
-            foreach (var segment in line.Segments)
-            {
-                var position = new Vector2(MathF.Round(x + (segment.X * stretch)), MathF.Round(y));
-                if (label.ShadowColor is { } shadow)
-                {
-                    var shadowColor = shadow.WithAlpha(shadow.A * baseColor.A) * label.StateTint;
-                    layout.Glyphs.Write(batch, segment.Text, position + new Vector2(0f, shadowOffset), pixelSize, ToColor(shadowColor));
-                }
-                var runColor = segment.Color is { } own ? own.WithAlpha(own.A * baseColor.A) : baseColor;
-                layout.Glyphs.Write(batch, segment.Text, position, pixelSize, ToColor(runColor * label.StateTint));
-            }
-            y += lineHeight;
+            return (null, 0f);
         }
+        return (ToColor(shadow.WithAlpha(shadow.A * label.Color.A) * label.StateTint), MathF.Max(1f, pixelSize * 0.06f));
+    }
+
+    private static Color RunColor(Label label, UiColor? own)
+    {
+        var baseColor = label.Color;
+        var runColor = own is { } color ? color.WithAlpha(color.A * baseColor.A) : baseColor;
+        return ToColor(runColor * label.StateTint);
     }
 
     // Labels rarely change between frames; lay each out again only when its text, size or box does.
@@ -325,6 +473,18 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
             _layouts.Remove(label);
         }
         _gone.Clear();
+        foreach (var (canvas, kept) in _kept)
+        {
+            if (_frame - kept.LastUsed > ForgetAfterFrames || canvas.IsDestroyed)
+            {
+                _goneCanvases.Add(canvas);
+            }
+        }
+        foreach (var canvas in _goneCanvases)
+        {
+            _kept.Remove(canvas);
+        }
+        _goneCanvases.Clear();
     }
 
     /// <summary>A label's lines, the glyphs they were measured with, and what they were laid out for; a stretched one at the glyphs' baked size.</summary>

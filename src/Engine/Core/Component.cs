@@ -15,6 +15,9 @@ public abstract class Component
     private Dictionary<string, Action>? _operations;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached.");
+
+    /// <summary>The object it is on; null before it is added to one.</summary>
+    internal SceneObject? AttachedTo => _sceneObject;
     public Transform Transform => _transform ?? SceneObject.Transform;
     public World World => SceneObject.World;
     public Time Time => World.Time;

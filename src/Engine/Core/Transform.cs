@@ -21,6 +21,9 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
 
+    /// <summary>Set once a canvas's layout has read this scale, so a change tells the canvas to lay out again.</summary>
+    internal bool ScalesUi { get; set; }
+
     public Transform? Parent => _parent;
 
     /// <summary>The parent's transform, kept here by the scene object so pose reads stay off the object.</summary>
@@ -83,6 +86,10 @@ public sealed class Transform
             {
                 pose.LocalScale = value;
                 pose.LocalChanged = true;
+                if (ScalesUi)
+                {
+                    UI.UiChanges.Mark(SceneObject);
+                }
             }
         }
     }

@@ -12,7 +12,18 @@ public sealed class Canvas : Component
     private CanvasRegistry? _registry;
     private bool _blocksAllInput;
 
-    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+    public Vector2 ReferenceResolution
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Invalidate();
+            }
+        }
+    } = DefaultReferenceResolution;
 
     /// <summary>Canvases draw in rising order; higher ones are on top and are hit first.</summary>
     public int SortOrder { get; set; }
@@ -35,7 +46,18 @@ public sealed class Canvas : Component
     /// Floats at its object's world position (health bars, badges) instead of covering the window:
     /// drawn facing the screen, under every screen canvas, sized by the camera's distance.
     /// </summary>
-    public bool WorldSpace { get; set; }
+    public bool WorldSpace
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Invalidate();
+            }
+        }
+    }
 
     /// <summary>World units per canvas unit for a world-space canvas; its reference resolution is its size.</summary>
     public float WorldScale { get; set; } = 0.01f;
@@ -47,6 +69,12 @@ public sealed class Canvas : Component
     /// </summary>
     public bool ExpandToWindow { get; set; }
 
+    /// <summary>
+    /// Changes whenever what the canvas draws may have changed: a widget's look or layout, a part
+    /// switched on or off, added, removed or moved. A renderer may keep its work on the canvas until then.
+    /// </summary>
+    public int DrawVersion { get; private set; }
+
     /// <summary>The whole canvas in its own units, in the window of the latest frame.</summary>
     public CanvasRect Rect => RectIn(_registry?.Window ?? ReferenceResolution);
 
@@ -57,7 +85,13 @@ public sealed class Canvas : Component
         return new CanvasRect(0f, 0f, size.X, size.Y);
     }
 
-    protected override void Awake() => _registry = World.System<CanvasRegistry>();
+    internal void Invalidate() => DrawVersion++;
+
+    protected override void Awake()
+    {
+        _registry = World.System<CanvasRegistry>();
+        _registry.Watch(World);
+    }
 
     protected override void OnEnable() => _registry?.Add(this);
 

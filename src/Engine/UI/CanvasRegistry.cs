@@ -18,6 +18,7 @@ public sealed class CanvasRegistry : IWorldSystem
     private readonly List<UiDrawItem> _scratch = [];
     private (Canvas Canvas, CanvasFit Fit, bool Placed)[] _entries = [];
     private SortKey[] _keys = [];
+    private World? _watched;
 
     /// <summary>The camera seam for world-space canvases; with none set they are neither drawn nor hit.</summary>
     public IWorldProjector? WorldProjector { get; set; } = new CameraWorldProjector();
@@ -52,6 +53,16 @@ public sealed class CanvasRegistry : IWorldSystem
 
     /// <summary>A canvas's graphics in draw order, children over their parents, laid out in a window of this size; items is cleared first.</summary>
     public static void CollectDrawList(Canvas canvas, Vector2 windowSize, List<UiDrawItem> items) => UiLayout.CollectDrawList(canvas, windowSize, items);
+
+    /// <summary>Follows the world's changes of hierarchy, so canvases that kept their draw lists hear of parts added, removed or moved.</summary>
+    internal void Watch(World world)
+    {
+        if (_watched != world)
+        {
+            _watched = world;
+            world.ObjectChanged += UiChanges.MarkMoved;
+        }
+    }
 
     internal void Add(Canvas canvas)
     {

@@ -19,30 +19,31 @@ public sealed class Label : UiGraphic
             {
                 _text = value;
                 _runs = null;
+                UiChanges.Mark(this);
             }
         }
     }
 
     /// <summary>Height of a line of text in canvas units.</summary>
-    public float FontSize { get; set; } = 48f;
+    public float FontSize { get; set => UiChanges.Set(this, ref field, value); } = 48f;
 
-    public UiColor Color { get; set; } = UiColor.White;
+    public UiColor Color { get; set => UiChanges.Set(this, ref field, value); } = UiColor.White;
 
-    public TextAlign Alignment { get; set; } = TextAlign.Center;
+    public TextAlign Alignment { get; set => UiChanges.Set(this, ref field, value); } = TextAlign.Center;
 
-    public TextVerticalAlign VerticalAlignment { get; set; } = TextVerticalAlign.Middle;
+    public TextVerticalAlign VerticalAlignment { get; set => UiChanges.Set(this, ref field, value); } = TextVerticalAlign.Middle;
 
     /// <summary>Breaks lines at spaces to stay inside the rectangle's width.</summary>
-    public bool WordWrap { get; set; } = true;
+    public bool WordWrap { get; set => UiChanges.Set(this, ref field, value); } = true;
 
     /// <summary>Draws the text smaller, never larger, when it would not fit its rectangle; lines then break only at line breaks.</summary>
-    public bool ShrinkToFit { get; set; }
+    public bool ShrinkToFit { get; set => UiChanges.Set(this, ref field, value); }
 
     /// <summary>Distance between line tops as a multiple of the font size.</summary>
-    public float LineSpacing { get; set; } = 1.15f;
+    public float LineSpacing { get; set => UiChanges.Set(this, ref field, value); } = 1.15f;
 
     /// <summary>A soft drop shadow behind the text, for reading it over busy scenes; none when null.</summary>
-    public UiColor? ShadowColor { get; set; }
+    public UiColor? ShadowColor { get; set => UiChanges.Set(this, ref field, value); }
 
     public bool RichText
     {
@@ -53,6 +54,7 @@ public sealed class Label : UiGraphic
             {
                 _richText = value;
                 _runs = null;
+                UiChanges.Mark(this);
             }
         }
     }

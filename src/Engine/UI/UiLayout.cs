@@ -21,10 +21,10 @@ internal static class UiLayout
         {
             return;
         }
-        Walk(root, canvas.RectIn(windowSize), UiSpace.Identity, items);
+        Walk(canvas, root, canvas.RectIn(windowSize), UiSpace.Identity, items);
     }
 
-    private static void Walk(SceneObject node, CanvasRect rect, UiSpace space, List<UiDrawItem> items)
+    private static void Walk(Canvas canvas, SceneObject node, CanvasRect rect, UiSpace space, List<UiDrawItem> items)
     {
         var finalRect = space.Apply(rect);
         // Index loops: these lists are walked every held frame and their interface enumerators would allocate.
@@ -34,6 +34,7 @@ internal static class UiLayout
             var component = components[i];
             if (component is UiGraphic graphic && graphic.IsActiveAndEnabled)
             {
+                graphic.DrawnBy = canvas;
                 items.Add(new UiDrawItem(graphic, finalRect, space.Scale.Y));
             }
         }
@@ -50,8 +51,10 @@ internal static class UiLayout
             {
                 continue;
             }
+            // From now on a change of this scale lays the canvas out again.
+            child.Transform.ScalesUi = true;
             var (childRect, childSpace) = Step(child, childUiRect, rect, space);
-            Walk(child, childRect, childSpace, items);
+            Walk(canvas, child, childRect, childSpace, items);
         }
     }
 

@@ -9,17 +9,17 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get; set => UiChanges.Set(this, ref field, value); } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set => UiChanges.Set(this, ref field, value); } = new(0.5f, 0.5f);
 
     /// <summary>The point, as a fraction of this rectangle, that the anchored position places and scaling keeps still.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set => UiChanges.Set(this, ref field, value); } = new(0.5f, 0.5f);
 
     /// <summary>Offset of the pivot from the anchor reference point.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get; set => UiChanges.Set(this, ref field, value); }
 
     /// <summary>Size added to the span between the anchors; the full size when both anchors meet.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta { get; set => UiChanges.Set(this, ref field, value); } = new(100f, 100f);
 
     /// <summary>This rectangle in the space of the given parent rectangle.</summary>
     public CanvasRect Compute(CanvasRect parent)

@@ -22,8 +22,10 @@ public sealed class UiQuadWriterTests : IDisposable
     public UiQuadWriterTests()
     {
         _scene.Canvases.WorldProjector = new FlatProjector();
-        _writer = new UiQuadWriter(new UiGlyphAtlas(AtlasTexture, new Rectangle(0.5f, 0.5f, 0.25f, 0.25f), [Glyphs()]), _ => 9);
+        _writer = NewWriter();
     }
+
+    private static UiQuadWriter NewWriter() => new(new UiGlyphAtlas(AtlasTexture, new Rectangle(0.5f, 0.5f, 0.25f, 0.25f), [Glyphs()]), _ => 9);
 
     public void Dispose() => _scene.Dispose();
 
@@ -124,8 +126,10 @@ public sealed class UiQuadWriterTests : IDisposable
         Assert.Equal(wrapped, _batch.Quads.ToArray());
     }
 
-    [Fact]
-    public void AFloatingNumberThatTheCameraResizesAllocatesNothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFloatingBarThatTheCameraResizesOrAHitEmptiesAllocatesNothing(bool hit)
     {
         var bar = Bar("Bar", 1f, 1f);
         var level = bar.SceneObject.Parent!.Parent!.GetComponentInChildren<Label>()!;
@@ -134,13 +138,111 @@ public sealed class UiQuadWriterTests : IDisposable
         _writer.Write(_scene.Canvases, new Vector2(540f, 960f), _batch);
         _batch.Clear();
 
-        // Drawn a little smaller, as when the unit walks away from the camera.
+        // Drawn a little smaller, as when the unit walks away from the camera; a hit makes the canvas draw its images again.
         canvas.Position = new Vector3(0f, 0f, 1.1f);
         var before = GC.GetAllocatedBytesForCurrentThread();
+        if (hit)
+        {
+            bar.FillAmount = 0.5f;
+        }
         _writer.Write(_scene.Canvases, new Vector2(540f, 960f), _batch);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(3, _batch.Count);
+    }
+
+    [Theory]
+    [InlineData("fill")]
+    [InlineData("tint")]
+    [InlineData("sprite")]
+    [InlineData("inset")]
+    [InlineData("scale")]
+    [InlineData("hidden")]
+    [InlineData("disabled")]
+    [InlineData("added")]
+    [InlineData("moved to the other bar")]
+    [InlineData("text")]
+    [InlineData("shadow")]
+    [InlineData("text colour")]
+    [InlineData("alignment")]
+    [InlineData("canvas moved")]
+    public void AFloatingBarKeptFromTheLastFrameDrawsAsIfLaidOutAfresh(string change)
+    {
+        var bar = Bar("Near", 1f, 1f);
+        var other = Bar("Far", 2f, 0.5f);
+        var canvas = bar.SceneObject.Parent!.Parent!;
+        var window = new Vector2(540f, 960f);
+        _writer.Write(_scene.Canvases, window, _batch);
+        _batch.Clear();
+
+        switch (change)
+        {
+            case "fill": bar.FillAmount = 0.25f; break;
+            case "tint": bar.Tint = UiColor.FromBytes(200, 0, 0, 255); break;
+            case "sprite": bar.Sprite = new Sprite("dot", 1, 1, [255, 255, 255, 255]); break;
+            case "inset": bar.GetComponent<UiRect>()!.Stretch(10f, 3f, 10f, 3f); break;
+            case "scale": bar.Transform.LocalScale = new Vector3(0.5f, 1f, 1f); break;
+            case "hidden": bar.SceneObject.SetActive(false); break;
+            case "disabled": bar.Enabled = false; break;
+            case "added": UiFactory.CreateImage("Mark", canvas, tint: UiColor.FromBytes(1, 2, 3, 255)); break;
+            case "moved to the other bar": bar.SceneObject.SetParent(other.SceneObject.Parent, keepWorldPosition: false); break;
+            case "text": canvas.GetComponentInChildren<Label>()!.Text = "77"; break;
+            case "shadow": canvas.GetComponentInChildren<Label>()!.ShadowColor = UiColor.Black; break;
+            case "text colour": canvas.GetComponentInChildren<Label>()!.Color = UiColor.FromBytes(9, 9, 9, 255); break;
+            case "alignment": canvas.GetComponentInChildren<Label>()!.Alignment = TextAlign.Left; break;
+            case "canvas moved": canvas.Transform.Position = new Vector3(0.5f, 0f, 1.5f); break;
+        }
+        _writer.Write(_scene.Canvases, window, _batch);
+        var fresh = new UiQuadBatch();
+        NewWriter().Write(_scene.Canvases, window, fresh);
+
+        Assert.Equal(fresh.Quads.ToArray(), _batch.Quads.ToArray());
+    }
+
+    [Theory]
+    [InlineData(1.5f, TextAlign.Center, TextVerticalAlign.Middle)]
+    [InlineData(0.6f, TextAlign.Right, TextVerticalAlign.Bottom)]
+    [InlineData(3f, TextAlign.Left, TextVerticalAlign.Top)]
+    public void AKeptNumberMovedAndResizedDrawsAsIfLaidOutAfresh(float z, TextAlign alignment, TextVerticalAlign vertical)
+    {
+        var bar = Bar("Bar", 1f, 1f);
+        var canvas = bar.SceneObject.Parent!.Parent!;
+        var level = canvas.GetComponentInChildren<Label>()!;
+        level.Text = "7 <color=#FF0000>77</color>\n7";
+        level.WordWrap = false;
+        level.ShadowColor = UiColor.Black.WithAlpha(0.5f);
+        level.Alignment = alignment;
+        level.VerticalAlignment = vertical;
+        var window = new Vector2(540f, 960f);
+        _writer.Write(_scene.Canvases, window, _batch);
+        _batch.Clear();
+
+        canvas.Transform.Position = new Vector3(0.3f, 0.2f, z);
+        _writer.Write(_scene.Canvases, window, _batch);
+        var fresh = new UiQuadBatch();
+        NewWriter().Write(_scene.Canvases, window, fresh);
+
+        // Two lines, the first of two runs; each glyph under its shadow.
+        Assert.Equal(fresh.Quads.ToArray(), _batch.Quads.ToArray());
+        Assert.Equal(2 + (4 * 2), _batch.Count);
+    }
+
+    [Theory]
+    [InlineData(-4.5f, 0)]
+    [InlineData(-3.2f, 3)]
+    [InlineData(7.7f, 0)]
+    [InlineData(0f, 3)]
+    public void ABarWhollyOffScreenIsSkippedAndOneReachingInIsDrawn(float x, int quads)
+    {
+        var bar = Bar("Bar", 1f, 1f);
+        var canvas = bar.SceneObject.Parent!.Parent!.Transform;
+        _writer.Write(_scene.Canvases, new Vector2(540f, 960f), _batch);
+        _batch.Clear();
+
+        canvas.Position = new Vector3(x, 0f, 1f);
+        _writer.Write(_scene.Canvases, new Vector2(540f, 960f), _batch);
+
+        Assert.Equal(quads, _batch.Count);
     }
 
     [Fact]
