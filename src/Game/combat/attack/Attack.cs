@@ -47,6 +47,9 @@ public sealed class Attack : Component
     /// <summary>Enemies inside the sphere, in order of entry.</summary>
     internal IReadOnlyList<Health> Targets => _targets;
 
+    /// <summary>Makes room for this many enemies in reach at once.</summary>
+    public void ExpectTargets(int enemies) => _targets.EnsureCapacity(enemies);
+
     public void Construct(UnitData data, int myLayer, UnitType unitType)
     {
         _isRecharging = false;

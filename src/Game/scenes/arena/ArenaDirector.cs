@@ -62,6 +62,7 @@ internal sealed class ArenaDirector : Component
             var health = fighter.GetHealth()!;
             _humans.Add(health);
             health.OnDie += FighterDied;
+            fighter.ExpectEnemies(_zombies.Count);
         }
         ChooseLeader();
     }
@@ -74,6 +75,10 @@ internal sealed class ArenaDirector : Component
         zombie.SetTargets(_humans);
         zombie.GetHealth()!.OnDie += ZombieDied;
         _zombies.Add(zombie);
+        foreach (var fighter in _fighters)
+        {
+            fighter.ExpectEnemies(_zombies.Count);
+        }
         return zombie;
     }
 
