@@ -155,6 +155,7 @@ public sealed class GameplayRunner : Component
         {
             human.ExpectEnemies(wave.Count);
         }
+        World.ReserveRoutines((wave.Count + Humans.Count) * Constants.RoutinesPerUnit);
         _zombieBar = new FillBar(numbers.Count, 0);
         _uiZombieBar.Construct(_zombieBar);
         _zombieBar.Empty();

@@ -79,6 +79,7 @@ internal sealed class ArenaDirector : Component
         {
             fighter.ExpectEnemies(_zombies.Count);
         }
+        World.ReserveRoutines((_zombies.Count + _fighters.Count) * Constants.RoutinesPerUnit);
         return zombie;
     }
 
