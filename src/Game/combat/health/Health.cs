@@ -64,8 +64,13 @@ public sealed class Health : Component
         _slopeChance = slopeChance;
     }
 
-    /// <summary>Makes the hit points a later Construct with this maximum will take, for a unit built ahead.</summary>
-    public void Prepare(int maxHp) => _ahead = NewBar(maxHp);
+    /// <summary>Makes the hit points a later Construct with this maximum will take, and room for a death listener, for a unit built ahead.</summary>
+    public void Prepare(int maxHp)
+    {
+        _ahead = NewBar(maxHp);
+        // The battle counts each zombie's death through a listener it adds when the zombie comes on.
+        OnDieEvent.MakeRoom(1);
+    }
 
     private HpBar NewBar(int maxHp)
     {
