@@ -13,6 +13,9 @@ public sealed class Attack : Component
     // two bullets per gun cover most of what is out at once.
     private const int BulletsAhead = 2;
 
+    // A zombie spits one shot at a time: one built ahead is ready for its first.
+    private const int SpitAhead = 1;
+
     internal LayerMask layerMask;
     internal Template<Bullet>? bullet;
     internal UnitAnimator _unitAnimator = null!;
@@ -112,6 +115,15 @@ public sealed class Attack : Component
         if (_isConstructed)
         {
             _unitAnimator.DisableAttackLayer();
+        }
+    }
+
+    /// <summary>For a zombie that spits: its first shot built ahead, switched off, as a fighter's gun comes with its own.</summary>
+    public void BuildSpitAhead(UnitData data)
+    {
+        if (data.attackType != AttackType.Melee && bullet != null)
+        {
+            BulletPool.BuildAhead(World, bullet, SpitAhead);
         }
     }
 

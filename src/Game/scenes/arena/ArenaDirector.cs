@@ -81,6 +81,7 @@ internal sealed class ArenaDirector : Component
     {
         var data = EntryPoint.Instance.zombies.First(z => z.level == level);
         var zombie = (Zombie)EntryPoint.Instance.unitFactory.Create(data, _units.Transform, UnitType.Zombie, position);
+        zombie.BuildSpitAhead(data);
         zombie.SetTargets(_humans);
         zombie.GetHealth()!.OnDie += _zombieDied;
         _zombies.Add(zombie);
