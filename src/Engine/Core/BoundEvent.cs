@@ -14,6 +14,9 @@ public sealed class BoundEvent
 
     public void AddListener(Action listener) => _added.Add(listener);
 
+    /// <summary>Makes room for this many listeners added by code, for an object built ahead of the one that adds them.</summary>
+    public void MakeRoom(int added) => _added.EnsureCapacity(added);
+
     public void RemoveListener(Action listener) => _added.Remove(listener);
 
     public void RemoveAllListeners() => _added.Clear();

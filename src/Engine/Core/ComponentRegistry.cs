@@ -24,6 +24,11 @@ internal sealed class ComponentRegistry
     // While a dormant object is built, its components wait here instead of joining the callback lists.
     private List<Component>? _heldBack;
 
+    // Components of dormant objects not woken yet, by the callback lists they will join.
+    private int _sleepingFixedUpdate;
+    private int _sleepingUpdate;
+    private int _sleepingLateUpdate;
+
     [Flags]
     private enum Callbacks
     {
@@ -54,7 +59,39 @@ internal sealed class ComponentRegistry
         return _heldBack = [];
     }
 
-    public void EndHoldBack() => _heldBack = null;
+    /// <summary>
+    /// The held components will join the callback lists when their object wakes: the lists make room for every
+    /// sleeping one now, so a wave woken mid-fight does not grow them.
+    /// </summary>
+    public void EndHoldBack()
+    {
+        if (_heldBack != null)
+        {
+            foreach (var component in _heldBack)
+            {
+                CountSleeping(component, 1);
+            }
+            _fixedUpdate.EnsureCapacity(_fixedUpdate.Count + _sleepingFixedUpdate);
+            _update.EnsureCapacity(_update.Count + _sleepingUpdate);
+            _lateUpdate.EnsureCapacity(_lateUpdate.Count + _sleepingLateUpdate);
+        }
+        _heldBack = null;
+    }
+
+    /// <summary>Joins the callback lists as its dormant object wakes.</summary>
+    public void RegisterWoken(Component component)
+    {
+        CountSleeping(component, -1);
+        Register(component);
+    }
+
+    private void CountSleeping(Component component, int change)
+    {
+        var callbacks = CallbacksByType.GetOrAdd(component.GetType(), FindCallbacks);
+        _sleepingFixedUpdate += (callbacks & Callbacks.FixedUpdate) != 0 ? change : 0;
+        _sleepingUpdate += (callbacks & Callbacks.Update) != 0 ? change : 0;
+        _sleepingLateUpdate += (callbacks & Callbacks.LateUpdate) != 0 ? change : 0;
+    }
 
     public void Register(Component component)
     {

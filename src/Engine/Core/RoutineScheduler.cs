@@ -12,6 +12,17 @@ internal sealed class RoutineScheduler
 
     public int Count => _routines.Count;
 
+    /// <summary>Builds ahead what this many routines running at once need, so reaching that many builds nothing.</summary>
+    public void Reserve(int running)
+    {
+        _routines.EnsureCapacity(running);
+        _free.EnsureCapacity(running);
+        for (var held = _routines.Count + _free.Count; held < running; held++)
+        {
+            _free.Push(new Routine());
+        }
+    }
+
     public RoutineHandle Start(Component owner, IEnumerator body)
     {
         if (!owner.IsActiveAndEnabled && owner.SceneObject is { ActiveInHierarchy: false })

@@ -375,7 +375,7 @@ public sealed class SceneObject
             {
                 continue;
             }
-            World.Components.Register(part);
+            World.Components.RegisterWoken(part);
             if (part.SceneObject.ActiveInHierarchy)
             {
                 part.RunAwake();

@@ -69,6 +69,12 @@ public sealed class World
     internal void StructureChanged(SceneObject sceneObject) => ObjectChanged?.Invoke(sceneObject);
     internal RoutineScheduler Routines => _routines;
 
+    /// <summary>
+    /// Readies room for this many routines running at once, for a scene that knows how many units it is about to
+    /// field: the frames that reach that many then start them without building anything.
+    /// </summary>
+    public void ReserveRoutines(int running) => _routines.Reserve(running);
+
     /// <summary>Makes this the world on this thread until the scope is disposed, when the one before it comes back.</summary>
     public WorldScope Enter()
     {

@@ -23,6 +23,9 @@ internal sealed class ContactDispatcher
 
     public void Add(in ContactEvent contactEvent) => _events.Add(contactEvent);
 
+    /// <summary>Room for an event per collider in the table: one switched off in a crowd ends all its pairs at once.</summary>
+    public void Fit(ColliderTable table) => _events.EnsureCapacity(table.Capacity);
+
     /// <summary>Sorts what the step found and delivers it.</summary>
     public void DeliverSorted()
     {

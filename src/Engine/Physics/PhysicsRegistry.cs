@@ -17,6 +17,7 @@ internal sealed class PhysicsRegistry
 
     // Objects whose components, layer or parent changed since the last step: their colliders are read again.
     private readonly HashSet<SceneObject> _changedObjects = [];
+    private readonly List<Collider> _bodyColliders = [];
     private int _nextRegistrationId;
 
     public PhysicsRegistry(PhysicsWorld physics, ColliderTable table, PhysicsQueries queries, TriggerTracker triggers, ContactDispatcher dispatcher)
@@ -84,14 +85,18 @@ internal sealed class PhysicsRegistry
         {
             MovingBodies.Add(body);
         }
-        foreach (var collider in body.SceneObject.GetComponentsInChildren<Collider>())
+        // Into a list kept for it: a body woken again, as a bullet launched from its pool, then builds nothing.
+        body.SceneObject.GetComponentsInChildren(_bodyColliders);
+        for (var i = 0; i < _bodyColliders.Count; i++)
         {
+            var collider = _bodyColliders[i];
             if (collider.Physics == _physics && FindBody(collider, null) == body)
             {
                 Carry(collider, body);
                 _table.WriteMeta(collider.Slot, collider);
             }
         }
+        _bodyColliders.Clear();
     }
 
     public void Unregister(Rigidbody body)

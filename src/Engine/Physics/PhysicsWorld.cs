@@ -123,6 +123,7 @@ public sealed class PhysicsWorld : IWorldSystem
         _smallSolids.Fit(_table);
         _wideSolids.Fit(_table);
         _triggers.Fit(_table);
+        _dispatcher.Fit(_table);
         _queries.Fit();
     }
 

@@ -151,6 +151,11 @@ public sealed class GameplayRunner : Component
         var wave = numbers.Select(value => zombies.First(z => z.level == value)).ToList();
         // The whole wave is built now, switched off and each ready for its kind, so the fight itself builds no zombie.
         EntryPoint.Instance.unitFactory.BuildAhead(UnitType.Zombie, wave, new SceneObject("Zombies ahead", SceneObject));
+        foreach (var human in Humans)
+        {
+            human.ExpectEnemies(wave.Count);
+        }
+        World.ReserveRoutines((wave.Count + Humans.Count) * Constants.RoutinesPerUnit);
         _zombieBar = new FillBar(numbers.Count, 0);
         _uiZombieBar.Construct(_zombieBar);
         _zombieBar.Empty();

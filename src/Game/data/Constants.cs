@@ -9,4 +9,7 @@ public static class Constants
 
     /// <summary>Radius within which a unit notices targets; also the longest authored attack distance.</summary>
     public const float MaxAttackDistance = 6.0f;
+
+    /// <summary>Routines a unit has running at once at most: a recharge and a hit flash, or as it dies its fade, removal and sinking.</summary>
+    public const int RoutinesPerUnit = 3;
 }

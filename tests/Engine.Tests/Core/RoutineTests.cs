@@ -166,6 +166,45 @@ public sealed class RoutineTests
         Assert.Throws<ArgumentException>(() => caller.Invoke("Missing", 0f));
     }
 
+    [Fact]
+    public void RoutinesStartedInReservedRoomRunAsFreshOnesAndBuildNothing()
+    {
+        const int Count = 40;
+        // Each stretch in a world of its own, so no stretch finds routines an earlier one left behind. The runtime
+        // itself may allocate once on this thread, so one of three must start its routines without a byte.
+        var fewest = long.MaxValue;
+        for (var stretch = 0; stretch < 3; stretch++)
+        {
+            using var worldFixture = WorldFixture.Simulated();
+            var world = worldFixture.World;
+            var host = new SceneObject("host").AddComponent<Host>();
+            var fired = new List<int>(Count);
+            var delays = new DelayedAction[Count];
+            for (var i = 0; i < Count; i++)
+            {
+                var index = i;
+                delays[i] = new DelayedAction(host, () => fired.Add(index));
+            }
+            world.ReserveRoutines(Count);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < Count; i++)
+            {
+                // Later ones wait less, so they end first, as fresh routines would.
+                delays[i].Start((Count - i) * Frame);
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var frame = 0; frame <= Count; frame++)
+            {
+                world.Step(Frame);
+            }
+
+            Assert.Equal(Enumerable.Range(0, Count).Reverse(), fired);
+        }
+
+        Assert.Equal(0, fewest);
+    }
+
     private sealed class NamedOperations : Component
     {
         public int Pings { get; private set; }

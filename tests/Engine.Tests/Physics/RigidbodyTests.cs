@@ -152,4 +152,35 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Same(body, shell.AttachedRigidbody);
         Assert.Equal(0f, root.Transform.Position.Y, 2);
     }
+
+    [Fact]
+    public void ABodySwitchedOnAgainCarriesItsCollidersAgainAndBuildsNothing()
+    {
+        var root = new Engine.Core.SceneObject("bullet");
+        var body = root.AddComponent<Rigidbody>();
+        var shells = new List<SphereCollider>();
+        for (var i = 0; i < 3; i++)
+        {
+            shells.Add(new Engine.Core.SceneObject($"shell {i}", root).AddComponent<SphereCollider>());
+        }
+        _scene.Run();
+
+        // The runtime itself may allocate once on this thread, so one of three stretches must go without a byte.
+        var fewest = long.MaxValue;
+        for (var stretch = 0; stretch < 3; stretch++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var round = 0; round < 20; round++)
+            {
+                body.Enabled = false;
+                body.Enabled = true;
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+
+            Assert.All(shells, shell => Assert.Same(body, shell.AttachedRigidbody));
+            Assert.Equal(shells.Count, body.Colliders.Count);
+        }
+
+        Assert.Equal(0, fewest);
+    }
 }

@@ -13,6 +13,9 @@ public sealed class Attack : Component
     // two bullets per gun cover most of what is out at once.
     private const int BulletsAhead = 2;
 
+    // A zombie spits one shot at a time: one built ahead is ready for its first.
+    private const int SpitAhead = 1;
+
     internal LayerMask layerMask;
     internal Template<Bullet>? bullet;
     internal UnitAnimator _unitAnimator = null!;
@@ -46,6 +49,9 @@ public sealed class Attack : Component
 
     /// <summary>Enemies inside the sphere, in order of entry.</summary>
     internal IReadOnlyList<Health> Targets => _targets;
+
+    /// <summary>Makes room for this many enemies in reach at once.</summary>
+    public void ExpectTargets(int enemies) => _targets.EnsureCapacity(enemies);
 
     public void Construct(UnitData data, int myLayer, UnitType unitType)
     {
@@ -109,6 +115,15 @@ public sealed class Attack : Component
         if (_isConstructed)
         {
             _unitAnimator.DisableAttackLayer();
+        }
+    }
+
+    /// <summary>For a zombie that spits: its first shot built ahead, switched off, as a fighter's gun comes with its own.</summary>
+    public void BuildSpitAhead(UnitData data)
+    {
+        if (data.attackType != AttackType.Melee && bullet != null)
+        {
+            BulletPool.BuildAhead(World, bullet, SpitAhead);
         }
     }
 

@@ -16,7 +16,9 @@ public sealed class Health : Component
 
     // Every attacker with this unit in reach listens; a list, unlike a delegate, is not copied whole on each join and leave.
     // Room for a crowd from the start, so the attackers closing in on a fighter do not grow it mid-fight.
-    private readonly List<Action<Health>> _onDie = new(16);
+    private const int InitialListeners = 16;
+
+    private readonly List<Action<Health>> _onDie = new(InitialListeners);
 
     /// <summary>Fired at the start of the death sequence, with the dying health.</summary>
     public event Action<Health>? OnDie
@@ -50,6 +52,9 @@ public sealed class Health : Component
     /// <summary>The hit-point model made by Construct.</summary>
     internal HpBar HpBar => _hpBar;
 
+    /// <summary>Makes room for this many enemies listening at once, on top of the room kept for others.</summary>
+    public void ExpectListeners(int enemies) => _onDie.EnsureCapacity(enemies + InitialListeners);
+
     public void Construct(int maxHp, int armor, int slopeChance, SoundType soundType)
     {
         _hpBar = _ahead != null && _ahead.MaxHp == maxHp ? _ahead : NewBar(maxHp);
@@ -59,8 +64,13 @@ public sealed class Health : Component
         _slopeChance = slopeChance;
     }
 
-    /// <summary>Makes the hit points a later Construct with this maximum will take, for a unit built ahead.</summary>
-    public void Prepare(int maxHp) => _ahead = NewBar(maxHp);
+    /// <summary>Makes the hit points a later Construct with this maximum will take, and room for a death listener, for a unit built ahead.</summary>
+    public void Prepare(int maxHp)
+    {
+        _ahead = NewBar(maxHp);
+        // The battle counts each zombie's death through a listener it adds when the zombie comes on.
+        OnDieEvent.MakeRoom(1);
+    }
 
     private HpBar NewBar(int maxHp)
     {

@@ -66,4 +66,14 @@ public sealed class GameplayHuman : Human
         (SceneObject.GetComponentInChildren<Collider>() ?? throw new InvalidOperationException($"'{SceneObject.Name}' has no collider.")).Transform;
 
     public Health? GetHealth() => _health;
+
+    /// <summary>
+    /// Sizes the lists a crowd closing in fills, the targets in reach and the attackers waiting for this death, for
+    /// this many enemies, so they do not regrow mid-fight.
+    /// </summary>
+    public void ExpectEnemies(int enemies)
+    {
+        _attack?.ExpectTargets(enemies);
+        _health?.ExpectListeners(enemies);
+    }
 }

@@ -35,7 +35,13 @@ public sealed class UnitFactory
         }
         foreach (var data in upcoming)
         {
-            ready.Enqueue(template.InstantiateDormant(holder, model => UnitOf(model, template).Prepare(data)));
+            var model = template.InstantiateDormant(holder, model => UnitOf(model, template).Prepare(data));
+            ready.Enqueue(model);
+            // Bullets are built asleep too, so not while the unit's own build is under way.
+            if (UnitOf(model, template) is Zombie zombie)
+            {
+                zombie.BuildSpitAhead(data);
+            }
         }
     }
 

@@ -36,4 +36,7 @@ public sealed class Zombie : Unit
     public void SetTargets(List<Health> humans) => _move?.SetHumans(humans);
 
     public Health? GetHealth() => _health;
+
+    /// <summary>Builds the first spit of a zombie that spits, outside the zombie's own build.</summary>
+    public void BuildSpitAhead(UnitData unitData) => _attack?.BuildSpitAhead(unitData);
 }

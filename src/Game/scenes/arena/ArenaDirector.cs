@@ -22,6 +22,9 @@ internal sealed class ArenaDirector : Component
     private readonly List<Health> _humans = [];
     private readonly List<GameplayHuman> _fighters = [];
     private readonly List<Zombie> _zombies = [];
+    // Made once: a method named at each join and leave would build a new handler each time.
+    private readonly Action<Health> _zombieDied;
+    private readonly Action<Health> _fighterDied;
     private SceneObject _units = null!;
     private GameplayHuman? _leader;
     private int _nextKind;
@@ -35,6 +38,12 @@ internal sealed class ArenaDirector : Component
 
     /// <summary>Raised after every zombie death, with the new kill count.</summary>
     public event Action<int>? OnKill;
+
+    public ArenaDirector()
+    {
+        _zombieDied = ZombieDied;
+        _fighterDied = FighterDied;
+    }
 
     protected override void Awake() => _units = new SceneObject("Units");
 
@@ -61,7 +70,8 @@ internal sealed class ArenaDirector : Component
             _fighters.Add(fighter);
             var health = fighter.GetHealth()!;
             _humans.Add(health);
-            health.OnDie += FighterDied;
+            health.OnDie += _fighterDied;
+            fighter.ExpectEnemies(_zombies.Count);
         }
         ChooseLeader();
     }
@@ -71,9 +81,15 @@ internal sealed class ArenaDirector : Component
     {
         var data = EntryPoint.Instance.zombies.First(z => z.level == level);
         var zombie = (Zombie)EntryPoint.Instance.unitFactory.Create(data, _units.Transform, UnitType.Zombie, position);
+        zombie.BuildSpitAhead(data);
         zombie.SetTargets(_humans);
-        zombie.GetHealth()!.OnDie += ZombieDied;
+        zombie.GetHealth()!.OnDie += _zombieDied;
         _zombies.Add(zombie);
+        foreach (var fighter in _fighters)
+        {
+            fighter.ExpectEnemies(_zombies.Count);
+        }
+        World.ReserveRoutines((_zombies.Count + _fighters.Count) * Constants.RoutinesPerUnit);
         return zombie;
     }
 
@@ -97,7 +113,7 @@ internal sealed class ArenaDirector : Component
 
     private void ZombieDied(Health health)
     {
-        health.OnDie -= ZombieDied;
+        health.OnDie -= _zombieDied;
         for (var i = _zombies.Count - 1; i >= 0; i--)
         {
             if (_zombies[i].GetHealth() == health)
@@ -111,7 +127,7 @@ internal sealed class ArenaDirector : Component
 
     private void FighterDied(Health health)
     {
-        health.OnDie -= FighterDied;
+        health.OnDie -= _fighterDied;
         var index = _humans.IndexOf(health);
         _humans.RemoveAt(index);
         var fighter = _fighters[index];

@@ -209,6 +209,25 @@ public sealed class UnitTemplatesTests : IDisposable
         Assert.Equal((health.HpBar.MaxHp - 1f) / health.HpBar.MaxHp, bar._bar.FillAmount, 5);
     }
 
+    /// <summary>Of a wave built ahead only the zombie that spits gets a shot built with it, asleep; its first spit is that shot.</summary>
+    [Fact]
+    public void AWaveBuiltAheadHoldsOneShotForItsSpitterOnly()
+    {
+        const int Walker = 1;
+        const int Spitter = 3;
+        var holder = new SceneObject("Ahead");
+        _scene.Root.unitFactory.BuildAhead(UnitType.Zombie, [UnitTemplateScene.ZombieOf(Walker), UnitTemplateScene.ZombieOf(Spitter), UnitTemplateScene.ZombieOf(Walker)], holder);
+
+        var shots = _scene.World.Scenes.ActiveScene.Roots.Single(r => r.Name == "Bullets ahead");
+        var shot = Assert.Single(shots.Children);
+        Assert.False(shot.ActiveInHierarchy);
+        var spitter = Create(UnitType.Zombie, Spitter);
+        var bullet = BulletPool.Take(_scene.World, spitter.SceneObject.GetComponentInChildren<Attack>()!.bullet!, new Vector3(1, 1, 1), Quaternion.Identity);
+        Assert.Same(shot, bullet.SceneObject);
+        Assert.True(bullet.SceneObject.ActiveInHierarchy);
+        Assert.Equal(new Vector3(1, 1, 1), bullet.Transform.Position);
+    }
+
     // What shows and acts: every switched-on object in tree order with its live components, meshes and material colours.
     private static List<string> Looks(SceneObject root, List<string>? looks = null)
     {
