@@ -11,8 +11,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The 3D pass. Meshes are uploaded once (by Mesh.Id) and every mesh is drawn with one instanced
-/// call per frame carrying each instance's matrix and colour; see-through things are sorted back
-/// to front and drawn after everything opaque. It also draws snapshots for the game's portraits.
+/// call per frame carrying each instance's matrix and colour, as the scene gather collected them;
+/// see-through things go back to front after everything opaque. The pass is handed to the GPU as
+/// soon as it is done, ahead of the interface. It also draws snapshots for the game's portraits.
 /// </summary>
 internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
 {
@@ -103,6 +104,7 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         if (scale >= 1f)
         {
             DrawScene(world, aspect);
+            GpuFlush.Now();
             return;
         }
         var w = Math.Max(1, (int)(width * scale));
@@ -119,6 +121,7 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         RL.BeginTextureMode(_lowResolution);
         DrawScene(world, aspect);
         RL.EndTextureMode();
+        GpuFlush.Now();
         // Render textures come out upside down; a negative source height flips them back.
         RL.DrawTexturePro(
             _lowResolution.Texture,
