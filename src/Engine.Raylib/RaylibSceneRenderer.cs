@@ -154,7 +154,7 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
             var one = new InstanceData[1];
             foreach (var part in snapshot.Parts)
             {
-                one[0] = new InstanceData { Model = part.Model, Color = ToVector4(part.Tint) };
+                one[0] = new InstanceData { Model = part.Model, Color = SceneGather.ToVector4(part.Tint) };
                 GpuFor(part.Mesh).DrawInstanced(one);
             }
             LitShader.End();
@@ -333,8 +333,6 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
     }
 
     private static Vector3 ToVector(Color color) => new(color.R, color.G, color.B);
-
-    private static Vector4 ToVector4(Color color) => new(color.R, color.G, color.B, color.A);
 
     private static Raylib_cs.Color ToRaylib(Color color)
     {

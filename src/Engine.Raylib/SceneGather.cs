@@ -193,5 +193,6 @@ internal sealed class SceneGather
         return batch;
     }
 
-    private static Vector4 ToVector4(Color color) => new(color.R, color.G, color.B, color.A);
+    /// <summary>A colour as the shader takes it.</summary>
+    public static Vector4 ToVector4(Color color) => new(color.R, color.G, color.B, color.A);
 }
