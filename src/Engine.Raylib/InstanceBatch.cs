@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.Raylib;
 
 /// <summary>The instances of one mesh gathered for one frame; the array is kept between frames.</summary>
@@ -5,21 +7,24 @@ internal sealed class InstanceBatch
 {
     private InstanceData[] _items = new InstanceData[16];
 
-    public InstanceBatch(GpuMesh mesh) => Mesh = mesh;
+    public InstanceBatch(Mesh mesh) => Mesh = mesh;
 
-    public GpuMesh Mesh { get; }
+    public Mesh Mesh { get; }
 
     public int Count { get; private set; }
 
     public ReadOnlySpan<InstanceData> Items => _items.AsSpan(0, Count);
 
-    public void Add(in InstanceData item)
+    public void Add(in InstanceData item) => Append() = item;
+
+    /// <summary>A new last instance to fill in place, saving a copy of its matrix on the way in.</summary>
+    public ref InstanceData Append()
     {
         if (Count == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
         }
-        _items[Count++] = item;
+        return ref _items[Count++];
     }
 
     public void Clear() => Count = 0;

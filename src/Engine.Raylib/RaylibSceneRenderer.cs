@@ -4,7 +4,6 @@ using Engine.Rendering;
 using Engine.UI;
 using Raylib_cs;
 using Color = Engine.Rendering.Color;
-using Material = Engine.Rendering.Material;
 using Mesh = Engine.Rendering.Mesh;
 using RL = Raylib_cs.Raylib;
 
@@ -12,42 +11,32 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The 3D pass. Meshes are uploaded once (by Mesh.Id) and every mesh is drawn with one instanced
-/// call per frame carrying each instance's matrix and colour; see-through things are sorted back
-/// to front and drawn after everything opaque. It also draws snapshots for the game's portraits.
+/// call per frame carrying each instance's matrix and colour, as the scene gather collected them;
+/// see-through things go back to front after everything opaque. The pass is handed to the GPU as
+/// soon as it is done, ahead of the interface. It also draws snapshots for the game's portraits.
 /// </summary>
 internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
 {
     // Snapshots are drawn this many times larger and averaged down, for smooth edges without multisampling.
     private const int Oversample = 2;
 
-    private static readonly Material DefaultMaterial = new("Default", Color.White);
-    private static readonly Color ShadowColor = new(0.05f, 0.07f, 0.12f, 0.33f);
-
     private readonly LitShader _shader = new();
-    private readonly Dictionary<int, InstanceBatch> _batches = [];
-    private readonly List<InstanceBatch> _usedBatches = [];
-    private readonly List<BlendedItem> _blended = [];
-    private readonly InstanceBatch _shadows;
-    private readonly InstanceBatch _scratch;
-    private readonly GpuMesh _cube;
+    private readonly SceneGather _gather = new(Primitives.Cube, ShadowDisc);
+    private readonly InstanceBatch _scratch = new(Primitives.Cube);
     private readonly GpuMesh _shadowDisc;
+    // By mesh id, uploaded on first sight.
+    private GpuMesh?[] _gpu = [];
     private RenderTexture2D _lowResolution;
-    private Frustum _frustum;
-    private Vector3 _cameraPosition;
-    private Vector3 _cameraForward;
     private int _drawCalls;
     private int _instances;
     private int _triangles;
 
     public RaylibSceneRenderer()
     {
-        _cube = BatchFor(Primitives.Cube).Mesh;
-        _shadowDisc = BatchFor(ShadowDisc).Mesh;
-        _scratch = new InstanceBatch(_cube);
-        _shadows = new InstanceBatch(_shadowDisc);
-        foreach (var mesh in new[] { Primitives.Sphere, Primitives.Cylinder, Primitives.Cone, Primitives.Capsule, Primitives.Plane })
+        _shadowDisc = GpuFor(ShadowDisc);
+        foreach (var mesh in new[] { Primitives.Cube, Primitives.Sphere, Primitives.Cylinder, Primitives.Cone, Primitives.Capsule, Primitives.Plane })
         {
-            BatchFor(mesh);
+            GpuFor(mesh);
         }
         CompileDrawingPath();
     }
@@ -69,7 +58,7 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
             {
                 if (renderer.Mesh != null)
                 {
-                    BatchFor(renderer.Mesh);
+                    GpuFor(renderer.Mesh);
                 }
             }
         }
@@ -92,9 +81,9 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         Rlgl.EnableDepthTest();
         _shader.Begin(Matrix4x4.Identity, Vector3.UnitY, Vector3.One, Vector3.One, true);
         ReadOnlySpan<InstanceData> one = [new InstanceData { Model = Matrix4x4.Identity, Color = Vector4.One }];
-        foreach (var batch in _batches.Values)
+        foreach (var mesh in _gpu)
         {
-            batch.Mesh.DrawInstanced(one);
+            mesh?.DrawInstanced(one);
         }
         Rlgl.DisableDepthMask();
         _shadowDisc.DrawInstanced([new InstanceData { Model = Matrix4x4.Identity, Color = new Vector4(0f, 0f, 0f, 0.5f) }]);
@@ -115,6 +104,7 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         if (scale >= 1f)
         {
             DrawScene(world, aspect);
+            GpuFlush.Now();
             return;
         }
         var w = Math.Max(1, (int)(width * scale));
@@ -131,6 +121,7 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         RL.BeginTextureMode(_lowResolution);
         DrawScene(world, aspect);
         RL.EndTextureMode();
+        GpuFlush.Now();
         // Render textures come out upside down; a negative source height flips them back.
         RL.DrawTexturePro(
             _lowResolution.Texture,
@@ -163,8 +154,8 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
             var one = new InstanceData[1];
             foreach (var part in snapshot.Parts)
             {
-                one[0] = new InstanceData { Model = part.Model, Color = ToVector4(part.Tint) };
-                BatchFor(part.Mesh).Mesh.DrawInstanced(one);
+                one[0] = new InstanceData { Model = part.Model, Color = SceneGather.ToVector4(part.Tint) };
+                GpuFor(part.Mesh).DrawInstanced(one);
             }
             LitShader.End();
             Rlgl.DisableDepthTest();
@@ -231,11 +222,11 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         {
             RL.UnloadRenderTexture(_lowResolution);
         }
-        foreach (var batch in _batches.Values)
+        foreach (var mesh in _gpu)
         {
-            batch.Mesh.Dispose();
+            mesh?.Dispose();
         }
-        _batches.Clear();
+        _gpu = [];
         _shader.Dispose();
     }
 
@@ -255,17 +246,14 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         RL.ClearBackground(ToRaylib(camera.ClearColor));
         var quality = world.GetSystem<QualitySettings>();
         var lit = quality?.Lighting ?? true;
-        _cameraPosition = camera.Transform.Position + camera.DrawOffset;
-        _cameraForward = camera.Transform.Forward;
         var viewProjection = camera.DrawViewMatrix * camera.GetProjectionMatrix(aspect);
-        _frustum = Frustum.FromViewProjection(viewProjection);
-
-        GatherRenderers(registry, quality?.Shadows ?? true);
-        GatherLines(registry);
-        if (quality?.Particles ?? true)
-        {
-            GatherParticles(registry);
-        }
+        _gather.Gather(
+            registry,
+            Frustum.FromViewProjection(viewProjection),
+            camera.Transform.Position + camera.DrawOffset,
+            camera.Transform.Forward,
+            quality?.Shadows ?? true,
+            quality?.Particles ?? true);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -278,180 +266,47 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         _shader.Begin(viewProjection, towardsLight, lightColor, ambient, lit && light != null);
         Recorder?.BeginFrame(new FrameLighting(viewProjection, towardsLight, lightColor, ambient, lit && light != null));
 
-        foreach (var batch in _usedBatches)
+        var opaque = _gather.Opaque;
+        for (var i = 0; i < opaque.Count; i++)
         {
-            Submit(batch.Mesh, batch.Items);
-            batch.Clear();
+            Submit(GpuFor(opaque[i].Mesh), opaque[i].Items);
         }
-        _usedBatches.Clear();
         // Shadows lie flat on the ground under everything see-through, so they need no sorting
         // among the rest and go out in one call.
         Rlgl.DisableDepthMask();
-        Submit(_shadowDisc, _shadows.Items, blended: true);
-        _shadows.Clear();
+        Submit(_shadowDisc, _gather.Shadows.Items, blended: true);
         Rlgl.EnableDepthMask();
         DrawBlended();
+        _gather.Clear();
 
         LitShader.End();
         Rlgl.DisableDepthTest();
         LastFrame = new RenderStats(_drawCalls, _instances, _triangles);
     }
 
-    private void GatherRenderers(RenderRegistry registry, bool shadows)
-    {
-        foreach (var renderer in registry.Renderers)
-        {
-            var mesh = renderer.Mesh;
-            if (mesh == null)
-            {
-                continue;
-            }
-            var model = renderer.Transform.LocalToWorld;
-            if (shadows && renderer.CastShadows)
-            {
-                AddShadow(mesh, model);
-            }
-            // Triangles cost frame time even off screen, so whatever is outside the view is skipped.
-            if (!IsInView(mesh, model))
-            {
-                continue;
-            }
-            var material = renderer.SharedMaterial ?? DefaultMaterial;
-            var data = new InstanceData { Model = model, Color = ToVector4(material.Color), Params = new Vector4(material.Emission, 0f, 0f, 0f) };
-            var batch = BatchFor(mesh);
-            if (material.IsBlended)
-            {
-                AddBlended(batch.Mesh, data, model.Translation);
-            }
-            else
-            {
-                AddOpaque(batch, data);
-            }
-        }
-    }
-
-    private bool IsInView(Mesh mesh, in Matrix4x4 model)
-    {
-        var (centre, radius) = mesh.BoundingSphere(model);
-        return _frustum.Intersects(centre, radius);
-    }
-
-    private void AddShadow(Mesh mesh, Matrix4x4 model)
-    {
-        var extent = Vector3.Abs(Vector3.TransformNormal(mesh.BoundsMax - mesh.BoundsMin, model));
-        var size = MathF.Max(extent.X, extent.Z) * 1.1f;
-        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, model);
-        // Just above the ground so it never fights the ground plane for depth.
-        var position = new Vector3(centre.X, 0.02f, centre.Z);
-        if (!_frustum.Intersects(position, size * 0.5f))
-        {
-            return;
-        }
-        var data = new InstanceData
-        {
-            Model = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(position),
-            Color = ToVector4(ShadowColor),
-            Params = new Vector4(1f, 0f, 0f, 0f),
-        };
-        _shadows.Add(data);
-    }
-
-    private void GatherLines(RenderRegistry registry)
-    {
-        foreach (var line in registry.Lines)
-        {
-            var color = ToVector4(line.Color);
-            for (var i = 0; i + 1 < line.PositionCount; i++)
-            {
-                var from = line.GetWorldPosition(i);
-                var to = line.GetWorldPosition(i + 1);
-                var along = to - from;
-                var length = along.Length();
-                if (length < 1e-5f)
-                {
-                    continue;
-                }
-                var middle = (from + to) * 0.5f;
-                // A thin box per segment, overlapping its neighbours by one width so joints stay closed.
-                var model = Matrix4x4.CreateScale(line.Width, line.Width, length + line.Width)
-                    * Matrix4x4.CreateFromQuaternion(Rotations.LookRotation(along, Vector3.UnitY))
-                    * Matrix4x4.CreateTranslation(middle);
-                var data = new InstanceData { Model = model, Color = color, Params = new Vector4(0.5f, 0f, 0f, 0f) };
-                if (line.Color.A < 0.999f)
-                {
-                    AddBlended(_cube, data, middle);
-                }
-                else
-                {
-                    AddOpaque(_batches[Primitives.Cube.Id], data);
-                }
-            }
-        }
-    }
-
-    private void GatherParticles(RenderRegistry registry)
-    {
-        var cubeBatch = _batches[Primitives.Cube.Id];
-        foreach (var effect in registry.ParticleEffects)
-        {
-            foreach (ref readonly var particle in effect.Particles)
-            {
-                var size = effect.SizeOf(particle);
-                var color = effect.ColorOf(particle);
-                var spin = Quaternion.CreateFromYawPitchRoll(particle.Age * 5f, particle.Age * 3f, 0f);
-                var data = new InstanceData
-                {
-                    Model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(particle.Position),
-                    Color = ToVector4(color),
-                    Params = new Vector4(0.7f, 0f, 0f, 0f),
-                };
-                if (color.A < 0.999f)
-                {
-                    AddBlended(_cube, data, particle.Position);
-                }
-                else
-                {
-                    AddOpaque(cubeBatch, data);
-                }
-            }
-        }
-    }
-
-    private void AddOpaque(InstanceBatch batch, in InstanceData data)
-    {
-        if (batch.Count == 0)
-        {
-            _usedBatches.Add(batch);
-        }
-        batch.Add(data);
-    }
-
-    private void AddBlended(GpuMesh mesh, in InstanceData data, Vector3 position) =>
-        _blended.Add(new BlendedItem(Vector3.Dot(position - _cameraPosition, _cameraForward), mesh, data));
-
     private void DrawBlended()
     {
-        if (_blended.Count == 0)
+        var blended = _gather.Blended;
+        if (blended.Count == 0)
         {
             return;
         }
-        // Far to near, so nearer see-through surfaces blend over farther ones.
-        _blended.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         Rlgl.DisableDepthMask();
-        var runMesh = _blended[0].Mesh;
-        foreach (var item in _blended)
+        // Runs of one mesh in the far-to-near order go out in one call each.
+        var runMesh = blended[0].Mesh;
+        for (var i = 0; i < blended.Count; i++)
         {
+            var item = blended[i];
             if (item.Mesh != runMesh)
             {
-                Submit(runMesh, _scratch.Items, blended: true);
+                Submit(GpuFor(runMesh), _scratch.Items, blended: true);
                 _scratch.Clear();
                 runMesh = item.Mesh;
             }
             _scratch.Add(item.Data);
         }
-        Submit(runMesh, _scratch.Items, blended: true);
+        Submit(GpuFor(runMesh), _scratch.Items, blended: true);
         _scratch.Clear();
-        _blended.Clear();
         Rlgl.EnableDepthMask();
     }
 
@@ -468,25 +323,20 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         _triangles += items.Length * mesh.TriangleCount;
     }
 
-    private InstanceBatch BatchFor(Mesh mesh)
+    private GpuMesh GpuFor(Mesh mesh)
     {
-        if (!_batches.TryGetValue(mesh.Id, out var batch))
+        if (mesh.Id >= _gpu.Length)
         {
-            batch = new InstanceBatch(new GpuMesh(mesh));
-            _batches.Add(mesh.Id, batch);
+            Array.Resize(ref _gpu, Math.Max(mesh.Id + 1, _gpu.Length * 2));
         }
-        return batch;
+        return _gpu[mesh.Id] ??= new GpuMesh(mesh);
     }
 
     private static Vector3 ToVector(Color color) => new(color.R, color.G, color.B);
-
-    private static Vector4 ToVector4(Color color) => new(color.R, color.G, color.B, color.A);
 
     private static Raylib_cs.Color ToRaylib(Color color)
     {
         var (r, g, b, a) = color.ToBytes();
         return new Raylib_cs.Color(r, g, b, a);
     }
-
-    private readonly record struct BlendedItem(float Depth, GpuMesh Mesh, InstanceData Data);
 }

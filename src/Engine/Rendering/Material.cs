@@ -15,6 +15,9 @@ public sealed class Material
     [ThreadStatic]
     private static List<KeyValuePair<string, Color>>? _lerpColors;
 
+    // Read for every renderer every frame: kept beside its entry so drawing skips the lookup.
+    private float _emission;
+
     public Material(string name, Color color)
     {
         Name = name;
@@ -39,14 +42,21 @@ public sealed class Material
 
     public float Emission
     {
-        get => GetFloat(EmissionProperty);
+        get => _emission;
         set => SetFloat(EmissionProperty, value);
     }
 
     /// <summary>The renderer this material is the private copy of, if any.</summary>
     internal MeshRenderer? Owner { get; set; }
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value)
+    {
+        _floats[name] = value;
+        if (name == EmissionProperty)
+        {
+            _emission = value;
+        }
+    }
 
     /// <summary>The named number, or 0 when the material has none by that name.</summary>
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
@@ -64,7 +74,7 @@ public sealed class Material
         var copy = new Material(Name, Color) { Transparent = Transparent };
         foreach (var (key, value) in _floats)
         {
-            copy._floats[key] = value;
+            copy.SetFloat(key, value);
         }
         foreach (var (key, value) in _colors)
         {
@@ -101,7 +111,7 @@ public sealed class Material
         Transparent = transparent;
         foreach (var (key, value) in floats)
         {
-            _floats[key] = value;
+            SetFloat(key, value);
         }
         foreach (var (key, value) in colors)
         {

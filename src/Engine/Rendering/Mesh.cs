@@ -17,6 +17,7 @@ public sealed class Mesh
     private readonly Vector3[] _normals;
     private readonly Color[]? _colors;
     private readonly ushort[] _indices;
+    private readonly float _halfDiagonal;
 
     internal Mesh(string name, Vector3[] positions, Vector3[] normals, Color[]? colors, ushort[] indices)
     {
@@ -28,6 +29,8 @@ public sealed class Mesh
         _indices = indices;
         BoundsMin = positions.Length == 0 ? Vector3.Zero : positions.Aggregate(Vector3.Min);
         BoundsMax = positions.Length == 0 ? Vector3.Zero : positions.Aggregate(Vector3.Max);
+        BoundsCentre = (BoundsMin + BoundsMax) * 0.5f;
+        _halfDiagonal = (BoundsMax - BoundsMin).Length() * 0.5f;
     }
 
     public int Id { get; }
@@ -51,14 +54,17 @@ public sealed class Mesh
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
 
+    /// <summary>The middle of the bounds box.</summary>
+    public Vector3 BoundsCentre { get; }
+
     /// <summary>A sphere round the mesh once placed by model, generous under uneven scale: what view culling tests.</summary>
     public (Vector3 Centre, float Radius) BoundingSphere(in Matrix4x4 model)
     {
-        var centre = Vector3.Transform((BoundsMin + BoundsMax) * 0.5f, model);
+        var centre = Vector3.Transform(BoundsCentre, model);
         var scale = MathF.Sqrt(MathF.Max(
             new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
             MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
-        return (centre, (BoundsMax - BoundsMin).Length() * 0.5f * scale);
+        return (centre, _halfDiagonal * scale);
     }
 
     public override string ToString() => $"{Name} ({TriangleCount} triangles)";

@@ -7,7 +7,7 @@ public sealed class MaterialTests
     [Fact]
     public void CloneIsIndependentOfItsSource()
     {
-        var source = new Material("skin", Color.Red) { Transparent = true };
+        var source = new Material("skin", Color.Red) { Transparent = true, Emission = 0.4f };
         source.SetFloat("Gloss", 0.3f);
         source.SetColor("Rim", Color.Blue);
 
@@ -20,6 +20,9 @@ public sealed class MaterialTests
         Assert.Equal(0.3f, source.GetFloat("Gloss"));
         Assert.Equal(Color.Blue, source.GetColor("Rim"));
         Assert.True(copy.Transparent);
+        Assert.Equal(0.4f, copy.Emission);
+        copy.Emission = 0f;
+        Assert.Equal(0.4f, source.Emission);
     }
 
     [Theory]
@@ -61,6 +64,7 @@ public sealed class MaterialTests
         var remaining = MathF.Pow(0.9f, 10);
         Assert.Equal(remaining, own.Color.R, 4);
         Assert.Equal(remaining, own.GetFloat("Emission"), 4);
+        Assert.Equal(remaining, own.Emission, 4);
         Assert.Equal(new Color(0f, 0f, 0f), die.Color);
         Assert.Equal(0f, die.GetFloat("Emission"));
     }
