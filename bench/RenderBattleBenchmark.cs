@@ -20,6 +20,9 @@ internal sealed class RenderBattleBenchmark : IBenchmark
     private const int WarmFrames = 60;
     private const int MeasuredFrames = 300;
 
+    // One unreported size first, so the first reported one does not pay for the runtime optimising the frame code.
+    private const int JitWarmUnits = 300;
+
     // Every fifth measured frame is kept for the replay, which cycles through them.
     private const int RecordEvery = 5;
     private const string FontFile = "UiFont-Bold.ttf";
@@ -37,6 +40,7 @@ internal sealed class RenderBattleBenchmark : IBenchmark
             ReadsPlayerInput = false,
         };
         RL.SetWindowSize(Width, Height);
+        WarmUpRuntime(window);
         foreach (var units in UnitCounts)
         {
             foreach (var bars in new[] { true, false })
@@ -56,6 +60,12 @@ internal sealed class RenderBattleBenchmark : IBenchmark
                 }
             }
         }
+    }
+
+    private static void WarmUpRuntime(RaylibBackend window)
+    {
+        var (_, replay) = MeasureGame(window, JitWarmUnits, bars: true);
+        replay.Dispose();
     }
 
     private static (double Median, DrawReplay Replay) MeasureGame(RaylibBackend window, int units, bool bars)
