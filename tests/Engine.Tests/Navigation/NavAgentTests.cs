@@ -437,5 +437,4 @@ public sealed class NavAgentTests : IDisposable
         // The measured frames did plan again, so the buffers were reused rather than idle.
         Assert.True(Mesh.PathSearchCount > searchesBefore);
     }
-
 }
