@@ -39,7 +39,8 @@ public sealed class GrenadeTests
         var marker = button.Marker;
         Release(game);
 
-        Assert.True(marker.IsDestroyed);
+        Assert.False(marker.ActiveInHierarchy);
+        Assert.Null(button.Marker);
         Assert.True(button.IsRecharging);
         var grenade = Assert.Single(Grenades(game));
         var body = grenade._rigidbody.Velocity;
@@ -52,6 +53,7 @@ public sealed class GrenadeTests
         using var game = BattleGame.Start([5]);
         var button = game.Scene.GrenadeButton;
         Press(game, UiPointer.ScreenCenter(button));
+        var pressedAt = button.Marker!.Transform.Position;
         DragTo(game, new Vector3(4f, 0f, 3f));
         Release(game);
         game.World.StepUntil(() => Grenades(game).Count == 0);
@@ -60,14 +62,17 @@ public sealed class GrenadeTests
 
         Press(game, UiPointer.ScreenCenter(button));
         var marker = button.Marker!;
+        // Shown again where this press points, not where the last drag left it.
+        Assert.True(marker.ActiveInHierarchy);
         var placed = marker.Transform.Position;
+        Assert.Equal(pressedAt, placed);
         DragTo(game, new Vector3(-3f, 0f, 6f));
         Assert.Equal(placed, marker.Transform.Position);
         Release(game);
         game.Steps(2);
 
         Assert.Equal(0, drags);
-        Assert.True(marker.IsDestroyed);
+        Assert.False(marker.ActiveInHierarchy);
         Assert.Empty(Grenades(game));
     }
 
