@@ -42,6 +42,17 @@ public sealed class AnimationSystem : IWorldSystem
         }
     }
 
+    /// <summary>Room for this many more animators, for objects built ahead that switch on in mid-fight.</summary>
+    public void Reserve(int more)
+    {
+        var room = _animators.Count + more;
+        _animators.EnsureCapacity(room);
+        if (_snapshot.Length < room)
+        {
+            _snapshot = new Animator[room];
+        }
+    }
+
     internal void Add(Animator animator) => _animators.Add(animator);
 
     internal void Remove(Animator animator) => _animators.Remove(animator);

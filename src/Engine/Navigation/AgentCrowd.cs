@@ -36,6 +36,10 @@ internal sealed class AgentCrowd
     private int _cellsZ;
     private int _cursor;
 
+    // Room is made for this many agents at least, and for twice the crowd when it outgrows that, so a crowd
+    // that spreads and grows in mid-fight builds nothing while it steps.
+    private const int FirstRoom = 64;
+
     // Steps since the crowd last stood empty: paths are checked on it rather than on the world's frame
     // count, so a crowd moves the same way however long the game ran before it gathered.
     private int _steps;
@@ -50,6 +54,7 @@ internal sealed class AgentCrowd
         }
         agent.Slot = _agents.Count;
         _agents.Add(agent);
+        Reserve(_agents.Count);
     }
 
     public void Remove(NavAgent agent)
@@ -79,7 +84,6 @@ internal sealed class AgentCrowd
             return;
         }
         var step = _steps++;
-        Fit(count);
 
         // Each agent is read and its path kept up in one visit, so a large crowd is walked through
         // memory once here and once more below rather than three times. Start where the budget ran
@@ -108,17 +112,25 @@ internal sealed class AgentCrowd
         }
     }
 
-    private void Fit(int count)
+    private void Reserve(int count)
     {
-        if (_body.Length < count)
+        if (_body.Length >= count)
         {
-            var capacity = Math.Max(count, _body.Length * 2);
-            _body = new Body[capacity];
-            _member = new Member[capacity];
-            _heading = new Vector2[capacity];
-            _pushSpeed = new float[capacity];
+            return;
         }
+        var capacity = Math.Max(FirstRoom, Math.Max(count, _body.Length) * 2);
+        _agents.EnsureCapacity(capacity);
+        _body = new Body[capacity];
+        _member = new Member[capacity];
+        _heading = new Vector2[capacity];
+        _pushSpeed = new float[capacity];
+        _filed = new Body[capacity];
+        _cellOf = new int[capacity];
+        // The most cells FileByCell lays out for this many agents.
+        _cellStart = new int[CellLimit(capacity) + 1];
     }
+
+    private static int CellLimit(int count) => (16 * count) + 1024;
 
     /// <summary>
     /// Reads one agent: where it stands now, and what the pair loop needs of it from the
@@ -149,21 +161,11 @@ internal sealed class AgentCrowd
         // Cells a little over two radii wide: every neighbour that can touch is in the 3 x 3 block around an agent.
         // Walking the cells once costs little next to the agents; only a widely scattered crowd, over more
         // cells than that, gets wider ones.
-        var limit = (16 * count) + 1024;
+        var limit = CellLimit(count);
         var block = GridBlock.Fit(low, high, 2f * maxRadius * QueueReach, limit);
         _cellsX = Math.Clamp(block.Width, 1, limit);
         _cellsZ = Math.Clamp(block.Height, 1, limit / _cellsX);
         var cells = _cellsX * _cellsZ;
-        if (_cellStart.Length < cells + 1)
-        {
-            _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
-        }
-        if (_filed.Length < count)
-        {
-            var capacity = Math.Max(count, _filed.Length * 2);
-            _filed = new Body[capacity];
-            _cellOf = new int[capacity];
-        }
 
         // A counting sort: cell sizes, then each one's end, then bodies filed from the back of their runs,
         // which leaves every entry at its cell's start. Higher slots come first within a cell: a settled

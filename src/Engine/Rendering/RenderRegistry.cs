@@ -46,6 +46,9 @@ public sealed class RenderRegistry : IWorldSystem
     /// <summary>The first enabled directional light, or null for ambient light only.</summary>
     public DirectionalLight? MainLight => _lights.Count > 0 ? _lights[0] : null;
 
+    /// <summary>Room for this many more renderers, for objects built ahead that switch on in mid-fight.</summary>
+    public void ReserveRenderers(int more) => _renderers.Reserve(more);
+
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
     internal void Add(LineRenderer line) => _lines.Add(line);
@@ -73,6 +76,12 @@ public sealed class RenderRegistry : IWorldSystem
         private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
 
         public IReadOnlyList<T> Items => _items;
+
+        public void Reserve(int more)
+        {
+            _items.EnsureCapacity(_items.Count + more);
+            _index.EnsureCapacity(_items.Count + more);
+        }
 
         public void Add(T item)
         {

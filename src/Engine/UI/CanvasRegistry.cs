@@ -9,6 +9,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class CanvasRegistry : IWorldSystem
 {
+    private const int FirstRoom = 32;
+
     private readonly List<Canvas> _canvases = [];
 
     // The enabled canvases that block input, so the per-frame check does not visit every floating bar.
@@ -68,12 +70,29 @@ public sealed class CanvasRegistry : IWorldSystem
     {
         if (!_canvases.Contains(canvas))
         {
+            Reserve(_canvases.Count + 1);
             _canvases.Add(canvas);
             if (canvas.BlocksAllInput)
             {
                 _blockers.Add(canvas);
             }
         }
+    }
+
+    // Room for twice the canvases when they outgrow it, made as they are enabled: a wave's bars waking
+    // in mid-fight then grow nothing while the canvases are sorted every frame.
+    private void Reserve(int count)
+    {
+        if (_entries.Length >= count)
+        {
+            return;
+        }
+        var size = Math.Max(FirstRoom, count * 2);
+        _canvases.EnsureCapacity(size);
+        _sorted.EnsureCapacity(size);
+        _placed.EnsureCapacity(size);
+        _entries = new (Canvas, CanvasFit, bool)[size];
+        _keys = new SortKey[size];
     }
 
     internal void Remove(Canvas canvas)
@@ -169,12 +188,6 @@ public sealed class CanvasRegistry : IWorldSystem
     private void Sort(Vector2 window)
     {
         var count = _canvases.Count;
-        if (_entries.Length < count)
-        {
-            var size = Math.Max(count, _entries.Length * 2);
-            _entries = new (Canvas, CanvasFit, bool)[size];
-            _keys = new SortKey[size];
-        }
         for (var i = 0; i < count; i++)
         {
             var canvas = _canvases[i];

@@ -1,6 +1,8 @@
 using System.Collections;
 using Data;
+using Engine.Animation;
 using Engine.Core;
+using Engine.Rendering;
 using Infrastructure;
 
 namespace Gameplay;
@@ -150,7 +152,11 @@ public sealed class GameplayRunner : Component
         var zombies = EntryPoint.Instance.zombies;
         var wave = numbers.Select(value => zombies.First(z => z.level == value)).ToList();
         // The whole wave is built now, switched off and each ready for its kind, so the fight itself builds no zombie.
-        EntryPoint.Instance.unitFactory.BuildAhead(UnitType.Zombie, wave, new SceneObject("Zombies ahead", SceneObject));
+        var ahead = new SceneObject("Zombies ahead", SceneObject);
+        EntryPoint.Instance.unitFactory.BuildAhead(UnitType.Zombie, wave, ahead);
+        // Their renderers and animators join the world's lists as they wake: room for all of them now.
+        World.System<RenderRegistry>().ReserveRenderers(ahead.GetComponentsInChildren<MeshRenderer>().Count);
+        World.System<AnimationSystem>().Reserve(ahead.GetComponentsInChildren<Animator>().Count);
         foreach (var human in Humans)
         {
             human.ExpectEnemies(wave.Count);

@@ -16,13 +16,34 @@ public sealed class Grenade : Component
 
     private readonly List<Collider> _found = [];
     private bool _exploded;
+    private int _templateDamage = -1;
+
+    // A thrown one goes back here once spent, switched off at the end of the frame where it would have been destroyed.
+    private Stack<Grenade>? _ready;
+    private bool _spent;
 
     public int Damage => _damage;
 
     public void Construct(Vector3 velocity)
     {
-        _damage = DataExtentions.AddSkillFactor(_damage, SkillType.GrenadeDamage);
+        if (_templateDamage < 0)
+        {
+            _templateDamage = _damage;
+        }
+        _damage = DataExtentions.AddSkillFactor(_templateDamage, SkillType.GrenadeDamage);
         _rigidbody.AddForce(velocity, ForceMode.VelocityChange);
+    }
+
+    /// <summary>Once exploded, this grenade is put away into ready instead of destroyed.</summary>
+    internal void ReturnTo(Stack<Grenade> ready) => _ready = ready;
+
+    /// <summary>Switched on again at the point, at rest and unexploded, as the template builds it.</summary>
+    internal void Relaunch(Vector3 position)
+    {
+        Transform.SetPositionAndRotation(position, Quaternion.Identity);
+        _rigidbody.Velocity = Vector3.Zero;
+        _exploded = false;
+        SceneObject.SetActive(true);
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -35,7 +56,23 @@ public sealed class Grenade : Component
         _exploded = true;
         _explosion.Instantiate(Transform.Position, Quaternion.Identity);
         CreateExplosion();
-        SceneObject.Destroy();
+        if (_ready == null)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        _spent = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_spent)
+        {
+            return;
+        }
+        _spent = false;
+        SceneObject.SetActive(false);
+        _ready!.Push(this);
     }
 
     private void CreateExplosion()

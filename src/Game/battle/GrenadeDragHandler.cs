@@ -15,12 +15,14 @@ public sealed class GrenadeDragHandler : BoosterHandler, IDragHandler
     internal Template _markerTemplate = null!;
     internal Camera _camera = null!;
     internal LayerMask _layerMask;
+    // Built at the first press and only switched off between presses, so a throw in mid-fight builds no ring.
     private SceneObject? _marker;
+    private bool _marking;
 
     public event Action<Vector3, Vector3>? OnDragging;
 
     /// <summary>The marker of the press in progress, if any.</summary>
-    public SceneObject? Marker => _marker;
+    public SceneObject? Marker => _marking ? _marker : null;
 
     public void OnDrag(PointerEventData eventData)
     {
@@ -30,9 +32,9 @@ public sealed class GrenadeDragHandler : BoosterHandler, IDragHandler
         }
         var point = GetWorldPosition(ScreenPoint(eventData));
         var ground = new Vector3(point.X, 0f, point.Z);
-        if (_marker != null)
+        if (Marker is { } marker)
         {
-            _marker.Transform.Position = ground;
+            marker.Transform.Position = ground;
         }
         OnDragging?.Invoke(LeaderPosition(), ground);
     }
@@ -40,21 +42,35 @@ public sealed class GrenadeDragHandler : BoosterHandler, IDragHandler
     protected override void Press(PointerEventData eventData)
     {
         base.Press(eventData);
-        _marker = _markerTemplate.Instantiate(GetWorldPosition(ScreenPoint(eventData)), Quaternion.Identity);
+        var point = GetWorldPosition(ScreenPoint(eventData));
+        if (_marker is { IsDestroyed: false })
+        {
+            _marker.Transform.Position = point;
+            _marker.SetActive(true);
+        }
+        else
+        {
+            _marker = _markerTemplate.Instantiate(point, Quaternion.Identity);
+        }
+        _marking = true;
     }
 
     protected override void Release(PointerEventData eventData)
     {
         base.Release(eventData);
-        _marker?.Destroy();
-        _marker = null;
+        PutMarkerAway();
     }
 
     protected override void Disabled()
     {
         base.Disabled();
-        _marker?.Destroy();
-        _marker = null;
+        PutMarkerAway();
+    }
+
+    private void PutMarkerAway()
+    {
+        _marker?.SetActive(false);
+        _marking = false;
     }
 
     private static Vector3 ScreenPoint(PointerEventData eventData) => new(eventData.ScreenPosition, 0f);

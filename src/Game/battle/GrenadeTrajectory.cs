@@ -16,6 +16,7 @@ public sealed class GrenadeTrajectory : Component
     internal LineRenderer _lineRenderer = null!;
     internal GrenadeDragHandler _dragHandler = null!;
     internal Template<Grenade> _grenade = null!;
+    private readonly Stack<Grenade> _ready = new();
     private Vector3 _velocity;
 
     /// <summary>The launch velocity of the latest drag step.</summary>
@@ -70,6 +71,15 @@ public sealed class GrenadeTrajectory : Component
     private void ThrowGrenade()
     {
         var start = (CameraHider.player?.Transform.Position ?? Vector3.Zero) + CalculateHeight();
-        _grenade.Instantiate(start, Quaternion.Identity).Construct(_velocity);
+        if (_ready.TryPop(out var grenade))
+        {
+            grenade.Relaunch(start);
+        }
+        else
+        {
+            grenade = _grenade.Instantiate(start, Quaternion.Identity);
+            grenade.ReturnTo(_ready);
+        }
+        grenade.Construct(_velocity);
     }
 }

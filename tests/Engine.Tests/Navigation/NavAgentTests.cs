@@ -217,6 +217,33 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
+    public void CrowdJoinedByMoreThanItHadRoomForStillPushesEveryPairApart()
+    {
+        // Pairs on one spot, the second half joining after the first has settled and past the crowd's first room.
+        var agents = new List<NavAgent>();
+        void Join(int from, int to)
+        {
+            for (var i = from; i < to; i++)
+            {
+                var at = new Vector3((i % 10) * 3f, 0f, (i / 10) * 3f);
+                agents.Add(Spawn(at, $"agent {i}"));
+                agents.Add(Spawn(at, $"twin {i}"));
+            }
+        }
+        Join(0, 20);
+        Run(0.5f);
+
+        Join(20, 50);
+        Run(1f);
+
+        for (var i = 0; i < agents.Count; i += 2)
+        {
+            var apart = Vector3.Distance(agents[i].Transform.Position, agents[i + 1].Transform.Position);
+            Assert.True(apart > 0.9f, $"{agents[i].SceneObject.Name} is {apart} from its twin");
+        }
+    }
+
+    [Fact]
     public void AgentsOnTheSameSpotArePushedApart()
     {
         var first = Spawn(new Vector3(3f, 0f, 3f));

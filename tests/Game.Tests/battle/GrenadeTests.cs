@@ -39,7 +39,8 @@ public sealed class GrenadeTests
         var marker = button.Marker;
         Release(game);
 
-        Assert.True(marker.IsDestroyed);
+        Assert.False(marker.ActiveInHierarchy);
+        Assert.Null(button.Marker);
         Assert.True(button.IsRecharging);
         var grenade = Assert.Single(Grenades(game));
         var body = grenade._rigidbody.Velocity;
@@ -52,6 +53,7 @@ public sealed class GrenadeTests
         using var game = BattleGame.Start([5]);
         var button = game.Scene.GrenadeButton;
         Press(game, UiPointer.ScreenCenter(button));
+        var pressedAt = button.Marker!.Transform.Position;
         DragTo(game, new Vector3(4f, 0f, 3f));
         Release(game);
         game.World.StepUntil(() => Grenades(game).Count == 0);
@@ -60,14 +62,17 @@ public sealed class GrenadeTests
 
         Press(game, UiPointer.ScreenCenter(button));
         var marker = button.Marker!;
+        // Shown again where this press points, not where the last drag left it.
+        Assert.True(marker.ActiveInHierarchy);
         var placed = marker.Transform.Position;
+        Assert.Equal(pressedAt, placed);
         DragTo(game, new Vector3(-3f, 0f, 6f));
         Assert.Equal(placed, marker.Transform.Position);
         Release(game);
         game.Steps(2);
 
         Assert.Equal(0, drags);
-        Assert.True(marker.IsDestroyed);
+        Assert.False(marker.ActiveInHierarchy);
         Assert.Empty(Grenades(game));
     }
 
@@ -89,6 +94,31 @@ public sealed class GrenadeTests
         Assert.Equal(1, plays());
     }
 
+    [Fact]
+    public void AGrenadeThrownAgainAfterItsExplosionStartsAtRestWhereThrownAndDealsTheSkilledDamageOnce()
+    {
+        using var game = BattleGame.Start([5]);
+        game.SetSkill(SkillType.GrenadeDamage, 50);
+        var ready = new Stack<Grenade>();
+        var first = game.Scene.GrenadeTemplate.Instantiate(new Vector3(10f, 1f, 10f), Quaternion.Identity);
+        first.ReturnTo(ready);
+        first.Construct(new Vector3(3f, 0f, 0f));
+        game.World.StepUntil(() => ready.Count == 1);
+        Assert.False(first.SceneObject.ActiveInHierarchy);
+        Assert.Empty(Grenades(game));
+        var zombie = Zombie(game, game.Root.zombies[0], new Vector3(-9f, 0f, 10f));
+
+        var again = ready.Pop();
+        again.Relaunch(new Vector3(-10f, 1f, 10f));
+        again.Construct(Vector3.Zero);
+        Assert.Single(Grenades(game));
+        game.World.StepUntil(() => ready.Count == 1);
+
+        Assert.Equal(BattleGame.ZombieHp - 60, zombie.GetHealth()!.HpBar.CurrentHp);
+        var explosions = game.World.Scenes.ActiveScene.Roots.Where(r => r.Name == "Explosion").ToList();
+        Assert.Contains(explosions, e => Vector3.Distance(e.Transform.Position, new Vector3(-10f, 0.15f, 10f)) < 0.1f);
+    }
+
     private static Zombie Zombie(BattleGame game, ZombieData data, Vector3 position)
     {
         var holder = new SceneObject("Zombie Holder");
@@ -97,7 +127,7 @@ public sealed class GrenadeTests
     }
 
     private static List<Grenade> Grenades(BattleGame game) =>
-        [.. game.World.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<Grenade>()).OfType<Grenade>()];
+        [.. game.World.Scenes.ActiveScene.Roots.Where(r => r.ActiveInHierarchy).Select(r => r.GetComponent<Grenade>()).OfType<Grenade>()];
 
     private static void Press(BattleGame game, Vector2 screen)
     {
