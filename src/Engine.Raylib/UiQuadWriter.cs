@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Engine.Core;
 using Engine.UI;
 using Raylib_cs;
 using UiImage = Engine.UI.Image;
@@ -18,9 +19,8 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
     private readonly List<UiDrawItem> _items = [];
     private readonly List<float> _breaks = [];
     private readonly Dictionary<Label, CachedLayout> _layouts = [];
-    private readonly List<Label> _gone = [];
     private readonly Dictionary<Canvas, UiKeptCanvas> _kept = [];
-    private readonly List<Canvas> _goneCanvases = [];
+    private readonly List<Component> _gone = [];
     private readonly UiQuadBatch _imageQuads = new(16);
     private int _frame;
 
@@ -460,31 +460,26 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
 
     private void ForgetUnused()
     {
-        _gone.Clear();
-        foreach (var (label, layout) in _layouts)
+        Forget(_layouts, static layout => layout.LastUsed);
+        Forget(_kept, static kept => kept.LastUsed);
+    }
+
+    /// <summary>Drops what was kept for parts gone from the scene or not drawn for a while.</summary>
+    private void Forget<TPart, TKept>(Dictionary<TPart, TKept> kept, Func<TKept, int> lastUsed)
+        where TPart : Component
+    {
+        foreach (var (part, entry) in kept)
         {
-            if (_frame - layout.LastUsed > ForgetAfterFrames || label.IsDestroyed)
+            if (_frame - lastUsed(entry) > ForgetAfterFrames || part.IsDestroyed)
             {
-                _gone.Add(label);
+                _gone.Add(part);
             }
         }
-        foreach (var label in _gone)
+        foreach (var part in _gone)
         {
-            _layouts.Remove(label);
+            kept.Remove((TPart)part);
         }
         _gone.Clear();
-        foreach (var (canvas, kept) in _kept)
-        {
-            if (_frame - kept.LastUsed > ForgetAfterFrames || canvas.IsDestroyed)
-            {
-                _goneCanvases.Add(canvas);
-            }
-        }
-        foreach (var canvas in _goneCanvases)
-        {
-            _kept.Remove(canvas);
-        }
-        _goneCanvases.Clear();
     }
 
     /// <summary>A label's lines, the glyphs they were measured with, and what they were laid out for; a stretched one at the glyphs' baked size.</summary>
