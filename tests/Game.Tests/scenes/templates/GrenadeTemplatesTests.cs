@@ -13,12 +13,12 @@ public sealed class GrenadeTemplatesTests
     {
         using var scene = new CombatScene();
         var explosion = GrenadeTemplates.Explosion();
-        var first = explosion.Instantiate(Vector3.Zero, Quaternion.Identity);
+        var first = explosion.Instantiate(Vector3.Zero, Quaternion.Identity).SceneObject;
         var shared = Flash(first).SharedMaterial!;
         var full = shared.Color.A;
         scene.Steps(12);
 
-        var second = explosion.Instantiate(new Vector3(3, 0, 0), Quaternion.Identity);
+        var second = explosion.Instantiate(new Vector3(3, 0, 0), Quaternion.Identity).SceneObject;
         scene.Steps(1);
 
         Assert.InRange(Flash(first).SharedMaterial!.Color.A, 0f, full * 0.5f);
