@@ -131,6 +131,16 @@ public abstract class Component
         World.Components.QueueComponentDestroy(this);
     }
 
+    /// <summary>Lets Start run again when the component is next enabled, so an object switched off can come back as a new one.</summary>
+    public void StartAgainWhenEnabled()
+    {
+        if (EnabledNotified)
+        {
+            throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' must be switched off before it can start again.");
+        }
+        Started = false;
+    }
+
     private static IEnumerator DelayedCall(Action operation, float delaySeconds)
     {
         yield return Wait.Seconds(delaySeconds);

@@ -11,7 +11,8 @@ public sealed class ParticleEffect : Component
 {
     private Particle[] _particles = [];
     private int _count;
-    private Random? _random;
+    private ParticleRandom _random;
+    private bool _seeded;
     private bool _played;
 
     public ParticleEffectTemplate? Template { get; set; }
@@ -39,7 +40,11 @@ public sealed class ParticleEffect : Component
         {
             return;
         }
-        _random ??= new Random(World.CosmeticRandom.Range(0, int.MaxValue));
+        if (!_seeded)
+        {
+            _random = new ParticleRandom(World.CosmeticRandom.Range(0, int.MaxValue));
+            _seeded = true;
+        }
         if (_particles.Length < _count + template.BurstCount)
         {
             Array.Resize(ref _particles, _count + template.BurstCount);
@@ -61,6 +66,14 @@ public sealed class ParticleEffect : Component
 
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => _count = 0;
+
+    /// <summary>Back to how a new effect is before its first burst: no particles, and a new seed at the next one.</summary>
+    public void Rewind()
+    {
+        _count = 0;
+        _played = false;
+        _seeded = false;
+    }
 
     /// <summary>The particle's colour at its age: the template's start colour fading to its end colour.</summary>
     public Color ColorOf(in Particle particle)
@@ -118,21 +131,21 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    private float Between(float min, float max) => min + ((max - min) * (float)_random!.NextDouble());
+    private float Between(float min, float max) => min + ((max - min) * _random.NextFloat());
 
     private Vector3 RandomInsideSphere()
     {
         var direction = RandomInCone(Vector3.UnitY, 180f);
-        return direction * MathF.Cbrt((float)_random!.NextDouble());
+        return direction * MathF.Cbrt(_random.NextFloat());
     }
 
     /// <summary>A unit vector spread evenly over the cap of the given half-angle around axis.</summary>
     private Vector3 RandomInCone(Vector3 axis, float halfAngleDegrees)
     {
         var cosMax = MathF.Cos(halfAngleDegrees * MathF.PI / 180f);
-        var cos = 1f - ((1f - cosMax) * (float)_random!.NextDouble());
+        var cos = 1f - ((1f - cosMax) * _random.NextFloat());
         var sin = MathF.Sqrt(MathF.Max(0f, 1f - (cos * cos)));
-        var phi = MathF.Tau * (float)_random.NextDouble();
+        var phi = MathF.Tau * _random.NextFloat();
         var local = new Vector3(sin * MathF.Cos(phi), cos, sin * MathF.Sin(phi));
         // Turn the local +Y cap onto the axis.
         var rotation = Vector3.Dot(axis, Vector3.UnitY) < -0.9999f

@@ -11,10 +11,12 @@ public sealed class Grenade : Component
     internal float _radius = 2f;
     internal int _damage;
     internal LayerMask _layerMask;
-    internal Template _explosion = null!;
+    internal Template<Explosion> _explosion = null!;
     internal Rigidbody _rigidbody = null!;
 
     private readonly List<Collider> _found = [];
+    // A reused grenade reuses its explosions too: each one switched off goes back here.
+    private readonly Stack<Explosion> _explosions = [];
     private bool _exploded;
     private int _templateDamage = -1;
 
@@ -54,7 +56,7 @@ public sealed class Grenade : Component
             return;
         }
         _exploded = true;
-        _explosion.Instantiate(Transform.Position, Quaternion.Identity);
+        Blast();
         CreateExplosion();
         if (_ready == null)
         {
@@ -73,6 +75,23 @@ public sealed class Grenade : Component
         _spent = false;
         SceneObject.SetActive(false);
         _ready!.Push(this);
+    }
+
+    private void Blast()
+    {
+        var position = Transform.Position;
+        if (_ready == null)
+        {
+            _explosion.Instantiate(position, Quaternion.Identity);
+        }
+        else if (_explosions.TryPop(out var explosion))
+        {
+            explosion.Relaunch(position);
+        }
+        else
+        {
+            _explosion.Instantiate(position, Quaternion.Identity).ReturnTo(_explosions);
+        }
     }
 
     private void CreateExplosion()

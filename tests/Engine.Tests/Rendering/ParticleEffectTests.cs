@@ -112,4 +112,44 @@ public sealed class ParticleEffectTests : IDisposable
         var error = Assert.Throws<ArgumentException>(effect.Play);
         Assert.Contains("sparks", error.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void AnEffectRewoundAndSwitchedOnAgainBurstsAsANewOneWouldThenWithASeedOfItsOwn()
+    {
+        var template = Sparks with { Spread = 60f, Radius = 0.5f, SpeedMin = 1f, SpeedMax = 4f };
+        var reused = NewEffect(template, Vector3.Zero);
+        reused.DestroyWhenDone = false;
+        _world.Step(Frame);
+        var first = Positions(reused);
+        StepFor(_world, 40);
+        Assert.Equal(0, reused.AliveCount);
+        reused.SceneObject.SetActive(false);
+        reused.Rewind();
+        reused.StartAgainWhenEnabled();
+        reused.Transform.Position = new Vector3(5f, 0f, 0f);
+        reused.SceneObject.SetActive(true);
+        _world.Step(Frame);
+
+        Vector3[] fresh;
+        using (var other = WorldFixture.Simulated(seed: 3))
+        {
+            NewEffect(template, Vector3.Zero);
+            StepFor(other.World, 41);
+            var second = NewEffect(template, new Vector3(5f, 0f, 0f));
+            other.World.Step(Frame);
+            fresh = Positions(second);
+        }
+        Assert.Equal(fresh, Positions(reused));
+        Assert.NotEqual(first, Positions(reused).Select(p => p - new Vector3(5f, 0f, 0f)).ToArray());
+    }
+
+    private static Vector3[] Positions(ParticleEffect effect) => [.. effect.Particles.ToArray().Select(p => p.Position)];
+
+    private static void StepFor(World world, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step(Frame);
+        }
+    }
 }

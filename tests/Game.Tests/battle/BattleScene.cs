@@ -208,7 +208,7 @@ internal sealed class BattleScene
             grenade._rigidbody = body;
             grenade._damage = GrenadeDamage;
             grenade._layerMask = LayerMask.FromLayers(Zombie);
-            grenade._explosion = new Template("Explosion", _ => { });
+            grenade._explosion = GrenadeTemplates.Explosion();
         });
 
         // Wired while inactive, so it subscribes to a handler that is already set.

@@ -106,6 +106,8 @@ public sealed class GrenadeTests
         game.World.StepUntil(() => ready.Count == 1);
         Assert.False(first.SceneObject.ActiveInHierarchy);
         Assert.Empty(Grenades(game));
+        // Its explosion dies out too, so the next throw sets off the same one again.
+        game.World.StepUntil(() => !Explosions(game).Any(e => e.ActiveInHierarchy));
         var zombie = Zombie(game, game.Root.zombies[0], new Vector3(-9f, 0f, 10f));
 
         var again = ready.Pop();
@@ -115,9 +117,12 @@ public sealed class GrenadeTests
         game.World.StepUntil(() => ready.Count == 1);
 
         Assert.Equal(BattleGame.ZombieHp - 60, zombie.GetHealth()!.HpBar.CurrentHp);
-        var explosions = game.World.Scenes.ActiveScene.Roots.Where(r => r.Name == "Explosion").ToList();
-        Assert.Contains(explosions, e => Vector3.Distance(e.Transform.Position, new Vector3(-10f, 0.15f, 10f)) < 0.1f);
+        var explosion = Assert.Single(Explosions(game));
+        Assert.True(explosion.ActiveInHierarchy);
+        Assert.InRange(Vector3.Distance(explosion.Transform.Position, new Vector3(-10f, 0.15f, 10f)), 0f, 0.1f);
     }
+
+    private static IEnumerable<SceneObject> Explosions(BattleGame game) => game.World.Scenes.ActiveScene.Roots.Where(r => r.Name == "Explosion");
 
     private static Zombie Zombie(BattleGame game, ZombieData data, Vector3 position)
     {

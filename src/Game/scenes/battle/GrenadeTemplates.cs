@@ -56,16 +56,22 @@ internal static class GrenadeTemplates
     }
 
     /// <summary>A burst of fire and smoke with a short flash sphere the size of the blast, and a shake of the view.</summary>
-    public static Template Explosion()
+    public static Template<Explosion> Explosion()
     {
         var material = new Material("Flash", new Color(1f, 0.7f, 0.25f, 0.55f)) { Transparent = true, Emission = 1f };
         return new("Explosion", root =>
         {
-            root.AddComponent<ParticleEffect>().Template = Blast;
-            root.AddComponent<ExplosionShake>();
+            var effect = root.AddComponent<ParticleEffect>();
+            effect.Template = Blast;
+            var shake = root.AddComponent<ExplosionShake>();
             var flash = new SceneObject("Flash", root);
             ModelBuilder.AddPart(flash, "Ball", Primitives.Sphere, material, Vector3.Zero, null, new Vector3(Radius * 2f));
-            flash.AddComponent<FadeAway>()._seconds = 0.3f;
+            var fade = flash.AddComponent<FadeAway>();
+            fade._seconds = 0.3f;
+            var explosion = root.AddComponent<Explosion>();
+            explosion._effect = effect;
+            explosion._fade = fade;
+            explosion._shake = shake;
         });
     }
 
