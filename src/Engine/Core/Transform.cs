@@ -44,6 +44,7 @@ public sealed class Transform
             ref var pose = ref Pose;
             pose.Parent = value?._index ?? TransformStore.NoParent;
             pose.LocalChanged = true;
+            _store?.PoseChanged();
         }
     }
 
@@ -57,6 +58,7 @@ public sealed class Transform
             {
                 pose.LocalPosition = value;
                 pose.LocalChanged = true;
+                _store?.PoseChanged();
             }
         }
     }
@@ -72,6 +74,7 @@ public sealed class Transform
             {
                 pose.LocalRotation = normalized;
                 pose.LocalChanged = true;
+                _store?.PoseChanged();
             }
         }
     }
@@ -86,6 +89,7 @@ public sealed class Transform
             {
                 pose.LocalScale = value;
                 pose.LocalChanged = true;
+                _store?.PoseChanged();
                 if (ScalesUi)
                 {
                     UI.UiChanges.Mark(SceneObject);

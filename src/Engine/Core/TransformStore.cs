@@ -21,6 +21,15 @@ internal sealed class TransformStore
     private int _freeCount;
     private int _count;
 
+    // Set by the frame's pass when every world pose (and every matrix, once any is read) is current, so a
+    // read is a plain load; any change clears them and reads check the chain again until the next pass.
+    private bool _posesCurrent;
+    private bool _matricesCurrent;
+
+    // Which pass brought a slot up to date, so the pass reaches each slot once however deep it sits.
+    private int[] _passOfSlot = [];
+    private int _pass;
+
     public TransformStore(int capacity = 256)
     {
         _poses = new TransformPose[Math.Max(1, capacity)];
@@ -28,6 +37,13 @@ internal sealed class TransformStore
     }
 
     public ref TransformPose this[int index] => ref _poses[index];
+
+    /// <summary>Told after a local pose changes: every world pose counts as old again until checked.</summary>
+    public void PoseChanged()
+    {
+        _posesCurrent = false;
+        _matricesCurrent = false;
+    }
 
     /// <summary>A slot holding the identity pose at the root.</summary>
     public int Allocate()
@@ -46,19 +62,81 @@ internal sealed class TransformStore
             }
             index = _count++;
         }
+        PoseChanged();
         ref var pose = ref _poses[index];
         // The version carries on from the slot's last owner, so no child can mistake the new pose for an old one.
         pose = new TransformPose(pose.WorldVersion + 1);
         return index;
     }
 
-    public void Free(int index) => _free[_freeCount++] = index;
+    public void Free(int index)
+    {
+        _poses[index].Freed = true;
+        _free[_freeCount++] = index;
+    }
 
     /// <summary>The world pose of a slot, brought up to date first.</summary>
     public ref readonly TransformPose Fresh(int index)
     {
-        Refresh(index);
+        if (!_posesCurrent)
+        {
+            Refresh(index);
+        }
         return ref _poses[index];
+    }
+
+    /// <summary>
+    /// Brings every world pose up to date in one walk, parents before children, and every world matrix
+    /// too once anyone reads matrices; reads after it are plain loads until something changes.
+    /// </summary>
+    public void UpdateAll()
+    {
+        if (_posesCurrent && (_matricesCurrent || _matrices.Length == 0))
+        {
+            return;
+        }
+        var withMatrices = _matrices.Length > 0;
+        if (withMatrices && _matrices.Length < _poses.Length)
+        {
+            Array.Resize(ref _matrices, _poses.Length);
+        }
+        if (_passOfSlot.Length < _poses.Length)
+        {
+            Array.Resize(ref _passOfSlot, _poses.Length);
+        }
+        _pass++;
+        for (var index = 0; index < _count; index++)
+        {
+            if (!_poses[index].Freed)
+            {
+                UpdateInPass(index, withMatrices);
+            }
+        }
+        _posesCurrent = true;
+        _matricesCurrent = withMatrices;
+    }
+
+    private void UpdateInPass(int index, bool withMatrices)
+    {
+        if (_passOfSlot[index] == _pass)
+        {
+            return;
+        }
+        _passOfSlot[index] = _pass;
+        ref var pose = ref _poses[index];
+        if (pose.Parent == NoParent)
+        {
+            RefreshRoot(ref pose);
+        }
+        else
+        {
+            UpdateInPass(pose.Parent, withMatrices);
+            RefreshUnderFreshParent(ref pose);
+        }
+        if (withMatrices)
+        {
+            MatrixOfFresh(index);
+        }
     }
 
     /// <summary>
@@ -67,6 +145,10 @@ internal sealed class TransformStore
     /// </summary>
     public ref readonly Matrix4x4 WorldMatrixOf(int index)
     {
+        if (_matricesCurrent)
+        {
+            return ref _matrices[index].Value;
+        }
         Refresh(index);
         if (_matrices.Length < _poses.Length)
         {
@@ -104,6 +186,11 @@ internal sealed class TransformStore
             return;
         }
         Refresh(pose.Parent);
+        RefreshUnderFreshParent(ref pose);
+    }
+
+    private void RefreshUnderFreshParent(ref TransformPose pose)
+    {
         ref var parent = ref _poses[pose.Parent];
         if (!pose.LocalChanged && pose.SeenParentVersion == parent.WorldVersion)
         {

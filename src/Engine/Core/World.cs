@@ -155,6 +155,8 @@ public sealed class World
 
         _components.LateUpdate();
         EndFrame();
+        // Once here, after the frame's last moves, so drawing and the interface read world matrices as plain loads.
+        Transforms.UpdateAll();
     }
 
     /// <summary>
