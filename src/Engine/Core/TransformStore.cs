@@ -21,10 +21,9 @@ internal sealed class TransformStore
     private int _freeCount;
     private int _count;
 
-    // Set by the frame's pass when every world pose (and every matrix, once any is read) is current, so a
-    // read is a plain load; any change clears them and reads check the chain again until the next pass.
-    private bool _posesCurrent;
-    private bool _matricesCurrent;
+    // Set by the frame's pass when every world pose and matrix is current, so a read is a plain load;
+    // any change clears it and reads check the chain again until the next pass.
+    private bool _allCurrent;
 
     // Which pass brought a slot up to date, so the pass reaches each slot once however deep it sits.
     private int[] _passOfSlot = [];
@@ -41,8 +40,7 @@ internal sealed class TransformStore
     /// <summary>Told after a local pose changes: every world pose counts as old again until checked.</summary>
     public void PoseChanged()
     {
-        _posesCurrent = false;
-        _matricesCurrent = false;
+        _allCurrent = false;
     }
 
     /// <summary>A slot holding the identity pose at the root.</summary>
@@ -78,7 +76,7 @@ internal sealed class TransformStore
     /// <summary>The world pose of a slot, brought up to date first.</summary>
     public ref readonly TransformPose Fresh(int index)
     {
-        if (!_posesCurrent)
+        if (!_allCurrent)
         {
             Refresh(index);
         }
@@ -86,17 +84,17 @@ internal sealed class TransformStore
     }
 
     /// <summary>
-    /// Brings every world pose up to date in one walk, parents before children, and every world matrix
-    /// too once anyone reads matrices; reads after it are plain loads until something changes.
+    /// Brings every world pose and matrix up to date in one walk, parents before children, so reads after it
+    /// are plain loads until something changes. Only once anyone reads matrices: a world nobody draws reads
+    /// few poses a frame, and those stay made on demand.
     /// </summary>
     public void UpdateAll()
     {
-        if (_posesCurrent && (_matricesCurrent || _matrices.Length == 0))
+        if (_allCurrent || _matrices.Length == 0)
         {
             return;
         }
-        var withMatrices = _matrices.Length > 0;
-        if (withMatrices && _matrices.Length < _poses.Length)
+        if (_matrices.Length < _poses.Length)
         {
             Array.Resize(ref _matrices, _poses.Length);
         }
@@ -109,14 +107,13 @@ internal sealed class TransformStore
         {
             if (!_poses[index].Freed)
             {
-                UpdateInPass(index, withMatrices);
+                UpdateInPass(index);
             }
         }
-        _posesCurrent = true;
-        _matricesCurrent = withMatrices;
+        _allCurrent = true;
     }
 
-    private void UpdateInPass(int index, bool withMatrices)
+    private void UpdateInPass(int index)
     {
         if (_passOfSlot[index] == _pass)
         {
@@ -130,13 +127,10 @@ internal sealed class TransformStore
         }
         else
         {
-            UpdateInPass(pose.Parent, withMatrices);
+            UpdateInPass(pose.Parent);
             RefreshUnderFreshParent(ref pose);
         }
-        if (withMatrices)
-        {
-            MatrixOfFresh(index);
-        }
+        MatrixOfFresh(index);
     }
 
     /// <summary>
@@ -145,7 +139,7 @@ internal sealed class TransformStore
     /// </summary>
     public ref readonly Matrix4x4 WorldMatrixOf(int index)
     {
-        if (_matricesCurrent)
+        if (_allCurrent)
         {
             return ref _matrices[index].Value;
         }
