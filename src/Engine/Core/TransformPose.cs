@@ -23,9 +23,6 @@ internal struct TransformPose
 
     public bool LocalChanged;
 
-    /// <summary>The slot is free, so the whole-store pass skips it.</summary>
-    public bool Freed;
-
     public TransformPose(int worldVersion)
     {
         LocalRotation = Quaternion.Identity;

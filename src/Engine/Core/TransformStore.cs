@@ -21,13 +21,15 @@ internal sealed class TransformStore
     private int _freeCount;
     private int _count;
 
-    // Set by the frame's pass when every world pose and matrix is current, so a read is a plain load;
-    // any change clears it and reads check the chain again until the next pass.
-    private bool _allCurrent;
+    // The slots whose matrices someone reads (renderers, lines, the interface), for the frame's pass.
+    private int[] _readSlots = [];
+    private int _readCount;
 
-    // Which pass brought a slot up to date, so the pass reaches each slot once however deep it sits.
+    // Which pass brought a slot and its parents up to date; a slot of the last pass reads as a plain load
+    // while nothing has changed since, and the pass itself reaches each slot once however deep it sits.
     private int[] _passOfSlot = [];
     private int _pass;
+    private bool _unchangedSincePass;
 
     public TransformStore(int capacity = 256)
     {
@@ -40,7 +42,7 @@ internal sealed class TransformStore
     /// <summary>Told after a local pose changes: every world pose counts as old again until checked.</summary>
     public void PoseChanged()
     {
-        _allCurrent = false;
+        _unchangedSincePass = false;
     }
 
     /// <summary>A slot holding the identity pose at the root.</summary>
@@ -69,14 +71,21 @@ internal sealed class TransformStore
 
     public void Free(int index)
     {
-        _poses[index].Freed = true;
+        if (index < _matrices.Length && _matrices[index].ListedAt != 0)
+        {
+            var at = _matrices[index].ListedAt - 1;
+            var last = _readSlots[--_readCount];
+            _readSlots[at] = last;
+            _matrices[last].ListedAt = at + 1;
+            _matrices[index].ListedAt = 0;
+        }
         _free[_freeCount++] = index;
     }
 
     /// <summary>The world pose of a slot, brought up to date first.</summary>
     public ref readonly TransformPose Fresh(int index)
     {
-        if (!_allCurrent)
+        if (!IsCurrent(index))
         {
             Refresh(index);
         }
@@ -84,34 +93,29 @@ internal sealed class TransformStore
     }
 
     /// <summary>
-    /// Brings every world pose and matrix up to date in one walk, parents before children, so reads after it
-    /// are plain loads until something changes. Only once anyone reads matrices: a world nobody draws reads
-    /// few poses a frame, and those stay made on demand.
+    /// Brings every matrix anyone reads, and the world poses under them, up to date in one walk, parents
+    /// before children, so reads after it are plain loads until something changes. A world nobody draws
+    /// reads no matrices and keeps making poses on demand.
     /// </summary>
-    public void UpdateAll()
+    public void UpdateReadMatrices()
     {
-        if (_allCurrent || _matrices.Length == 0)
+        if (_unchangedSincePass || _readCount == 0)
         {
             return;
-        }
-        if (_matrices.Length < _poses.Length)
-        {
-            Array.Resize(ref _matrices, _poses.Length);
         }
         if (_passOfSlot.Length < _poses.Length)
         {
             Array.Resize(ref _passOfSlot, _poses.Length);
         }
         _pass++;
-        for (var index = 0; index < _count; index++)
+        for (var i = 0; i < _readCount; i++)
         {
-            if (!_poses[index].Freed)
-            {
-                UpdateInPass(index);
-            }
+            UpdateInPass(_readSlots[i]);
         }
-        _allCurrent = true;
+        _unchangedSincePass = true;
     }
+
+    private bool IsCurrent(int index) => _unchangedSincePass && _passOfSlot[index] == _pass;
 
     private void UpdateInPass(int index)
     {
@@ -139,7 +143,7 @@ internal sealed class TransformStore
     /// </summary>
     public ref readonly Matrix4x4 WorldMatrixOf(int index)
     {
-        if (_allCurrent)
+        if (IsCurrent(index))
         {
             return ref _matrices[index].Value;
         }
@@ -147,6 +151,13 @@ internal sealed class TransformStore
         if (_matrices.Length < _poses.Length)
         {
             Array.Resize(ref _matrices, _poses.Length);
+            Array.Resize(ref _readSlots, _poses.Length);
+        }
+        ref var cached = ref _matrices[index];
+        if (cached.ListedAt == 0)
+        {
+            _readSlots[_readCount++] = index;
+            cached.ListedAt = _readCount;
         }
         return ref MatrixOfFresh(index);
     }
@@ -222,5 +233,8 @@ internal sealed class TransformStore
     {
         public Matrix4x4 Value;
         public int Version;
+
+        // One past the slot's place among the read slots, or 0 while nobody reads this matrix.
+        public int ListedAt;
     }
 }

@@ -156,7 +156,7 @@ public sealed class World
         _components.LateUpdate();
         EndFrame();
         // Once here, after the frame's last moves, so drawing and the interface read world matrices as plain loads.
-        Transforms.UpdateAll();
+        Transforms.UpdateReadMatrices();
     }
 
     /// <summary>

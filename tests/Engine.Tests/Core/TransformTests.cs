@@ -172,6 +172,11 @@ public sealed class TransformTests
         AssertNear(new Vector3(tipX, tipY, tipZ), Vector3.Transform(Vector3.UnitX, matrix));
         // The pose that physics and movement read agrees with the matrix that drawing reads.
         AssertNear(leaf.Transform.TransformPoint(Vector3.UnitX), Vector3.Transform(Vector3.UnitX, matrix));
+        // Matrices read here for the first time, some of them only made before as the leaf's parents', are current too.
+        foreach (var unread in new[] { root, middle, other })
+        {
+            AssertNear(unread.Transform.TransformPoint(Vector3.UnitX), Vector3.Transform(Vector3.UnitX, unread.Transform.LocalToWorld));
+        }
     }
 
     [Theory]
