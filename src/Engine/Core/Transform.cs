@@ -44,7 +44,6 @@ public sealed class Transform
             ref var pose = ref Pose;
             pose.Parent = value?._index ?? TransformStore.NoParent;
             pose.LocalChanged = true;
-            _store?.PoseChanged();
         }
     }
 
@@ -58,7 +57,6 @@ public sealed class Transform
             {
                 pose.LocalPosition = value;
                 pose.LocalChanged = true;
-                _store?.PoseChanged();
             }
         }
     }
@@ -74,7 +72,6 @@ public sealed class Transform
             {
                 pose.LocalRotation = normalized;
                 pose.LocalChanged = true;
-                _store?.PoseChanged();
             }
         }
     }
@@ -89,7 +86,6 @@ public sealed class Transform
             {
                 pose.LocalScale = value;
                 pose.LocalChanged = true;
-                _store?.PoseChanged();
                 if (ScalesUi)
                 {
                     UI.UiChanges.Mark(SceneObject);

@@ -21,16 +21,6 @@ internal sealed class TransformStore
     private int _freeCount;
     private int _count;
 
-    // The slots whose matrices someone reads (renderers, lines, the interface), for the frame's pass.
-    private int[] _readSlots = [];
-    private int _readCount;
-
-    // Which pass brought a slot and its parents up to date; a slot of the last pass reads as a plain load
-    // while nothing has changed since, and the pass itself reaches each slot once however deep it sits.
-    private int[] _passOfSlot = [];
-    private int _pass;
-    private bool _unchangedSincePass;
-
     public TransformStore(int capacity = 256)
     {
         _poses = new TransformPose[Math.Max(1, capacity)];
@@ -38,12 +28,6 @@ internal sealed class TransformStore
     }
 
     public ref TransformPose this[int index] => ref _poses[index];
-
-    /// <summary>Told after a local pose changes: every world pose counts as old again until checked.</summary>
-    public void PoseChanged()
-    {
-        _unchangedSincePass = false;
-    }
 
     /// <summary>A slot holding the identity pose at the root.</summary>
     public int Allocate()
@@ -62,79 +46,19 @@ internal sealed class TransformStore
             }
             index = _count++;
         }
-        PoseChanged();
         ref var pose = ref _poses[index];
         // The version carries on from the slot's last owner, so no child can mistake the new pose for an old one.
         pose = new TransformPose(pose.WorldVersion + 1);
         return index;
     }
 
-    public void Free(int index)
-    {
-        if (index < _matrices.Length && _matrices[index].ListedAt != 0)
-        {
-            var at = _matrices[index].ListedAt - 1;
-            var last = _readSlots[--_readCount];
-            _readSlots[at] = last;
-            _matrices[last].ListedAt = at + 1;
-            _matrices[index].ListedAt = 0;
-        }
-        _free[_freeCount++] = index;
-    }
+    public void Free(int index) => _free[_freeCount++] = index;
 
     /// <summary>The world pose of a slot, brought up to date first.</summary>
     public ref readonly TransformPose Fresh(int index)
     {
-        if (!IsCurrent(index))
-        {
-            Refresh(index);
-        }
+        Refresh(index);
         return ref _poses[index];
-    }
-
-    /// <summary>
-    /// Brings every matrix anyone reads, and the world poses under them, up to date in one walk, parents
-    /// before children, so reads after it are plain loads until something changes. A world nobody draws
-    /// reads no matrices and keeps making poses on demand.
-    /// </summary>
-    public void UpdateReadMatrices()
-    {
-        if (_unchangedSincePass || _readCount == 0)
-        {
-            return;
-        }
-        if (_passOfSlot.Length < _poses.Length)
-        {
-            Array.Resize(ref _passOfSlot, _poses.Length);
-        }
-        _pass++;
-        for (var i = 0; i < _readCount; i++)
-        {
-            UpdateInPass(_readSlots[i]);
-        }
-        _unchangedSincePass = true;
-    }
-
-    private bool IsCurrent(int index) => _unchangedSincePass && _passOfSlot[index] == _pass;
-
-    private void UpdateInPass(int index)
-    {
-        if (_passOfSlot[index] == _pass)
-        {
-            return;
-        }
-        _passOfSlot[index] = _pass;
-        ref var pose = ref _poses[index];
-        if (pose.Parent == NoParent)
-        {
-            RefreshRoot(ref pose);
-        }
-        else
-        {
-            UpdateInPass(pose.Parent);
-            RefreshUnderFreshParent(ref pose);
-        }
-        MatrixOfFresh(index);
     }
 
     /// <summary>
@@ -143,21 +67,10 @@ internal sealed class TransformStore
     /// </summary>
     public ref readonly Matrix4x4 WorldMatrixOf(int index)
     {
-        if (IsCurrent(index))
-        {
-            return ref _matrices[index].Value;
-        }
         Refresh(index);
         if (_matrices.Length < _poses.Length)
         {
             Array.Resize(ref _matrices, _poses.Length);
-            Array.Resize(ref _readSlots, _poses.Length);
-        }
-        ref var cached = ref _matrices[index];
-        if (cached.ListedAt == 0)
-        {
-            _readSlots[_readCount++] = index;
-            cached.ListedAt = _readCount;
         }
         return ref MatrixOfFresh(index);
     }
@@ -191,11 +104,6 @@ internal sealed class TransformStore
             return;
         }
         Refresh(pose.Parent);
-        RefreshUnderFreshParent(ref pose);
-    }
-
-    private void RefreshUnderFreshParent(ref TransformPose pose)
-    {
         ref var parent = ref _poses[pose.Parent];
         if (!pose.LocalChanged && pose.SeenParentVersion == parent.WorldVersion)
         {
@@ -233,8 +141,5 @@ internal sealed class TransformStore
     {
         public Matrix4x4 Value;
         public int Version;
-
-        // One past the slot's place among the read slots, or 0 while nobody reads this matrix.
-        public int ListedAt;
     }
 }

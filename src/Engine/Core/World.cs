@@ -155,8 +155,6 @@ public sealed class World
 
         _components.LateUpdate();
         EndFrame();
-        // Once here, after the frame's last moves, so drawing and the interface read world matrices as plain loads.
-        Transforms.UpdateReadMatrices();
     }
 
     /// <summary>
