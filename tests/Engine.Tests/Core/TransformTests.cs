@@ -82,18 +82,39 @@ public sealed class TransformTests
         AssertNear(child.Transform.Position, matrixPoint);
     }
 
-    // root > middle (0, 0, 2) > leaf (1, 0, 0); "other" stands apart at (0, 0, 5). The leaf's matrix is read
-    // before each change, so a kept matrix that missed the change shows. The quarter turn about Y maps +Z to +X and +X to -Z.
+    private static readonly object[][] MatrixChanges =
+    [
+        ["move the root", 11f, 0f, 2f, 12f, 0f, 2f],
+        ["turn the root", 2f, 0f, -1f, 2f, 0f, -2f],
+        ["scale the root", 2f, 0f, 4f, 4f, 0f, 4f],
+        ["stretch the middle", 3f, 0f, 2f, 6f, 0f, 2f],
+        ["turn the leaf", 1f, 0f, 2f, 1f, 0f, 1f],
+        ["move to other, keeping the world pose, then move other", 1f, 1f, 2f, 2f, 1f, 2f],
+        ["move to other as placed", 1f, 0f, 5f, 2f, 0f, 5f],
+        ["take off the parent, then move the old root", 1f, 0f, 2f, 2f, 0f, 2f],
+    ];
+
+    // Every change read at once in the same frame, read at once after a frame's pass made every matrix
+    // current, and read only after the next frame's pass made it.
+    public static TheoryData<string, string, float, float, float, float, float, float> MatrixChangesAndFrames()
+    {
+        var data = new TheoryData<string, string, float, float, float, float, float, float>();
+        foreach (var frames in new[] { "none", "before the change", "before and after the change" })
+        {
+            foreach (var row in MatrixChanges)
+            {
+                data.Add((string)row[0], frames, (float)row[1], (float)row[2], (float)row[3], (float)row[4], (float)row[5], (float)row[6]);
+            }
+        }
+        return data;
+    }
+
+    // root > middle (0, 0, 2) > leaf (1, 0, 0); "other" stands apart at (0, 0, 5) in a later slot than the leaf.
+    // The leaf's matrix is read before each change, so a kept matrix that missed the change shows.
+    // The quarter turn about Y maps +Z to +X and +X to -Z.
     [Theory]
-    [InlineData("move the root", 11f, 0f, 2f, 12f, 0f, 2f)]
-    [InlineData("turn the root", 2f, 0f, -1f, 2f, 0f, -2f)]
-    [InlineData("scale the root", 2f, 0f, 4f, 4f, 0f, 4f)]
-    [InlineData("stretch the middle", 3f, 0f, 2f, 6f, 0f, 2f)]
-    [InlineData("turn the leaf", 1f, 0f, 2f, 1f, 0f, 1f)]
-    [InlineData("move to other, keeping the world pose, then move other", 1f, 1f, 2f, 2f, 1f, 2f)]
-    [InlineData("move to other as placed", 1f, 0f, 5f, 2f, 0f, 5f)]
-    [InlineData("take off the parent, then move the old root", 1f, 0f, 2f, 2f, 0f, 2f)]
-    public void TheKeptWorldMatrixFollowsEveryChangeAboveOrAtTheObject(string change, float x, float y, float z, float tipX, float tipY, float tipZ)
+    [MemberData(nameof(MatrixChangesAndFrames))]
+    public void TheKeptWorldMatrixFollowsEveryChangeAboveOrAtTheObject(string change, string frames, float x, float y, float z, float tipX, float tipY, float tipZ)
     {
         using var fixture = WorldFixture.Simulated();
         var root = new SceneObject("root");
@@ -104,6 +125,10 @@ public sealed class TransformTests
         middle.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
         leaf.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
         AssertNear(new Vector3(1f, 0f, 2f), Vector3.Transform(Vector3.Zero, leaf.Transform.LocalToWorld));
+        if (frames != "none")
+        {
+            fixture.World.Step(0.02f);
+        }
         var quarterTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
 
         switch (change)
@@ -137,12 +162,21 @@ public sealed class TransformTests
                 root.Transform.Position = new Vector3(10f, 0f, 0f);
                 break;
         }
+        if (frames == "before and after the change")
+        {
+            fixture.World.Step(0.02f);
+        }
 
         var matrix = leaf.Transform.LocalToWorld;
         AssertNear(new Vector3(x, y, z), Vector3.Transform(Vector3.Zero, matrix));
         AssertNear(new Vector3(tipX, tipY, tipZ), Vector3.Transform(Vector3.UnitX, matrix));
         // The pose that physics and movement read agrees with the matrix that drawing reads.
         AssertNear(leaf.Transform.TransformPoint(Vector3.UnitX), Vector3.Transform(Vector3.UnitX, matrix));
+        // Matrices read here for the first time, some of them only made before as the leaf's parents', are current too.
+        foreach (var unread in new[] { root, middle, other })
+        {
+            AssertNear(unread.Transform.TransformPoint(Vector3.UnitX), Vector3.Transform(Vector3.UnitX, unread.Transform.LocalToWorld));
+        }
     }
 
     [Theory]
