@@ -66,8 +66,11 @@ public sealed class PointerRouter : IWorldSystem
         // Edges in the order they happened: a press and a release inside one frame make a click,
         // and an Esc between two clicks closes the panel the first one opened.
         var pointerEdges = false;
-        foreach (var edge in input.Edges)
+        // By index: a foreach through the list's interface boxes its enumerator on every frame that has edges.
+        var edges = input.Edges;
+        for (var i = 0; i < edges.Count; i++)
         {
+            var edge = edges[i];
             if (edge.IsPointer)
             {
                 pointerEdges = true;
