@@ -52,16 +52,25 @@ internal sealed class ForecastBenchmark : IBenchmark
             battle.Step();
         }
         var frames = 0;
+        // Frames that allocated at all: a fight that only allocates when something first happens shows few.
+        var framesAllocating = 0;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var lastRead = allocatedBefore;
         var start = Stopwatch.GetTimestamp();
         while (battle.Outcome == null)
         {
             battle.Step();
             frames++;
+            var read = GC.GetAllocatedBytesForCurrentThread();
+            if (read != lastRead)
+            {
+                framesAllocating++;
+            }
+            lastRead = read;
         }
         var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         output.WriteLine(FormattableString.Invariant(
-            $"forecast_battle start_bytes={built} bytes_per_frame={allocated / Math.Max(1, frames)} ms_per_frame={elapsed / Math.Max(1, frames):F3} frames={frames} outcome={battle.Outcome} game_seconds={battle.Seconds:F0}"));
+            $"forecast_battle start_bytes={built} bytes_per_frame={allocated / Math.Max(1, frames)} ms_per_frame={elapsed / Math.Max(1, frames):F3} frames={frames} frames_allocating={framesAllocating} outcome={battle.Outcome} game_seconds={battle.Seconds:F0}"));
     }
 }
