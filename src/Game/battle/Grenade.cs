@@ -56,7 +56,7 @@ public sealed class Grenade : Component
             return;
         }
         _exploded = true;
-        Blast();
+        ShowExplosion();
         CreateExplosion();
         if (_ready == null)
         {
@@ -77,7 +77,8 @@ public sealed class Grenade : Component
         _ready!.Push(this);
     }
 
-    private void Blast()
+    /// <summary>The blast's flash, particles and shake at the grenade: a reused one from this grenade's stack where there is one.</summary>
+    private void ShowExplosion()
     {
         var position = Transform.Position;
         if (_ready == null)
