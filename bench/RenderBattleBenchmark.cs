@@ -101,6 +101,7 @@ internal sealed class RenderBattleBenchmark : IBenchmark
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         window.Scene.Recorder = null;
+        window.Present();
         Array.Sort(times);
         return (times[MeasuredFrames / 2], replay);
     }

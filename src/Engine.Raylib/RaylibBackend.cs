@@ -22,6 +22,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     private readonly FramePacer _pacer;
     private readonly X11RawPointerButtons? _rawButtons;
     private bool _open;
+    private bool _framePending;
 
     /// <summary>
     /// Opens the window where it was last left (lastBounds) if that still fits a monitor, else a
@@ -97,16 +98,34 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     /// <summary>Uploads the world's meshes and compiles the drawing path before the first frame that counts.</summary>
     public void WarmUp(World world) => _scene.WarmUp(world);
 
+    /// <summary>
+    /// Shows the frame drawn before and draws this one, leaving it on the GPU until the next call:
+    /// software GL fills in its pixels on its own threads while the next step runs.
+    /// </summary>
     public void Render(World world)
     {
         // Stepping and drawing are the longest stretches of a frame without a look at the input;
         // looking between their parts keeps those gaps short.
         _pacer.Input.Poll();
+        Present();
         RL.BeginDrawing();
         var size = WindowSize;
         _scene.Draw(world, (int)size.X, (int)size.Y);
         _pacer.Input.PollIfDue();
         _ui?.Draw(world, size, _pacer.Input.PollIfDue);
+        Rlgl.DrawRenderBatchActive();
+        GpuFlush.Now();
+        _framePending = true;
+    }
+
+    /// <summary>Puts the frame drawn last on screen, if it is not there yet; waits for its pixels.</summary>
+    public void Present()
+    {
+        if (!_framePending)
+        {
+            return;
+        }
+        _framePending = false;
         RL.EndDrawing();
         // Ending the drawing polled the window too; what that poll saw must not be lost.
         _pacer.Input.Look();
