@@ -21,8 +21,12 @@ internal sealed class FacingMesh
         {
             var a = positions[indices[t * 3]];
             var normal = Vector3.Cross(positions[indices[(t * 3) + 1]] - a, positions[indices[(t * 3) + 2]] - a);
+            // A triangle with no area has no side; a zero normal puts every eye on its plane.
+            var length = normal.Length();
+            normal = length > 0f ? normal / length : Vector3.Zero;
             _planes[t] = new Vector4(normal, Vector3.Dot(normal, a));
         }
+        Radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
         Colors = new Vector4[mesh.VertexCount];
         for (var i = 0; i < Colors.Length; i++)
         {
@@ -35,6 +39,9 @@ internal sealed class FacingMesh
 
     public Vector4[] Colors { get; }
 
-    /// <summary>Per triangle: the edges' cross product (b - a) x (c - a), and its dot with a.</summary>
+    /// <summary>How far the vertices are at most from the middle of the mesh's bounds.</summary>
+    public float Radius { get; }
+
+    /// <summary>Per triangle: the edges' cross product (b - a) x (c - a) made unit length, and its dot with a.</summary>
     public ReadOnlySpan<Vector4> Planes => _planes;
 }

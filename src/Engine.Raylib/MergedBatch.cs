@@ -4,36 +4,37 @@ using Mesh = Engine.Rendering.Mesh;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Instances of small meshes merged into a few plain draws: each instance's vertices are placed
-/// in the world on the CPU, with its colour and emission on every vertex, in the order the
-/// instances come, which keeps the order of see-through things. Software GL pays for every
-/// triangle it is handed, even the ones it culls, so the triangles plainly turned away from the
-/// eye are left out here; the nearly edge-on ones are left for GL to decide.
+/// Instances of small meshes merged into a few plain draws, placed in the world on the CPU. The
+/// instances wait until Build, which splits them into runs placed side by side on worker threads;
+/// the chunks come out in the order the instances came, which keeps the order of see-through things.
 /// </summary>
-internal sealed class MergedBatch
+internal sealed class MergedBatch : IDisposable
 {
     /// <summary>Larger meshes are drawn instanced from their own buffers: placing them every frame costs more than it saves.</summary>
     public const int MaxMeshVertices = 1024;
 
-    // A triangle is left out only when the eye is off its back by more than this share of the
-    // distance, so floating-point rounding never drops one that GL would draw.
-    private const float BackMargin = 0.01f;
+    // Fewer instances than this per run are not worth a thread's wake-up.
+    private const int InstancesPerRun = 256;
 
     private readonly List<BatchChunk> _chunks = [];
+    private readonly List<Run> _runs = [];
+    private readonly CountdownEvent _pending = new(0);
+    private readonly int _maxRuns;
     // By mesh id, built on first sight.
     private FacingMesh?[] _facing = [];
-    // Per mesh vertex: the instance that last placed it, and where it went in the chunk.
-    private readonly int[] _placedBy = new int[MaxMeshVertices];
-    private readonly int[] _placedAt = new int[MaxMeshVertices];
-    private int _instance;
+    private PendingInstance[] _instances = new PendingInstance[256];
+    private int _instanceCount;
     private Vector3 _eye;
 
-    /// <summary>Chunks with something in them, to draw in order.</summary>
-    public int Count { get; private set; }
+    /// <summary>At most maxRuns runs are placed at once; one places everything on the calling thread.</summary>
+    public MergedBatch(int maxRuns = 1) => _maxRuns = Math.Max(1, maxRuns);
+
+    /// <summary>Built chunks with something in them, to draw in order.</summary>
+    public int Count => _chunks.Count;
 
     public BatchChunk this[int index] => _chunks[index];
 
-    public bool IsEmpty => Count == 0;
+    public bool IsEmpty => _instanceCount == 0 && _chunks.Count == 0;
 
     public static bool Takes(Mesh mesh) => mesh.VertexCount <= MaxMeshVertices;
 
@@ -42,101 +43,74 @@ internal sealed class MergedBatch
     {
         Clear();
         _eye = eye;
-        // Instance numbers only tell apart the instances of one frame; start over long before they wrap.
-        if (_instance > int.MaxValue / 2)
-        {
-            Array.Clear(_placedBy);
-            _instance = 0;
-        }
     }
 
+    /// <summary>Forgets the instances and the chunks built from them.</summary>
     public void Clear()
     {
-        for (var i = 0; i < Count; i++)
+        _instanceCount = 0;
+        _chunks.Clear();
+        foreach (var run in _runs)
         {
-            _chunks[i].Clear();
+            run.Placer.Clear();
         }
-        Count = 0;
     }
 
     public void Add(Mesh mesh, ReadOnlySpan<InstanceData> items)
     {
         var facing = FacingFor(mesh);
+        if (_instanceCount + items.Length > _instances.Length)
+        {
+            Array.Resize(ref _instances, Math.Max(_instances.Length * 2, _instanceCount + items.Length));
+        }
         for (var i = 0; i < items.Length; i++)
         {
-            Add(facing, items[i]);
+            _instances[_instanceCount++] = new PendingInstance(facing, items[i]);
         }
     }
 
-    public void Add(Mesh mesh, in InstanceData item) => Add(FacingFor(mesh), item);
-
-    private void Add(FacingMesh facing, in InstanceData item)
+    /// <summary>Places every instance added since the last Clear into chunks.</summary>
+    public void Build()
     {
-        var mesh = facing.Mesh;
-        var chunk = ChunkWithRoomFor(mesh.VertexCount);
-        var model = item.Model;
-        // Without an inverse (a part scaled to nothing) every triangle goes to GL as it would have.
-        var culls = Matrix4x4.Invert(model, out var inverse);
-        var eye = Vector3.Transform(_eye, inverse);
-        // A mirroring matrix turns the winding over, and with it which side is the front.
-        var side = model.GetDeterminant() < 0f ? -1f : 1f;
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var indices = mesh.Indices;
-        var planes = facing.Planes;
-        var colors = facing.Colors;
-        _instance++;
-        for (var t = 0; t < planes.Length; t++)
+        var runs = Math.Clamp(_instanceCount / InstancesPerRun, 1, _maxRuns);
+        while (_runs.Count < runs)
         {
-            var a = indices[t * 3];
-            if (culls)
+            _runs.Add(new Run(this));
+        }
+        var next = 0;
+        for (var r = 0; r < runs; r++)
+        {
+            var end = (int)((long)_instanceCount * (r + 1) / runs);
+            _runs[r].Set(next, end - next);
+            next = end;
+        }
+        _pending.Reset(runs);
+        for (var r = 1; r < runs; r++)
+        {
+            _runs[r].Open();
+            ThreadPool.UnsafeQueueUserWorkItem(_runs[r], preferLocal: false);
+        }
+        _runs[0].Open();
+        // Whatever no worker has started yet is placed here, so a busy pool only makes it slower.
+        for (var r = 0; r < runs; r++)
+        {
+            _runs[r].Execute();
+        }
+        _pending.Wait();
+        for (var r = 0; r < runs; r++)
+        {
+            var run = _runs[r];
+            run.Rethrow();
+            for (var c = 0; c < run.Placer.Count; c++)
             {
-                // Front faces wind so that the edges' cross product points away from the eye.
-                var plane = planes[t];
-                var normal = new Vector3(plane.X, plane.Y, plane.Z);
-                var away = side * (Vector3.Dot(normal, eye) - plane.W);
-                if (away > 0f && away * away > BackMargin * BackMargin * normal.LengthSquared() * (eye - positions[a]).LengthSquared())
-                {
-                    continue;
-                }
+                _chunks.Add(run.Placer[c]);
             }
-            chunk.AppendTriangle(
-                Place(chunk, a, positions, normals, colors, item),
-                Place(chunk, indices[(t * 3) + 1], positions, normals, colors, item),
-                Place(chunk, indices[(t * 3) + 2], positions, normals, colors, item));
         }
+        _instanceCount = 0;
     }
 
-    /// <summary>Where mesh vertex index of the current instance sits in the chunk, placing it on first use.</summary>
-    private int Place(BatchChunk chunk, int index, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, Vector4[] colors, in InstanceData item)
-    {
-        if (_placedBy[index] == _instance)
-        {
-            return _placedAt[index];
-        }
-        _placedBy[index] = _instance;
-        var at = chunk.VertexCount;
-        _placedAt[index] = at;
-        ref var vertex = ref chunk.AppendVertex();
-        vertex.Position = Vector3.Transform(positions[index], item.Model);
-        vertex.Normal = Vector3.TransformNormal(normals[index], item.Model);
-        vertex.Color = colors[index] * item.Color;
-        vertex.Emission = item.Params.X;
-        return at;
-    }
-
-    private BatchChunk ChunkWithRoomFor(int vertices)
-    {
-        if (Count > 0 && _chunks[Count - 1].HasRoomFor(vertices))
-        {
-            return _chunks[Count - 1];
-        }
-        if (Count == _chunks.Count)
-        {
-            _chunks.Add(new BatchChunk());
-        }
-        return _chunks[Count++];
-    }
+    /// <summary>Only once no Build is under way.</summary>
+    public void Dispose() => _pending.Dispose();
 
     private FacingMesh FacingFor(Mesh mesh)
     {
@@ -145,5 +119,54 @@ internal sealed class MergedBatch
             Array.Resize(ref _facing, Math.Max(mesh.Id + 1, _facing.Length * 2));
         }
         return _facing[mesh.Id] ??= new FacingMesh(mesh);
+    }
+
+    /// <summary>One stretch of the waiting instances and the placer that places it, once, by whoever comes first.</summary>
+    private sealed class Run(MergedBatch batch) : IThreadPoolWorkItem
+    {
+        private int _first;
+        private int _count;
+        private int _taken = 1;
+        private Exception? _failure;
+
+        public MergePlacer Placer { get; } = new();
+
+        public void Set(int first, int count)
+        {
+            _first = first;
+            _count = count;
+            _failure = null;
+        }
+
+        /// <summary>Lets the run be taken; a work item left over from an earlier frame may take it too, which is as good.</summary>
+        public void Open() => Volatile.Write(ref _taken, 0);
+
+        public void Execute()
+        {
+            if (Interlocked.Exchange(ref _taken, 1) != 0)
+            {
+                return;
+            }
+            try
+            {
+                Placer.Place(batch._instances.AsSpan(_first, _count), batch._eye);
+            }
+            catch (Exception failure)
+            {
+                _failure = failure;
+            }
+            finally
+            {
+                batch._pending.Signal();
+            }
+        }
+
+        public void Rethrow()
+        {
+            if (_failure != null)
+            {
+                throw new InvalidOperationException("Merging the frame's instances failed.", _failure);
+            }
+        }
     }
 }

@@ -24,7 +24,7 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
 
     private readonly LitShader _shader = new();
     private readonly LitShader _mergedShader = new(merged: true);
-    private readonly MergedBatch _merged = new();
+    private readonly MergedBatch _merged = new(Math.Min(8, Environment.ProcessorCount / 2));
     // One per merged draw of a frame, so that no buffer is refilled while GL may still read it.
     private readonly List<GpuBatch> _batches = [];
     private int _batchesUsed;
@@ -97,7 +97,8 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         Rlgl.EnableDepthMask();
         _mergedShader.Begin(Matrix4x4.Identity, Vector3.UnitY, Vector3.One, Vector3.One, true);
         _merged.Begin(-Vector3.UnitZ);
-        _merged.Add(Primitives.Cube, one[0]);
+        _merged.Add(Primitives.Cube, one);
+        _merged.Build();
         var batch = new GpuBatch();
         batch.Draw(_merged[0]);
         Rlgl.DisableDepthMask();
@@ -251,6 +252,7 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         _batches.Clear();
         _shader.Dispose();
         _mergedShader.Dispose();
+        _merged.Dispose();
     }
 
     private void DrawScene(World world, float aspect)
@@ -369,6 +371,7 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         {
             return;
         }
+        _merged.Build();
         _mergedShader.Use();
         for (var i = 0; i < _merged.Count; i++)
         {

@@ -5,13 +5,15 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Raylib;
 
-public sealed class MergedBatchTests
+public sealed class MergedBatchTests : IDisposable
 {
     private static readonly Vector3 Eye = new(0f, 6f, -8f);
 
     private readonly MergedBatch _batch = new();
 
     public MergedBatchTests() => _batch.Begin(Eye);
+
+    public void Dispose() => _batch.Dispose();
 
     [Fact]
     public void MergedVerticesAreTheInstancedTransformOfTheMeshWithTheInstancesColourAndEmission()
@@ -25,6 +27,7 @@ public sealed class MergedBatchTests
         ];
 
         _batch.Add(disc, items);
+        _batch.Build();
 
         var chunk = _batch[0];
         Assert.Equal(1, _batch.Count);
@@ -47,6 +50,7 @@ public sealed class MergedBatchTests
         {
             _batch.Begin(Eye);
             _batch.Add(mesh, item);
+            _batch.Build();
 
             var all = Triangles(mesh, item);
             var kept = KeptOf(all, Triangles(_batch[0]));
@@ -72,6 +76,7 @@ public sealed class MergedBatchTests
         InstanceData[] item = [Instance(Matrix4x4.CreateScale(1f, 0f, 1f), Vector4.One, emission: 0f)];
 
         _batch.Add(Primitives.Cube, item);
+        _batch.Build();
 
         Assert.Equal(Primitives.Cube.TriangleCount * 3, _batch[0].IndexCount);
     }
@@ -87,6 +92,7 @@ public sealed class MergedBatchTests
             .ToArray();
 
         _batch.Add(disc, items);
+        _batch.Build();
 
         Assert.Equal(2, _batch.Count);
         var alphas = new List<float>();
@@ -101,6 +107,30 @@ public sealed class MergedBatchTests
         _batch.Begin(Eye);
         Assert.True(_batch.IsEmpty);
     }
+
+    [Fact]
+    public void PlacingOnWorkerThreadsGivesTheSameTrianglesInTheSameOrderAsOneThread()
+    {
+        var items = Enumerable.Range(0, 2000)
+            .Select(i => Instance(Matrix4x4.CreateRotationY(i * 0.37f) * Matrix4x4.CreateTranslation((i % 40) - 20f, 0f, i / 40), new Vector4(1f, 1f, 1f, i / 2000f), emission: 0f))
+            .ToArray();
+        using var threaded = new MergedBatch(maxRuns: 4);
+        threaded.Begin(Eye);
+
+        foreach (var mesh in new[] { Primitives.Cube, Primitives.Sphere })
+        {
+            _batch.Add(mesh, items);
+            threaded.Add(mesh, items);
+        }
+        _batch.Build();
+        threaded.Build();
+
+        Assert.True(threaded.Count > _batch.Count);
+        Assert.Equal(AllTriangles(_batch), AllTriangles(threaded), new VertexComparer());
+    }
+
+    private static BatchVertex[][] AllTriangles(MergedBatch batch) =>
+        [.. Enumerable.Range(0, batch.Count).SelectMany(c => Triangles(batch[c]))];
 
     private static InstanceData Instance(Matrix4x4 model, Vector4 color, float emission) =>
         new() { Model = model, Color = color, Params = new Vector4(emission, 0f, 0f, 0f) };
