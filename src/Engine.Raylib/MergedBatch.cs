@@ -6,7 +6,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// Instances of small meshes merged into a few plain draws, placed in the world on the CPU. The
 /// instances wait until Build, which splits them into runs placed side by side on worker threads;
-/// the chunks come out in the order the instances came, which keeps the order of see-through things.
+/// runs are taken in the order the instances came, which keeps the order of see-through things,
+/// and the first can be drawn while the others are still being placed.
 /// </summary>
 internal sealed class MergedBatch : IDisposable
 {
@@ -16,9 +17,7 @@ internal sealed class MergedBatch : IDisposable
     // Fewer instances than this per run are not worth a thread's wake-up.
     private const int InstancesPerRun = 256;
 
-    private readonly List<BatchChunk> _chunks = [];
     private readonly List<Run> _runs = [];
-    private readonly CountdownEvent _pending = new(0);
     private readonly int _maxRuns;
     // By mesh id, built on first sight.
     private FacingMesh?[] _facing = [];
@@ -29,12 +28,10 @@ internal sealed class MergedBatch : IDisposable
     /// <summary>At most maxRuns runs are placed at once; one places everything on the calling thread.</summary>
     public MergedBatch(int maxRuns = 1) => _maxRuns = Math.Max(1, maxRuns);
 
-    /// <summary>Built chunks with something in them, to draw in order.</summary>
-    public int Count => _chunks.Count;
+    /// <summary>Runs of the last Build, to take in order with Placed.</summary>
+    public int RunCount { get; private set; }
 
-    public BatchChunk this[int index] => _chunks[index];
-
-    public bool IsEmpty => _instanceCount == 0 && _chunks.Count == 0;
+    public bool IsEmpty => _instanceCount == 0;
 
     public static bool Takes(Mesh mesh) => mesh.VertexCount <= MaxMeshVertices;
 
@@ -45,15 +42,16 @@ internal sealed class MergedBatch : IDisposable
         _eye = eye;
     }
 
-    /// <summary>Forgets the instances and the chunks built from them.</summary>
+    /// <summary>Forgets the instances and what was placed from them, once every run of the last Build is done.</summary>
     public void Clear()
     {
-        _instanceCount = 0;
-        _chunks.Clear();
-        foreach (var run in _runs)
+        for (var r = 0; r < RunCount; r++)
         {
-            run.Placer.Clear();
+            _runs[r].Finish();
+            _runs[r].Placer.Clear();
         }
+        RunCount = 0;
+        _instanceCount = 0;
     }
 
     public void Add(Mesh mesh, ReadOnlySpan<InstanceData> items)
@@ -69,48 +67,44 @@ internal sealed class MergedBatch : IDisposable
         }
     }
 
-    /// <summary>Places every instance added since the last Clear into chunks.</summary>
+    /// <summary>Starts placing every instance added since the last Clear; call Clear before adding more.</summary>
     public void Build()
     {
-        var runs = Math.Clamp(_instanceCount / InstancesPerRun, 1, _maxRuns);
-        while (_runs.Count < runs)
+        RunCount = Math.Clamp(_instanceCount / InstancesPerRun, 1, _maxRuns);
+        while (_runs.Count < RunCount)
         {
             _runs.Add(new Run(this));
         }
         var next = 0;
-        for (var r = 0; r < runs; r++)
+        for (var r = 0; r < RunCount; r++)
         {
-            var end = (int)((long)_instanceCount * (r + 1) / runs);
-            _runs[r].Set(next, end - next);
+            var end = (int)((long)_instanceCount * (r + 1) / RunCount);
+            _runs[r].Open(next, end - next);
             next = end;
         }
-        _pending.Reset(runs);
-        for (var r = 1; r < runs; r++)
+        // The first run is the caller's own, taken at the first Placed.
+        for (var r = 1; r < RunCount; r++)
         {
-            _runs[r].Open();
             ThreadPool.UnsafeQueueUserWorkItem(_runs[r], preferLocal: false);
         }
-        _runs[0].Open();
-        // Whatever no worker has started yet is placed here, so a busy pool only makes it slower.
-        for (var r = 0; r < runs; r++)
-        {
-            _runs[r].Execute();
-        }
-        _pending.Wait();
-        for (var r = 0; r < runs; r++)
-        {
-            var run = _runs[r];
-            run.Rethrow();
-            for (var c = 0; c < run.Placer.Count; c++)
-            {
-                _chunks.Add(run.Placer[c]);
-            }
-        }
-        _instanceCount = 0;
     }
 
-    /// <summary>Only once no Build is under way.</summary>
-    public void Dispose() => _pending.Dispose();
+    /// <summary>What run index placed, its chunks in order; places it here if no worker has started it, so a busy pool only makes it slower.</summary>
+    public MergePlacer Placed(int index)
+    {
+        var run = _runs[index];
+        run.Finish();
+        return run.Placer;
+    }
+
+    public void Dispose()
+    {
+        Clear();
+        foreach (var run in _runs)
+        {
+            run.Dispose();
+        }
+    }
 
     private FacingMesh FacingFor(Mesh mesh)
     {
@@ -122,8 +116,9 @@ internal sealed class MergedBatch : IDisposable
     }
 
     /// <summary>One stretch of the waiting instances and the placer that places it, once, by whoever comes first.</summary>
-    private sealed class Run(MergedBatch batch) : IThreadPoolWorkItem
+    private sealed class Run(MergedBatch batch) : IThreadPoolWorkItem, IDisposable
     {
+        private readonly ManualResetEventSlim _done = new(true);
         private int _first;
         private int _count;
         private int _taken = 1;
@@ -131,15 +126,15 @@ internal sealed class MergedBatch : IDisposable
 
         public MergePlacer Placer { get; } = new();
 
-        public void Set(int first, int count)
+        /// <summary>Lets the run be taken; a work item left over from an earlier Build may take it too, which is as good.</summary>
+        public void Open(int first, int count)
         {
             _first = first;
             _count = count;
             _failure = null;
+            _done.Reset();
+            Volatile.Write(ref _taken, 0);
         }
-
-        /// <summary>Lets the run be taken; a work item left over from an earlier frame may take it too, which is as good.</summary>
-        public void Open() => Volatile.Write(ref _taken, 0);
 
         public void Execute()
         {
@@ -157,16 +152,21 @@ internal sealed class MergedBatch : IDisposable
             }
             finally
             {
-                batch._pending.Signal();
+                _done.Set();
             }
         }
 
-        public void Rethrow()
+        /// <summary>Places the run here unless a worker has taken it, then waits until it is placed.</summary>
+        public void Finish()
         {
+            Execute();
+            _done.Wait();
             if (_failure != null)
             {
                 throw new InvalidOperationException("Merging the frame's instances failed.", _failure);
             }
         }
+
+        public void Dispose() => _done.Dispose();
     }
 }

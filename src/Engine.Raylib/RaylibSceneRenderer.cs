@@ -100,9 +100,9 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         _merged.Add(Primitives.Cube, one);
         _merged.Build();
         var batch = new GpuBatch();
-        batch.Draw(_merged[0]);
+        batch.Draw(_merged.Placed(0)[0]);
         Rlgl.DisableDepthMask();
-        batch.Draw(_merged[0]);
+        batch.Draw(_merged.Placed(0)[0]);
         Rlgl.EnableDepthMask();
         batch.Dispose();
         _merged.Clear();
@@ -373,14 +373,18 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         }
         _merged.Build();
         _mergedShader.Use();
-        for (var i = 0; i < _merged.Count; i++)
+        for (var r = 0; r < _merged.RunCount; r++)
         {
-            if (_batchesUsed == _batches.Count)
+            var placed = _merged.Placed(r);
+            for (var i = 0; i < placed.Count; i++)
             {
-                _batches.Add(new GpuBatch());
+                if (_batchesUsed == _batches.Count)
+                {
+                    _batches.Add(new GpuBatch());
+                }
+                _batches[_batchesUsed++].Draw(placed[i]);
+                _drawCalls++;
             }
-            _batches[_batchesUsed++].Draw(_merged[i]);
-            _drawCalls++;
         }
         _merged.Clear();
         _shader.Use();

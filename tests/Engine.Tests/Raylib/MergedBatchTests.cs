@@ -29,8 +29,7 @@ public sealed class MergedBatchTests : IDisposable
         _batch.Add(disc, items);
         _batch.Build();
 
-        var chunk = _batch[0];
-        Assert.Equal(1, _batch.Count);
+        var chunk = Assert.Single(Chunks(_batch));
         Assert.Equal(disc.VertexCount * 2, chunk.VertexCount);
         Assert.Equal(Triangles(disc, items), Triangles(chunk), new VertexComparer());
     }
@@ -53,7 +52,7 @@ public sealed class MergedBatchTests : IDisposable
             _batch.Build();
 
             var all = Triangles(mesh, item);
-            var kept = KeptOf(all, Triangles(_batch[0]));
+            var kept = KeptOf(all, Triangles(Assert.Single(Chunks(_batch))));
             for (var t = 0; t < all.Length; t++)
             {
                 // What winds counter-clockwise on screen is GL's front and must be drawn; what is
@@ -78,7 +77,7 @@ public sealed class MergedBatchTests : IDisposable
         _batch.Add(Primitives.Cube, item);
         _batch.Build();
 
-        Assert.Equal(Primitives.Cube.TriangleCount * 3, _batch[0].IndexCount);
+        Assert.Equal(Primitives.Cube.TriangleCount * 3, Assert.Single(Chunks(_batch)).IndexCount);
     }
 
     [Fact]
@@ -94,18 +93,18 @@ public sealed class MergedBatchTests : IDisposable
         _batch.Add(disc, items);
         _batch.Build();
 
-        Assert.Equal(2, _batch.Count);
+        var chunks = Chunks(_batch);
+        Assert.Equal(2, chunks.Length);
         var alphas = new List<float>();
-        for (var c = 0; c < _batch.Count; c++)
+        foreach (var chunk in chunks)
         {
-            var chunk = _batch[c];
             Assert.All(chunk.Indices.ToArray(), i => Assert.True(i < chunk.VertexCount));
             alphas.AddRange(chunk.Vertices.ToArray().Select(v => v.Color.W).Distinct());
         }
         Assert.Equal(items.Select(i => i.Color.W), alphas);
 
         _batch.Begin(Eye);
-        Assert.True(_batch.IsEmpty);
+        Assert.Empty(Chunks(_batch));
     }
 
     [Fact]
@@ -125,12 +124,26 @@ public sealed class MergedBatchTests : IDisposable
         _batch.Build();
         threaded.Build();
 
-        Assert.True(threaded.Count > _batch.Count);
+        Assert.Equal(4, threaded.RunCount);
         Assert.Equal(AllTriangles(_batch), AllTriangles(threaded), new VertexComparer());
     }
 
-    private static BatchVertex[][] AllTriangles(MergedBatch batch) =>
-        [.. Enumerable.Range(0, batch.Count).SelectMany(c => Triangles(batch[c]))];
+    private static BatchVertex[][] AllTriangles(MergedBatch batch) => [.. Chunks(batch).SelectMany(Triangles)];
+
+    /// <summary>Every run's chunks, in the order they are drawn.</summary>
+    private static BatchChunk[] Chunks(MergedBatch batch)
+    {
+        var chunks = new List<BatchChunk>();
+        for (var r = 0; r < batch.RunCount; r++)
+        {
+            var placed = batch.Placed(r);
+            for (var c = 0; c < placed.Count; c++)
+            {
+                chunks.Add(placed[c]);
+            }
+        }
+        return [.. chunks];
+    }
 
     private static InstanceData Instance(Matrix4x4 model, Vector4 color, float emission) =>
         new() { Model = model, Color = color, Params = new Vector4(emission, 0f, 0f, 0f) };
