@@ -1,6 +1,9 @@
 namespace Engine.Raylib;
 
-/// <summary>Watches the 3D pass: the frame's camera and light, then each instanced draw in order.</summary>
+/// <summary>
+/// Watches the 3D pass: the frame's camera and light, then each mesh's instances in the order they
+/// are drawn, as one instanced draw would take them, whether the pass merged them or not.
+/// </summary>
 internal interface IDrawRecorder
 {
     void BeginFrame(in FrameLighting lighting);

@@ -10,10 +10,12 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The 3D pass. Meshes are uploaded once (by Mesh.Id) and every mesh is drawn with one instanced
-/// call per frame carrying each instance's matrix and colour, as the scene gather collected them;
-/// see-through things go back to front after everything opaque. The pass is handed to the GPU as
-/// soon as it is done, ahead of the interface. It also draws snapshots for the game's portraits.
+/// The 3D pass. Instances of small meshes are merged on the CPU into a few plain draws, which lets
+/// the triangles turned away from the eye be left out; larger meshes are uploaded once (by Mesh.Id)
+/// and drawn with one instanced call carrying each instance's matrix and colour, as the scene
+/// gather collected them. See-through things go back to front after everything opaque. The pass is
+/// handed to the GPU as soon as it is done, ahead of the interface. It also draws snapshots for
+/// the game's portraits.
 /// </summary>
 internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
 {
@@ -21,6 +23,11 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
     private const int Oversample = 2;
 
     private readonly LitShader _shader = new();
+    private readonly LitShader _mergedShader = new(merged: true);
+    private readonly MergedBatch _merged = new(Math.Min(8, Environment.ProcessorCount / 2));
+    // One per merged draw of a frame, so that no buffer is refilled while GL may still read it.
+    private readonly List<GpuBatch> _batches = [];
+    private int _batchesUsed;
     private readonly SceneGather _gather = new(Primitives.Cube, ShadowDisc);
     private readonly InstanceBatch _scratch = new(Primitives.Cube);
     private readonly GpuMesh _shadowDisc;
@@ -88,6 +95,17 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         Rlgl.DisableDepthMask();
         _shadowDisc.DrawInstanced([new InstanceData { Model = Matrix4x4.Identity, Color = new Vector4(0f, 0f, 0f, 0.5f) }]);
         Rlgl.EnableDepthMask();
+        _mergedShader.Begin(Matrix4x4.Identity, Vector3.UnitY, Vector3.One, Vector3.One, true);
+        _merged.Begin(-Vector3.UnitZ);
+        _merged.Add(Primitives.Cube, one);
+        _merged.Build();
+        var batch = new GpuBatch();
+        batch.Draw(_merged.Placed(0)[0]);
+        Rlgl.DisableDepthMask();
+        batch.Draw(_merged.Placed(0)[0]);
+        Rlgl.EnableDepthMask();
+        batch.Dispose();
+        _merged.Clear();
         LitShader.End();
         Rlgl.DisableDepthTest();
         RL.EndTextureMode();
@@ -227,7 +245,14 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
             mesh?.Dispose();
         }
         _gpu = [];
+        foreach (var batch in _batches)
+        {
+            batch.Dispose();
+        }
+        _batches.Clear();
         _shader.Dispose();
+        _mergedShader.Dispose();
+        _merged.Dispose();
     }
 
     private void DrawScene(World world, float aspect)
@@ -247,10 +272,11 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         var quality = world.GetSystem<QualitySettings>();
         var lit = quality?.Lighting ?? true;
         var viewProjection = camera.DrawViewMatrix * camera.GetProjectionMatrix(aspect);
+        var eye = camera.Transform.Position + camera.DrawOffset;
         _gather.Gather(
             registry,
             Frustum.FromViewProjection(viewProjection),
-            camera.Transform.Position + camera.DrawOffset,
+            eye,
             camera.Transform.Forward,
             quality?.Shadows ?? true,
             quality?.Particles ?? true);
@@ -263,18 +289,23 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
         var towardsLight = light != null ? -Vector3.Normalize(light.Direction) : Vector3.UnitY;
         var lightColor = light != null ? ToVector(light.Color) * light.Intensity : Vector3.Zero;
         var ambient = light != null ? ToVector(light.Ambient) : Vector3.One;
+        _mergedShader.Begin(viewProjection, towardsLight, lightColor, ambient, lit && light != null);
         _shader.Begin(viewProjection, towardsLight, lightColor, ambient, lit && light != null);
+        _merged.Begin(eye);
+        _batchesUsed = 0;
         Recorder?.BeginFrame(new FrameLighting(viewProjection, towardsLight, lightColor, ambient, lit && light != null));
 
         var opaque = _gather.Opaque;
         for (var i = 0; i < opaque.Count; i++)
         {
-            Submit(GpuFor(opaque[i].Mesh), opaque[i].Items);
+            Submit(opaque[i].Mesh, opaque[i].Items);
         }
+        DrawMerged();
         // Shadows lie flat on the ground under everything see-through, so they need no sorting
-        // among the rest and go out in one call.
+        // among the rest and go out together.
         Rlgl.DisableDepthMask();
-        Submit(_shadowDisc, _gather.Shadows.Items, blended: true);
+        Submit(ShadowDisc, _gather.Shadows.Items, blended: true);
+        DrawMerged();
         Rlgl.EnableDepthMask();
         DrawBlended();
         _gather.Clear();
@@ -299,28 +330,64 @@ internal sealed class RaylibSceneRenderer : IDisposable, ISnapshotRenderer
             var item = blended[i];
             if (item.Mesh != runMesh)
             {
-                Submit(GpuFor(runMesh), _scratch.Items, blended: true);
+                Submit(runMesh, _scratch.Items, blended: true);
                 _scratch.Clear();
                 runMesh = item.Mesh;
             }
             _scratch.Add(item.Data);
         }
-        Submit(GpuFor(runMesh), _scratch.Items, blended: true);
+        Submit(runMesh, _scratch.Items, blended: true);
         _scratch.Clear();
+        DrawMerged();
         Rlgl.EnableDepthMask();
     }
 
-    private void Submit(GpuMesh mesh, ReadOnlySpan<InstanceData> items, bool blended = false)
+    /// <summary>Draws the instances, or merges them for the next DrawMerged, which must come before any other draw.</summary>
+    private void Submit(Mesh mesh, ReadOnlySpan<InstanceData> items, bool blended = false)
     {
         if (items.IsEmpty)
         {
             return;
         }
-        Recorder?.Record(mesh, blended, items);
-        mesh.DrawInstanced(items);
-        _drawCalls++;
+        var gpu = GpuFor(mesh);
+        // The replay draws every mesh instanced, whichever way the pass drew it.
+        Recorder?.Record(gpu, blended, items);
         _instances += items.Length;
         _triangles += items.Length * mesh.TriangleCount;
+        if (MergedBatch.Takes(mesh))
+        {
+            _merged.Add(mesh, items);
+            return;
+        }
+        DrawMerged();
+        gpu.DrawInstanced(items);
+        _drawCalls++;
+    }
+
+    /// <summary>Draws what was merged since the last call, keeping its place in the order of draws.</summary>
+    private void DrawMerged()
+    {
+        if (_merged.IsEmpty)
+        {
+            return;
+        }
+        _merged.Build();
+        _mergedShader.Use();
+        for (var r = 0; r < _merged.RunCount; r++)
+        {
+            var placed = _merged.Placed(r);
+            for (var i = 0; i < placed.Count; i++)
+            {
+                if (_batchesUsed == _batches.Count)
+                {
+                    _batches.Add(new GpuBatch());
+                }
+                _batches[_batchesUsed++].Draw(placed[i]);
+                _drawCalls++;
+            }
+        }
+        _merged.Clear();
+        _shader.Use();
     }
 
     private GpuMesh GpuFor(Mesh mesh)
