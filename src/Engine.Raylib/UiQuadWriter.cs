@@ -25,6 +25,7 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
     private readonly Dictionary<Canvas, UiKeptCanvas> _kept = [];
     private readonly List<Component> _gone = [];
     private readonly UiQuadBatch _imageQuads = new(16);
+    private UiKeptCanvas?[] _frameKept = [];
     private int _frame;
 
     /// <summary>Every canvas of the frame into batch; betweenCanvases runs after each screen canvas and each few floating ones written.</summary>
@@ -34,12 +35,12 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
         var floating = 0;
         // Indexed, so that walking the list allocates no enumerator.
         var canvases = registry.Place(windowSize);
+        var kepts = KeepAll(canvases, windowSize);
         for (var c = 0; c < canvases.Count; c++)
         {
             var (canvas, fit) = canvases[c];
-            if (canvas.WorldSpace)
+            if (kepts[c] is { } kept)
             {
-                var kept = Keep(canvas, windowSize);
                 if (kept.InView(fit, windowSize))
                 {
                     WriteKept(batch, kept, fit);
@@ -68,10 +69,31 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
             floating = 0;
             betweenCanvases?.Invoke();
         }
+        // No hold on canvases that may be gone by the next frame.
+        kepts.Clear();
         if (_frame % 120 == 0)
         {
             ForgetUnused();
         }
+    }
+
+    /// <summary>
+    /// What each floating canvas keeps, null for screen canvases, found in a pass of its own: the
+    /// lookups do not wait on one another there, as they would between writing one canvas and the next.
+    /// </summary>
+    private Span<UiKeptCanvas?> KeepAll(IReadOnlyList<CanvasPlacement> canvases, Vector2 windowSize)
+    {
+        if (_frameKept.Length < canvases.Count)
+        {
+            _frameKept = new UiKeptCanvas?[canvases.Count * 2];
+        }
+        var kepts = _frameKept.AsSpan(0, canvases.Count);
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c].Canvas;
+            kepts[c] = canvas.WorldSpace ? Keep(canvas, windowSize) : null;
+        }
+        return kepts;
     }
 
     // A crowd's bars and badges rarely change between frames while the camera moves them every frame:
