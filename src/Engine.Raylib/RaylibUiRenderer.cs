@@ -26,7 +26,7 @@ internal sealed class RaylibUiRenderer : IDisposable
         _writer = new UiQuadWriter(_font.Atlas, TextureOf);
     }
 
-    /// <summary>Call between BeginDrawing and EndDrawing, after the scene; betweenCanvases runs after each canvas written.</summary>
+    /// <summary>Call between BeginDrawing and EndDrawing, after the scene; betweenCanvases runs after each screen canvas and each few floating ones written.</summary>
     public void Draw(World world, Vector2 windowSize, Action? betweenCanvases = null)
     {
         _frame++;

@@ -26,6 +26,9 @@ internal sealed class UiKeptCanvas
 
     public int QuadCount { get; private set; }
 
+    /// <summary>Whether any quad samples a sprite of its own rather than the atlas.</summary>
+    public bool HasSprites { get; private set; }
+
     public int LabelCount { get; private set; }
 
     public ReadOnlySpan<UiQuad> Quads => _quads.AsSpan(0, QuadCount);
@@ -45,6 +48,7 @@ internal sealed class UiKeptCanvas
         }
         QuadCount = 0;
         LabelCount = 0;
+        HasSprites = false;
         Bounds = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
     }
 
@@ -66,6 +70,7 @@ internal sealed class UiKeptCanvas
             Cover(quad.D.Position);
         }
         _sprites.AsSpan(QuadCount, quads.Length).Fill(sprite);
+        HasSprites |= sprite != null;
         QuadCount += quads.Length;
     }
 

@@ -1,16 +1,18 @@
 using Engine.UI;
+using Raylib_cs;
 
 namespace Engine.Raylib;
 
 /// <summary>
 /// A label of a kept canvas, and once it has been drawn as a layout that neither wraps nor shrinks,
-/// its lines, runs and glyphs looked up at the baked size: later frames at that size only scale and
-/// place them, without the layout cache, the text or the font's tables.
+/// its lines, runs and glyphs looked up at the baked size, with the colours and alignment they are
+/// drawn in: later frames at that size only scale and place them, without the layout cache, the
+/// text, the font's tables or the label itself. The canvas's draw version changes with any of them.
 /// </summary>
 internal sealed class UiKeptText
 {
     private float[] _lineWidths = new float[1];
-    private (int Line, float X, UiColor? Color, int First, int Count)[] _segments = new (int, float, UiColor?, int, int)[1];
+    private (int Line, float X, Color Color, int First, int Count)[] _segments = new (int, float, Color, int, int)[1];
     private UiPenGlyph[] _glyphs = new UiPenGlyph[4];
     private int _glyphCount;
 
@@ -24,13 +26,24 @@ internal sealed class UiKeptText
     /// <summary>The baked size its glyphs were looked up at; null until looked up.</summary>
     public UiGlyphs? Glyphs { get; private set; }
 
+    public float FontSize { get; private set; }
+
+    public TextAlign Alignment { get; private set; }
+
+    public TextVerticalAlign VerticalAlignment { get; private set; }
+
+    public float LineSpacing { get; private set; }
+
+    /// <summary>The colour of the shadow under each glyph; null for none.</summary>
+    public Color? Shadow { get; private set; }
+
     public int LineCount { get; private set; }
 
     public int SegmentCount { get; private set; }
 
     public ReadOnlySpan<float> LineWidths => _lineWidths.AsSpan(0, LineCount);
 
-    public ReadOnlySpan<(int Line, float X, UiColor? Color, int First, int Count)> Segments => _segments.AsSpan(0, SegmentCount);
+    public ReadOnlySpan<(int Line, float X, Color Color, int First, int Count)> Segments => _segments.AsSpan(0, SegmentCount);
 
     public ReadOnlySpan<UiPenGlyph> GlyphsOf(int first, int count) => _glyphs.AsSpan(first, count);
 
@@ -50,10 +63,15 @@ internal sealed class UiKeptText
         Glyphs = null;
     }
 
-    /// <summary>Looks up the glyphs of lines laid out at the baked size of glyphs.</summary>
-    public void Look(UiGlyphs glyphs, List<TextLine> lines)
+    /// <summary>Looks up the glyphs of lines laid out at the baked size of glyphs, each run in the colour runColor gives it.</summary>
+    public void Look(UiGlyphs glyphs, List<TextLine> lines, Color? shadow, Func<Label, UiColor?, Color> runColor)
     {
         Glyphs = glyphs;
+        Shadow = shadow;
+        FontSize = Label.FontSize;
+        Alignment = Label.Alignment;
+        VerticalAlignment = Label.VerticalAlignment;
+        LineSpacing = Label.LineSpacing;
         LineCount = 0;
         SegmentCount = 0;
         _glyphCount = 0;
@@ -71,7 +89,7 @@ internal sealed class UiKeptText
                     _glyphs[_glyphCount++] = glyphs.Look(rune);
                 }
                 Grow(ref _segments, SegmentCount + 1);
-                _segments[SegmentCount++] = (l, segment.X, segment.Color, first, _glyphCount - first);
+                _segments[SegmentCount++] = (l, segment.X, runColor(Label, segment.Color), first, _glyphCount - first);
             }
         }
     }

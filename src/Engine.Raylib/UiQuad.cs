@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Raylib;
@@ -7,9 +6,6 @@ namespace Engine.Raylib;
 /// <summary>One textured, tinted quad of the UI pass, corners in the order the library draws a texture: top-left, bottom-left, bottom-right, top-right.</summary>
 internal readonly record struct UiQuad(uint Texture, Color Color, UiVertex A, UiVertex B, UiVertex C, UiVertex D)
 {
-    /// <summary>This quad, laid out in a canvas's own units, where the canvas sits on screen, sampling texture.</summary>
-    public UiQuad Placed(CanvasFit fit, uint texture) => new(texture, Color, A.Placed(fit), B.Placed(fit), C.Placed(fit), D.Placed(fit));
-
     /// <summary>An upright rectangle in window pixels showing the part uv of a texture.</summary>
     public static UiQuad Rect(uint texture, Rectangle target, Rectangle uv, Color color)
     {

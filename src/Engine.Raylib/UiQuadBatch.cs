@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Raylib;
@@ -25,6 +28,32 @@ internal sealed class UiQuadBatch
         }
         _quads[Count++] = quad;
     }
+
+    /// <summary>
+    /// Quads laid out in a canvas's own units, placed where fit puts the canvas, each corner as one
+    /// multiply and add of position and uv together; returns where the first of them went.
+    /// </summary>
+    public int AddPlaced(ReadOnlySpan<UiQuad> quads, CanvasFit fit)
+    {
+        var first = Count;
+        if (first + quads.Length > _quads.Length)
+        {
+            Array.Resize(ref _quads, Math.Max(first + quads.Length, _quads.Length * 2));
+        }
+        var scale = new Vector4(fit.Scale, fit.Scale, 1f, 1f);
+        var offset = new Vector4(fit.Offset, 0f, 0f);
+        var placed = _quads.AsSpan(first, quads.Length);
+        for (var i = 0; i < quads.Length; i++)
+        {
+            ref readonly var quad = ref quads[i];
+            placed[i] = new UiQuad(quad.Texture, quad.Color, Place(quad.A, scale, offset), Place(quad.B, scale, offset), Place(quad.C, scale, offset), Place(quad.D, scale, offset));
+        }
+        Count = first + quads.Length;
+        return first;
+    }
+
+    /// <summary>Points the quad at index to another texture.</summary>
+    public void Retexture(int index, uint texture) => _quads[index] = _quads[index] with { Texture = texture };
 
     public void Clear() => Count = 0;
 
@@ -57,6 +86,13 @@ internal sealed class UiQuadBatch
         Rlgl.End();
         Rlgl.SetTexture(0);
         Count = 0;
+    }
+
+    // Position scaled and moved, uv kept: the same arithmetic as CanvasFit.ToScreen, four lanes at once.
+    private static UiVertex Place(in UiVertex corner, Vector4 scale, Vector4 offset)
+    {
+        var placed = (Unsafe.As<UiVertex, Vector4>(ref Unsafe.AsRef(in corner)) * scale) + offset;
+        return Unsafe.As<Vector4, UiVertex>(ref placed);
     }
 
     private static void Vertex(in UiVertex vertex)

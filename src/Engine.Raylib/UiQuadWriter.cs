@@ -16,29 +16,38 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
     // A layout not used for this many frames is let go.
     private const int ForgetAfterFrames = 600;
 
+    // A floating canvas takes about a microsecond; asking the clock after each of a crowd's bars cost more than that.
+    private const int FloatingPerBreak = 16;
+
     private readonly List<UiDrawItem> _items = [];
     private readonly List<float> _breaks = [];
     private readonly Dictionary<Label, CachedLayout> _layouts = [];
     private readonly Dictionary<Canvas, UiKeptCanvas> _kept = [];
     private readonly List<Component> _gone = [];
     private readonly UiQuadBatch _imageQuads = new(16);
+    private UiKeptCanvas?[] _frameKept = [];
     private int _frame;
 
-    /// <summary>Every canvas of the frame into batch; afterEachCanvas runs once a canvas is written.</summary>
-    public void Write(CanvasRegistry registry, Vector2 windowSize, UiQuadBatch batch, Action? afterEachCanvas = null)
+    /// <summary>Every canvas of the frame into batch; betweenCanvases runs after each screen canvas and each few floating ones written.</summary>
+    public void Write(CanvasRegistry registry, Vector2 windowSize, UiQuadBatch batch, Action? betweenCanvases = null)
     {
         _frame++;
+        var floating = 0;
         // Indexed, so that walking the list allocates no enumerator.
         var canvases = registry.Place(windowSize);
+        var kepts = KeepAll(canvases, windowSize);
         for (var c = 0; c < canvases.Count; c++)
         {
             var (canvas, fit) = canvases[c];
-            if (canvas.WorldSpace)
+            if (kepts[c] is { } kept)
             {
-                var kept = Keep(canvas, windowSize);
                 if (kept.InView(fit, windowSize))
                 {
                     WriteKept(batch, kept, fit);
+                }
+                if (++floating < FloatingPerBreak)
+                {
+                    continue;
                 }
             }
             else
@@ -57,12 +66,34 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
                     }
                 }
             }
-            afterEachCanvas?.Invoke();
+            floating = 0;
+            betweenCanvases?.Invoke();
         }
+        // No hold on canvases that may be gone by the next frame.
+        kepts.Clear();
         if (_frame % 120 == 0)
         {
             ForgetUnused();
         }
+    }
+
+    /// <summary>
+    /// What each floating canvas keeps, null for screen canvases, found in a pass of its own: the
+    /// lookups do not wait on one another there, as they would between writing one canvas and the next.
+    /// </summary>
+    private Span<UiKeptCanvas?> KeepAll(IReadOnlyList<CanvasPlacement> canvases, Vector2 windowSize)
+    {
+        if (_frameKept.Length < canvases.Count)
+        {
+            _frameKept = new UiKeptCanvas?[canvases.Count * 2];
+        }
+        var kepts = _frameKept.AsSpan(0, canvases.Count);
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c].Canvas;
+            kepts[c] = canvas.WorldSpace ? Keep(canvas, windowSize) : null;
+        }
+        return kepts;
     }
 
     // A crowd's bars and badges rarely change between frames while the camera moves them every frame:
@@ -100,35 +131,44 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
     private void WriteKept(UiQuadBatch batch, UiKeptCanvas kept, CanvasFit fit)
     {
         var quads = kept.Quads;
-        var sprites = kept.Sprites;
         var labels = kept.Labels;
-        var nextLabel = 0;
-        Sprite? sprite = null;
-        var spriteTexture = 0u;
-        for (var i = 0; i <= quads.Length; i++)
+        var from = 0;
+        for (var l = 0; l <= labels.Length; l++)
         {
-            for (; nextLabel < labels.Length && labels[nextLabel]!.At == i; nextLabel++)
+            var to = l < labels.Length ? labels[l]!.At : quads.Length;
+            if (to > from)
             {
-                var text = labels[nextLabel]!;
-                WriteLabel(batch, text.Label, text.Item, fit, text);
-            }
-            if (i == quads.Length)
-            {
-                break;
-            }
-            ref readonly var quad = ref quads[i];
-            var texture = quad.Texture;
-            if (sprites[i] is { } own)
-            {
-                // Asked again every frame, so the texture of a sprite still in use is never let go.
-                if (own != sprite)
+                var first = batch.AddPlaced(quads[from..to], fit);
+                if (kept.HasSprites)
                 {
-                    sprite = own;
-                    spriteTexture = textureOf(own);
+                    Retexture(batch, kept.Sprites[from..to], first);
                 }
-                texture = spriteTexture;
+                from = to;
             }
-            batch.Add(quad.Placed(fit, texture));
+            if (l < labels.Length)
+            {
+                WriteKeptLabel(batch, labels[l]!, fit);
+            }
+        }
+    }
+
+    // Asked again every frame, so the texture of a sprite still in use is never let go.
+    private void Retexture(UiQuadBatch batch, ReadOnlySpan<Sprite?> sprites, int first)
+    {
+        Sprite? sprite = null;
+        var texture = 0u;
+        for (var i = 0; i < sprites.Length; i++)
+        {
+            if (sprites[i] is not { } own)
+            {
+                continue;
+            }
+            if (own != sprite)
+            {
+                sprite = own;
+                texture = textureOf(own);
+            }
+            batch.Retexture(first + i, texture);
         }
     }
 
@@ -305,11 +345,6 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
             return;
         }
         var dst = ToScreen(item.Rect, fit);
-        if (kept?.Glyphs is { } keptGlyphs && keptGlyphs == atlas.For(pixelSize))
-        {
-            WriteKeptText(batch, kept, dst, pixelSize);
-            return;
-        }
         var layout = LayoutOf(label, runs, pixelSize, dst);
         pixelSize = layout.DrawnSize;
         if (pixelSize < 1f)
@@ -318,16 +353,17 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
         }
         if (kept != null && layout.Stretch)
         {
-            kept.Look(layout.Glyphs, layout.Lines);
+            kept.Look(layout.Glyphs, layout.Lines, ShadowColor(label), RunColor);
         }
         // A layout kept at the font's baked size is stretched to the drawn one.
         var stretch = layout.Stretch ? pixelSize / layout.Glyphs.BaseSize : 1f;
         var lines = layout.Lines;
-        var y = BlockTop(label, dst, pixelSize, lines.Count);
-        var (shadowColor, shadowOffset) = Shadow(label, pixelSize);
+        var y = BlockTop(label.VerticalAlignment, label.LineSpacing, dst, pixelSize, lines.Count);
+        var shadowColor = ShadowColor(label);
+        var shadowOffset = ShadowOffset(pixelSize);
         foreach (var line in lines)
         {
-            var x = LineLeft(label, dst, line.Width * stretch);
+            var x = LineLeft(label.Alignment, dst, line.Width * stretch);
             foreach (var segment in line.Segments)
             {
                 var position = new Vector2(MathF.Round(x + (segment.X * stretch)), MathF.Round(y));
@@ -341,32 +377,46 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
         }
     }
 
-    /// <summary>The same glyphs as the layout would give, from those looked up at this baked size before.</summary>
-    private static void WriteKeptText(UiQuadBatch batch, UiKeptText kept, Rectangle dst, float pixelSize)
+    /// <summary>A kept label: at the baked size it looked its glyphs up at, they are only placed; else it is laid out.</summary>
+    private void WriteKeptLabel(UiQuadBatch batch, UiKeptText kept, CanvasFit fit)
     {
-        var label = kept.Label;
-        var glyphs = kept.Glyphs!;
+        if (kept.Glyphs is not { } glyphs)
+        {
+            WriteLabel(batch, kept.Label, kept.Item, fit, kept);
+            return;
+        }
+        var pixelSize = kept.FontSize * fit.Scale * kept.Item.Scale;
+        if (pixelSize < 1f)
+        {
+            return;
+        }
+        if (glyphs != atlas.For(pixelSize))
+        {
+            WriteLabel(batch, kept.Label, kept.Item, fit, kept);
+            return;
+        }
+        var dst = ToScreen(kept.Item.Rect, fit);
         var stretch = pixelSize / glyphs.BaseSize;
         var widths = kept.LineWidths;
         var segments = kept.Segments;
-        var y = BlockTop(label, dst, pixelSize, widths.Length);
-        var (shadowColor, shadowOffset) = Shadow(label, pixelSize);
+        var y = BlockTop(kept.VerticalAlignment, kept.LineSpacing, dst, pixelSize, widths.Length);
+        var shadowOffset = ShadowOffset(pixelSize);
         var s = 0;
         for (var line = 0; line < widths.Length; line++)
         {
-            var x = LineLeft(label, dst, widths[line] * stretch);
+            var x = LineLeft(kept.Alignment, dst, widths[line] * stretch);
             for (; s < segments.Length && segments[s].Line == line; s++)
             {
                 var segment = segments[s];
                 var pen = kept.GlyphsOf(segment.First, segment.Count);
                 var position = new Vector2(MathF.Round(x + (segment.X * stretch)), MathF.Round(y));
-                if (shadowColor is { } shadow)
+                if (kept.Shadow is { } shadow)
                 {
                     WritePen(batch, glyphs, pen, position + new Vector2(0f, shadowOffset), stretch, shadow);
                 }
-                WritePen(batch, glyphs, pen, position, stretch, RunColor(label, segment.Color));
+                WritePen(batch, glyphs, pen, position, stretch, segment.Color);
             }
-            y += pixelSize * label.LineSpacing;
+            y += pixelSize * kept.LineSpacing;
         }
     }
 
@@ -380,10 +430,10 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
     }
 
     /// <summary>Where the first line's top sits, for lines of text of this size.</summary>
-    private static float BlockTop(Label label, Rectangle dst, float pixelSize, int lineCount)
+    private static float BlockTop(TextVerticalAlign alignment, float lineSpacing, Rectangle dst, float pixelSize, int lineCount)
     {
-        var blockHeight = pixelSize + (pixelSize * label.LineSpacing * (lineCount - 1));
-        return label.VerticalAlignment switch
+        var blockHeight = pixelSize + (pixelSize * lineSpacing * (lineCount - 1));
+        return alignment switch
         {
             TextVerticalAlign.Top => dst.Y,
             TextVerticalAlign.Bottom => dst.Y + dst.Height - blockHeight,
@@ -391,21 +441,17 @@ internal sealed class UiQuadWriter(UiGlyphAtlas atlas, Func<Sprite, uint> textur
         };
     }
 
-    private static float LineLeft(Label label, Rectangle dst, float width) => label.Alignment switch
+    private static float LineLeft(TextAlign alignment, Rectangle dst, float width) => alignment switch
     {
         TextAlign.Left => dst.X,
         TextAlign.Right => dst.X + dst.Width - width,
         _ => dst.X + ((dst.Width - width) / 2f),
     };
 
-    private static (Color? Color, float Offset) Shadow(Label label, float pixelSize)
-    {
-        if (label.ShadowColor is not { } shadow)
-        {
-            return (null, 0f);
-        }
-        return (ToColor(shadow.WithAlpha(shadow.A * label.Color.A) * label.StateTint), MathF.Max(1f, pixelSize * 0.06f));
-    }
+    private static Color? ShadowColor(Label label) =>
+        label.ShadowColor is { } shadow ? ToColor(shadow.WithAlpha(shadow.A * label.Color.A) * label.StateTint) : null;
+
+    private static float ShadowOffset(float pixelSize) => MathF.Max(1f, pixelSize * 0.06f);
 
     private static Color RunColor(Label label, UiColor? own)
     {

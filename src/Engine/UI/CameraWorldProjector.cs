@@ -7,11 +7,22 @@ namespace Engine.UI;
 /// <summary>Places world-space canvases through the world's main camera: where a point lands on screen and how large a world unit looks there.</summary>
 public sealed class CameraWorldProjector : IWorldProjector
 {
+    // Asked once for each of a crowd's bars every frame: the registry and the lens's tangent are kept, not looked up each time.
+    private World? _world;
+    private RenderRegistry? _renderers;
+    private float _tanHalfFor = float.NaN;
+    private float _tanHalf;
+
     public bool TryProject(World world, Vector3 worldPoint, Vector2 windowSize, out Vector2 screenPixel, out float pixelsPerWorldUnit)
     {
         screenPixel = default;
         pixelsPerWorldUnit = 0f;
-        var camera = world.System<RenderRegistry>().MainCamera;
+        if (world != _world)
+        {
+            _renderers = world.System<RenderRegistry>();
+            _world = world;
+        }
+        var camera = _renderers!.MainCamera;
         if (camera == null)
         {
             return false;
@@ -21,10 +32,13 @@ public sealed class CameraWorldProjector : IWorldProjector
         {
             return false;
         }
-        var height = windowSize.Y;
-        var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        if (camera.FieldOfView != _tanHalfFor)
+        {
+            _tanHalfFor = camera.FieldOfView;
+            _tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        }
         screenPixel = new Vector2(point.X, point.Y);
-        pixelsPerWorldUnit = height / (2f * tanHalf * point.Z);
+        pixelsPerWorldUnit = windowSize.Y / (2f * _tanHalf * point.Z);
         return true;
     }
 }

@@ -192,7 +192,8 @@ public sealed class CanvasRegistry : IWorldSystem
         {
             var canvas = _canvases[i];
             var fit = default(CanvasFit);
-            var placed = canvas.IsActiveAndEnabled && TryGetFit(canvas, window, out fit);
+            // Live reads the component alone, where active-and-enabled reads its object too: one place less in memory per bar.
+            var placed = canvas.IsLive && TryGetFit(canvas, window, out fit);
             var worldSpace = canvas.WorldSpace;
             _entries[i] = (canvas, fit, placed);
             _keys[i] = new SortKey(worldSpace, canvas.SortOrder, worldSpace ? fit.Scale : 0f, i);

@@ -73,6 +73,23 @@ public sealed class WorldCanvasTests
     }
 
     [Fact]
+    public void ABadgeIsLeftOutWhileItsOwnerIsSwitchedOffAndPlacedAgainOnceOn()
+    {
+        using var scene = new UiTestScene();
+        scene.Canvases.WorldProjector = new FlatProjector();
+        var fighter = new SceneObject("Fighter");
+        Badge("Badge", new Vector3(0f, 0f, 2f), fighter);
+        Badge("Other", new Vector3(0f, 0f, 3f));
+        var window = scene.World.Input.ScreenSize;
+
+        fighter.SetActive(false);
+        Assert.Equal(["Other", "Canvas"], scene.Canvases.Place(window).Select(p => p.Canvas.SceneObject.Name));
+
+        fighter.SetActive(true);
+        Assert.Equal(["Other", "Badge", "Canvas"], scene.Canvases.Place(window).Select(p => p.Canvas.SceneObject.Name));
+    }
+
+    [Fact]
     public void WithoutAProjectorWorldCanvasesAreIgnored()
     {
         using var scene = new UiTestScene();
