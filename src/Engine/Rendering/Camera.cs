@@ -15,7 +15,7 @@ public sealed class Camera : Component
     private Matrix4x4 _view;
     private int _viewVersion = -1;
 
-    // The lens's tangent for screen points, worked out again only when the field of view changes.
+    // The lens's tangent, worked out again only when the field of view changes.
     private float _tanHalfFor = float.NaN;
     private float _tanHalf;
 
@@ -27,6 +27,20 @@ public sealed class Camera : Component
     }
 
     public float Near { get; set; } = 0.1f;
+
+    /// <summary>The tangent of half the vertical field of view: how far up the picture's edge lies per unit ahead.</summary>
+    internal float LensTangent
+    {
+        get
+        {
+            if (_tanHalfFor != FieldOfView)
+            {
+                _tanHalfFor = FieldOfView;
+                _tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+            }
+            return _tanHalf;
+        }
+    }
 
     public float Far { get; set; } = 200f;
 
@@ -113,7 +127,7 @@ public sealed class Camera : Component
         }
         var ndcX = (2f * screenPixel.X / size.X) - 1f;
         var ndcY = 1f - (2f * screenPixel.Y / size.Y);
-        var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var tanHalf = LensTangent;
         var viewDirection = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1f);
         var rotation = Transform.Rotation;
         var direction = Vector3.Normalize(Vector3.Transform(viewDirection, rotation));
@@ -130,13 +144,8 @@ public sealed class Camera : Component
     /// <summary>The same, for a picture of size pixels: where a frame drawn at another size than it was stepped with shows the point.</summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint, Vector2 size)
     {
-        if (_tanHalfFor != FieldOfView)
-        {
-            _tanHalfFor = FieldOfView;
-            _tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        }
         var view = Vector3.Transform(worldPoint, ViewMatrix);
-        var tanHalf = _tanHalf;
+        var tanHalf = LensTangent;
         var depth = MathF.Abs(view.Z) < 1e-6f ? 1e-6f : view.Z;
         var aspect = size.Y > 0f ? size.X / size.Y : 1f;
         var ndcX = view.X / (depth * tanHalf * aspect);

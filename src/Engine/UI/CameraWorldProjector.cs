@@ -7,11 +7,9 @@ namespace Engine.UI;
 /// <summary>Places world-space canvases through the world's main camera: where a point lands on screen and how large a world unit looks there.</summary>
 public sealed class CameraWorldProjector : IWorldProjector
 {
-    // Asked once for each of a crowd's bars every frame: the registry and the lens's tangent are kept, not looked up each time.
+    // Asked once for each of a crowd's bars every frame: the registry is kept, not looked up each time.
     private World? _world;
     private RenderRegistry? _renderers;
-    private float _tanHalfFor = float.NaN;
-    private float _tanHalf;
 
     public bool TryProject(World world, Vector3 worldPoint, Vector2 windowSize, out Vector2 screenPixel, out float pixelsPerWorldUnit)
     {
@@ -32,13 +30,8 @@ public sealed class CameraWorldProjector : IWorldProjector
         {
             return false;
         }
-        if (camera.FieldOfView != _tanHalfFor)
-        {
-            _tanHalfFor = camera.FieldOfView;
-            _tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        }
         screenPixel = new Vector2(point.X, point.Y);
-        pixelsPerWorldUnit = windowSize.Y / (2f * _tanHalf * point.Z);
+        pixelsPerWorldUnit = windowSize.Y / (2f * camera.LensTangent * point.Z);
         return true;
     }
 }
