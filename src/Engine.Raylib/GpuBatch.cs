@@ -5,8 +5,6 @@ namespace Engine.Raylib;
 /// <summary>The GPU side of one merged draw: a vertex array whose buffers are refilled every frame.</summary>
 internal sealed unsafe class GpuBatch : IDisposable
 {
-    private const int GlFloat = 0x1406;
-
     private readonly uint _vao;
     private uint _vertexBuffer;
     private uint _indexBuffer;
@@ -86,7 +84,7 @@ internal sealed unsafe class GpuBatch : IDisposable
 
     private static void Bind(uint location, int size, int stride, int offset)
     {
-        Rlgl.SetVertexAttribute(location, size, GlFloat, false, stride, offset);
+        Rlgl.SetVertexAttribute(location, size, GlType.Float, false, stride, offset);
         Rlgl.EnableVertexAttribute(location);
     }
 }

@@ -7,9 +7,6 @@ namespace Engine.Raylib;
 /// <summary>A mesh living on the GPU: its vertex array, buffers and a growable per-instance buffer.</summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
-
     private readonly uint _vao;
     private readonly uint[] _buffers;
     private uint _instanceBuffer;
@@ -23,10 +20,10 @@ internal sealed unsafe class GpuMesh : IDisposable
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         var positions = Upload(mesh.Positions, sizeof(Vector3));
-        Rlgl.SetVertexAttribute(LitShader.PositionLocation, 3, GlFloat, false, 0, 0);
+        Rlgl.SetVertexAttribute(LitShader.PositionLocation, 3, GlType.Float, false, 0, 0);
         Rlgl.EnableVertexAttribute(LitShader.PositionLocation);
         var normals = Upload(mesh.Normals, sizeof(Vector3));
-        Rlgl.SetVertexAttribute(LitShader.NormalLocation, 3, GlFloat, false, 0, 0);
+        Rlgl.SetVertexAttribute(LitShader.NormalLocation, 3, GlType.Float, false, 0, 0);
         Rlgl.EnableVertexAttribute(LitShader.NormalLocation);
         // Always a colour buffer, white when the mesh has none: the fallback attribute value is
         // global GL state that other drawing may change.
@@ -40,7 +37,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             colors[(i * 4) + 3] = a;
         }
         var colorBuffer = Upload<byte>(colors, 1);
-        Rlgl.SetVertexAttribute(LitShader.ColorLocation, 4, GlUnsignedByte, true, 0, 0);
+        Rlgl.SetVertexAttribute(LitShader.ColorLocation, 4, GlType.UnsignedByte, true, 0, 0);
         Rlgl.EnableVertexAttribute(LitShader.ColorLocation);
         fixed (ushort* indices = mesh.Indices)
         {
@@ -153,7 +150,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private static void BindInstanceAttribute(uint location, int stride, int offset)
     {
-        Rlgl.SetVertexAttribute(location, 4, GlFloat, false, stride, offset);
+        Rlgl.SetVertexAttribute(location, 4, GlType.Float, false, stride, offset);
         Rlgl.EnableVertexAttribute(location);
         Rlgl.SetVertexAttributeDivisor(location, 1);
     }

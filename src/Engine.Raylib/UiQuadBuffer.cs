@@ -14,8 +14,6 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class UiQuadBuffer : IDisposable
 {
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
     private const int PositionLocation = 0;
     private const int UvLocation = 1;
     private const int ColorLocation = 3;
@@ -194,13 +192,13 @@ internal sealed unsafe class UiQuadBuffer : IDisposable
         {
             _vertexBuffer = Rlgl.LoadVertexBuffer(vertices, _vertices.Length * sizeof(Vertex), true);
         }
-        Rlgl.SetVertexAttribute(PositionLocation, 2, GlFloat, false, sizeof(Vertex), 0);
+        Rlgl.SetVertexAttribute(PositionLocation, 2, GlType.Float, false, sizeof(Vertex), 0);
         Rlgl.EnableVertexAttribute(PositionLocation);
-        Rlgl.SetVertexAttribute(UvLocation, 2, GlFloat, false, sizeof(Vertex), sizeof(Vector2));
+        Rlgl.SetVertexAttribute(UvLocation, 2, GlType.Float, false, sizeof(Vertex), sizeof(Vector2));
         Rlgl.EnableVertexAttribute(UvLocation);
-        Rlgl.SetVertexAttribute(ColorLocation, 4, GlUnsignedByte, true, sizeof(Vertex), 2 * sizeof(Vector2));
+        Rlgl.SetVertexAttribute(ColorLocation, 4, GlType.UnsignedByte, true, sizeof(Vertex), 2 * sizeof(Vector2));
         Rlgl.EnableVertexAttribute(ColorLocation);
-        Rlgl.SetVertexAttribute(LimitLocation, 2, GlFloat, false, sizeof(Vertex), (2 * sizeof(Vector2)) + sizeof(Color));
+        Rlgl.SetVertexAttribute(LimitLocation, 2, GlType.Float, false, sizeof(Vertex), (2 * sizeof(Vector2)) + sizeof(Color));
         Rlgl.EnableVertexAttribute(LimitLocation);
         Rlgl.DisableVertexArray();
     }
